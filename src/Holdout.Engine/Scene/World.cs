@@ -1,0 +1,270 @@
+// World: one running game — its clock, random source, scenes, scheduled work, shared records and
+// engine systems — and the single definition of a frame that every host calls.
+//
+// One frame, in order:
+//   1. input is sampled, service callbacks queued from other threads run, UI controls see the input
+//   2. physics steps; trigger enter/stay/exit callbacks are delivered
+//   3. Start for behaviours that have not started, then Update; navigation agents then move
+//   4. delayed calls that are due, then timed sequences resume
+//   5. animation controllers advance and fire their clip events
+//   6. LateUpdate
+//   7. the host renders (nothing headless)
+//   8. deferred destruction, then a pending scene load
+// No rule may depend on the order of components within step 3.
+namespace Holdout.Engine;
+
+/// <summary>A running game: everything a frame touches, and the frame itself.</summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? _current;
+
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<EngineObject> _destroyBatch = new();
+    private readonly List<GameObject> _deferredActivation = new();
+    private int _constructionDepth;
+
+    /// <summary>The world running on this thread; game rules reach the engine through it.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("no world is running on this thread: create a GameHost or call World.MakeCurrent()");
+    public static bool HasCurrent => _current is not null;
+
+    public Clock Clock { get; } = new();
+    public RandomSource Random { get; }
+    public SceneManager Scenes { get; }
+    public Scheduler Scheduler { get; }
+    public CoroutineRunner Coroutines { get; }
+    public MainThreadQueue MainThread { get; } = new();
+    public AssetRegistry Assets { get; } = new();
+    public InputState Input { get; } = new();
+    /// <summary>Fills <see cref="Input"/> at the start of each frame; null leaves whatever was set by hand.</summary>
+    public IInputSource? InputSource { get; set; }
+    public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
+    public AnimationSystem Animation { get; }
+    public AudioSystem Audio { get; }
+    public RenderSystem Rendering { get; }
+    public UiSystem Ui { get; }
+    internal Lifecycle Lifecycle { get; } = new();
+
+    /// <summary>Behaviours that get an Update call this frame.</summary>
+    public int UpdatingBehaviourCount => Lifecycle.UpdateCount;
+
+    public World(int seed = 1)
+    {
+        _current ??= this;
+        Random = new RandomSource(seed);
+        Scenes = new SceneManager(this);
+        Scheduler = new Scheduler(Clock);
+        Coroutines = new CoroutineRunner(Clock);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationWorld(this);
+        Animation = new AnimationSystem(this);
+        Audio = new AudioSystem(this);
+        Rendering = new RenderSystem(this);
+        Ui = new UiSystem(this);
+    }
+
+    /// <summary>Makes this the world of the calling thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Runs one frame of unscaledDelta real seconds. render is step 7 (null when headless).</summary>
+    public void Step(float unscaledDelta, Action? render = null)
+    {
+        _current = this;
+        Clock.BeginFrame(unscaledDelta);
+        float dt = Clock.DeltaTime;
+
+        // 1. input and service callbacks
+        Input.BeginFrame();
+        InputSource?.Sample(Input);
+        MainThread.Drain();
+        Ui.DispatchInput(Input);
+
+        // 2. physics
+        if (dt > 0f) Physics.Step(dt);
+
+        // 3. Start, Update, navigation agents
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        if (dt > 0f) Navigation.Step(dt);
+
+        // 4. delayed calls, then sequences
+        Scheduler.RunDue(this);
+        Coroutines.ResumeAll();
+
+        // 5. animation
+        if (dt > 0f) Animation.Step(dt);
+
+        // 6. LateUpdate
+        Lifecycle.RunLateUpdates();
+
+        // 7. rendering
+        render?.Invoke();
+
+        // 8. destruction, then a scene load
+        ProcessDestroyQueue();
+        Scenes.ApplyPendingLoad();
+        Lifecycle.Compact();
+    }
+
+    /// <summary>Defers activation calls until the outermost construction ends (templates and scene builders).</summary>
+    public ConstructionScope BeginConstruction()
+    {
+        _constructionDepth++;
+        return new ConstructionScope(this);
+    }
+
+    public bool IsConstructing => _constructionDepth > 0;
+
+    internal void EndConstruction()
+    {
+        if (--_constructionDepth > 0) return;
+        // Awake may build more objects; those are outside any construction and activate at once.
+        for (int i = 0; i < _deferredActivation.Count; i++)
+        {
+            GameObject obj = _deferredActivation[i];
+            if (!obj.IsDestroyed && obj.ActiveInHierarchy) obj.SendActivation(true);
+        }
+        _deferredActivation.Clear();
+    }
+
+    internal void DeferActivation(GameObject obj) => _deferredActivation.Add(obj);
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (IsConstructing) { DeferActivation(component.GameObject); return; }
+        if (component.GameObject.ActiveInHierarchy) component.ActivateInternal();
+    }
+
+    internal void RequestDestroy(EngineObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        obj.IsDestroyed = true;
+        _destroyQueue.Add(obj);
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        if (_destroyQueue.Count == 0) return;
+        // OnDestroy may destroy more; those go in the next batch of this same frame.
+        while (_destroyQueue.Count > 0)
+        {
+            _destroyBatch.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            foreach (EngineObject obj in _destroyBatch) DestroyNow(obj);
+            _destroyBatch.Clear();
+        }
+        Scheduler.ForgetDestroyed();
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        switch (obj)
+        {
+            case GameObject go: DestroyGameObject(go); break;
+            case Transform t: DestroyGameObject(t.GameObject); break;
+            case Component c: DestroyComponent(c); break;
+        }
+    }
+
+    private void DestroyGameObject(GameObject go)
+    {
+        if (go.DestroyCompleted) return;
+        go.IsDestroyed = true;
+        go.RefreshActivity(); // OnDisable down the tree, sequences stopped
+        DestroyTree(go);
+        go.Transform.DetachFromParentForDestroy();
+        go.Scene.RemoveRoot(go);
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        IReadOnlyList<Transform> children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DestroyTree(children[i].GameObject);
+        go.IsDestroyed = true;
+        go.DestroyCompleted = true;
+        IReadOnlyList<Component> components = go.Components;
+        for (int i = 0; i < components.Count; i++) FinishComponent(components[i]);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c is Behaviour b && b.EnabledCalled) Lifecycle.Disable(b);
+        if (c is Behaviour owner) Coroutines.StopAll(owner);
+        FinishComponent(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private static void FinishComponent(Component c)
+    {
+        if (c is Behaviour b && b.Awoken && !b.DestroyCalled)
+        {
+            b.DestroyCalled = true;
+            b.OnDestroy();
+        }
+        c.DestroyInternal();
+    }
+
+    /// <summary>The first active object, depth first over the active then the persistent scene, that matches.</summary>
+    public GameObject? Find(Func<GameObject, bool> match)
+    {
+        foreach (Scene scene in new[] { Scenes.ActiveScene, Scenes.PersistentScene })
+            foreach (GameObject root in scene.RootObjects)
+            {
+                GameObject? found = FindIn(root, match);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    public List<GameObject> FindAll(Func<GameObject, bool> match)
+    {
+        var results = new List<GameObject>();
+        foreach (Scene scene in new[] { Scenes.ActiveScene, Scenes.PersistentScene })
+            foreach (GameObject root in scene.RootObjects) CollectIn(root, match, results);
+        return results;
+    }
+
+    /// <summary>Every active component of type T in the loaded scenes.</summary>
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var results = new List<T>();
+        foreach (Scene scene in new[] { Scenes.ActiveScene, Scenes.PersistentScene })
+            foreach (GameObject root in scene.RootObjects) root.GetComponentsInChildren(results);
+        return results;
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (Scene scene in new[] { Scenes.ActiveScene, Scenes.PersistentScene })
+            foreach (GameObject root in scene.RootObjects)
+                if (root.GetComponentInChildren<T>() is { } found) return found;
+        return null;
+    }
+
+    private static GameObject? FindIn(GameObject obj, Func<GameObject, bool> match)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return null;
+        if (match(obj)) return obj;
+        foreach (Transform child in obj.Transform.Children)
+        {
+            GameObject? found = FindIn(child.GameObject, match);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectIn(GameObject obj, Func<GameObject, bool> match, List<GameObject> results)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
+        if (match(obj)) results.Add(obj);
+        foreach (Transform child in obj.Transform.Children) CollectIn(child.GameObject, match, results);
+    }
+}
+
+/// <summary>Ends a construction when disposed; see <see cref="World.BeginConstruction"/>.</summary>
+public readonly struct ConstructionScope : IDisposable
+{
+    private readonly World _world;
+    internal ConstructionScope(World world) => _world = world;
+    public void Dispose() => _world.EndConstruction();
+}

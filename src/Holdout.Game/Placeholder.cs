@@ -1,0 +1,1 @@
+namespace Holdout; internal static class Placeholder { }
