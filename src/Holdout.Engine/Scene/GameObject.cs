@@ -15,6 +15,8 @@ public sealed class GameObject : EngineObject
     /// <summary>The scene the object belongs to (the persistent scene once kept across loads).</summary>
     public Scene Scene { get; internal set; }
     public string Tag { get; set; } = "Untagged";
+    /// <summary>Static objects never move: physics treats their colliders as level geometry and navigation bakes them.</summary>
+    public bool IsStatic { get; set; }
     /// <summary>The template this object was built from, or null.</summary>
     public Prefab? SourcePrefab { get; internal set; }
 
