@@ -1,0 +1,24 @@
+// The benchmark program: runs every benchmark and writes the JSON report.
+//   dotnet run -c Release --project bench/Holdout.Bench [-- --out FILE] [--only NAME]
+using Holdout.Bench;
+
+string outPath = "bench-report.json";
+string? only = null;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--out" && i + 1 < args.Length) outPath = args[++i];
+    else if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
+}
+
+var report = new BenchReport();
+var benchmarks = new (string Name, Action<BenchReport> Run)[]
+{
+    ("engine", EngineBench.Run),
+};
+foreach (var (name, run) in benchmarks)
+{
+    if (only is not null && !name.Equals(only, StringComparison.OrdinalIgnoreCase)) continue;
+    run(report);
+}
+File.WriteAllText(outPath, report.ToJson());
+Console.WriteLine($"report written to {Path.GetFullPath(outPath)}");
