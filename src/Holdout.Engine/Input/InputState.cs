@@ -53,6 +53,8 @@ public sealed class InputState
     /// <summary>Wheel movement this frame; positive away from the player.</summary>
     public float MouseWheel { get; set; }
     public int TouchCount { get; private set; }
+    /// <summary>Set by the game while the mouse steers the view: the host hides and holds the cursor.</summary>
+    public bool CursorLocked { get; set; }
 
     /// <summary>Starts a frame: what was held becomes history, per-frame amounts reset.</summary>
     internal void BeginFrame()

@@ -1,10 +1,101 @@
-// RenderSystem: what a renderer of a world draws (cameras, renderers, lights, settings).
+// RenderSystem: what a renderer of a world draws — the enabled renderers, cameras and lights — and
+// the display settings (environment, quality, frame rate, resolution) the host applies. Headless it
+// only keeps the lists; the desktop host reads them every frame.
 namespace Holdout.Engine;
+
+/// <summary>Fog, ambient light and sky of the loaded map.</summary>
+public sealed class Environment3D
+{
+    public Color AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f);
+    public Color SkyColor { get; set; } = new(0.55f, 0.65f, 0.75f);
+    public bool FogEnabled { get; set; } = true;
+    public Color FogColor { get; set; } = new(0.6f, 0.65f, 0.7f);
+    /// <summary>Fog starts at this distance in metres and is complete at <see cref="FogEnd"/>.</summary>
+    public float FogStart { get; set; } = 30f;
+    public float FogEnd { get; set; } = 140f;
+}
+
+/// <summary>Display settings the host applies: quality level, frame cap, resolution, full screen.</summary>
+public sealed class DisplaySettings
+{
+    public static readonly string[] QualityNames = { "Low", "Medium", "High" };
+    private int _qualityLevel = 1;
+
+    /// <summary>Index into <see cref="QualityNames"/>.</summary>
+    public int QualityLevel
+    {
+        get => _qualityLevel;
+        set => _qualityLevel = Math.Clamp(value, 0, QualityNames.Length - 1);
+    }
+    /// <summary>Frames per second the host aims for; 0 or less means uncapped.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+    public int Width { get; set; } = 1600;
+    public int Height { get; set; } = 720;
+    public bool FullScreen { get; set; }
+    /// <summary>Bumped by <see cref="SetResolution"/> so the host knows to resize.</summary>
+    public int ResolutionVersion { get; private set; }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width}×{height} is not a resolution");
+        Width = width;
+        Height = height;
+        FullScreen = fullScreen;
+        ResolutionVersion++;
+    }
+}
 
 /// <summary>The drawable state of one world.</summary>
 public sealed class RenderSystem
 {
     private readonly World _world;
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Light> _lights = new();
+
     internal RenderSystem(World world) => _world = world;
-    internal World World => _world;
+
+    /// <summary>Enabled renderers in no particular order.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<Light> Lights => _lights;
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public Environment3D Environment { get; } = new();
+    public DisplaySettings Display { get; } = new();
+    public PostProcessVolume? PostProcess { get; internal set; }
+
+    /// <summary>The enabled camera with the highest depth, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (Camera c in _cameras)
+                if (best is null || c.Depth > best.Depth) best = c;
+            return best;
+        }
+    }
+
+    internal void Add(MeshRenderer r)
+    {
+        if (r.RenderSlot >= 0) return;
+        r.RenderSlot = _renderers.Count;
+        _renderers.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        int slot = r.RenderSlot;
+        if (slot < 0) return;
+        // Swap with the last so removal is O(1); draw order does not matter.
+        MeshRenderer last = _renderers[^1];
+        _renderers[slot] = last;
+        last.RenderSlot = slot;
+        _renderers.RemoveAt(_renderers.Count - 1);
+        r.RenderSlot = -1;
+    }
+
+    internal void AddCamera(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
+    internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+    internal void AddLight(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
+    internal void RemoveLight(Light l) => _lights.Remove(l);
 }

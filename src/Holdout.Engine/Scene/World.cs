@@ -43,7 +43,12 @@ public sealed class World
     public AudioSystem Audio { get; }
     public RenderSystem Rendering { get; }
     public UiSystem Ui { get; }
+    public DevConsole Console { get; } = new();
     internal Lifecycle Lifecycle { get; } = new();
+
+    /// <summary>Set when the game asks to quit; the host closes at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Behaviours that get an Update call this frame.</summary>
     public int UpdatingBehaviourCount => Lifecycle.UpdateCount;

@@ -1,0 +1,2 @@
+// The desktop host's entry point (the window host follows).
+return 0;

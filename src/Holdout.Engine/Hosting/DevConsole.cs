@@ -1,0 +1,69 @@
+// DevConsole: the developer console of a world. The game registers commands ("damage 10",
+// "timescale 0.5"); a host runs lines typed into its console window or given with --exec at start.
+// It is part of every host, so scripted runs, screenshots and tests reach any state the same way.
+using System.Text;
+
+namespace Holdout.Engine;
+
+/// <summary>Named commands with arguments, run by line.</summary>
+public sealed class DevConsole
+{
+    private readonly Dictionary<string, (string Help, Func<string[], string> Run)> _commands = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<string> _history = new();
+
+    public DevConsole()
+    {
+        Register("help", "lists the commands", _ => HelpText());
+    }
+
+    /// <summary>Lines of output so far, newest last (kept to the last 200).</summary>
+    public IReadOnlyList<string> History => _history;
+
+    /// <summary>Adds or replaces a command; run gets the words after the name and returns a reply.</summary>
+    public void Register(string name, string help, Func<string[], string> run) => _commands[name] = (help, run);
+
+    public bool Has(string name) => _commands.ContainsKey(name);
+
+    /// <summary>Runs one or more commands separated by ';' and returns the replies, one per line.</summary>
+    public string Execute(string line)
+    {
+        var replies = new StringBuilder();
+        foreach (string part in line.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            string reply = ExecuteOne(part);
+            Append($"> {part}");
+            Append(reply);
+            if (replies.Length > 0) replies.Append('\n');
+            replies.Append(reply);
+        }
+        return replies.ToString();
+    }
+
+    private string ExecuteOne(string command)
+    {
+        string[] words = command.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length == 0) return "";
+        if (!_commands.TryGetValue(words[0], out var entry)) return $"unknown command '{words[0]}' (try 'help')";
+        try { return entry.Run(words[1..]); }
+        catch (Exception ex) when (ex is FormatException or ArgumentException or InvalidOperationException or IndexOutOfRangeException or OverflowException)
+        {
+            return $"{words[0]}: {ex.Message}";
+        }
+    }
+
+    private string HelpText()
+    {
+        var names = new List<string>(_commands.Keys);
+        names.Sort(StringComparer.Ordinal);
+        var text = new StringBuilder();
+        foreach (string name in names) text.Append(name).Append(" — ").Append(_commands[name].Help).Append('\n');
+        return text.ToString().TrimEnd();
+    }
+
+    private void Append(string text)
+    {
+        if (text.Length == 0) return;
+        _history.Add(text);
+        if (_history.Count > 200) _history.RemoveRange(0, _history.Count - 200);
+    }
+}

@@ -1,0 +1,135 @@
+// Controls: the interface elements the game builds screens from — panels, images with a fill amount,
+// text labels, buttons with press and release events, sliders with a change event. Tests press
+// buttons and move sliders through the same calls the host's pointer routing makes.
+using System.Numerics;
+
+namespace Holdout.Engine;
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>How an image's fill amount hides part of it.</summary>
+public enum FillMethod { None, Horizontal, Vertical, Radial }
+
+/// <summary>A filled rectangle (backgrounds, screen tints, bars).</summary>
+public class Panel : UiElement
+{
+    public Color Color { get; set; } = new(0f, 0f, 0f, 0.6f);
+    /// <summary>Rounded corner radius in reference pixels.</summary>
+    public float CornerRadius { get; set; }
+}
+
+/// <summary>A coloured shape with a fill amount; the icon name picks a drawn glyph (crosshair, heart...).</summary>
+public sealed class Image : Panel
+{
+    private float _fillAmount = 1f;
+
+    public FillMethod FillMethod { get; set; } = FillMethod.None;
+    /// <summary>0..1 share of the image shown by <see cref="FillMethod"/>.</summary>
+    public float FillAmount { get => _fillAmount; set => _fillAmount = Mathf.Clamp01(value); }
+    /// <summary>A glyph drawn by the host instead of a plain rectangle; empty for none.</summary>
+    public string Icon { get; set; } = "";
+}
+
+/// <summary>A line or block of text.</summary>
+public sealed class Label : UiElement
+{
+    public string Text { get; set; } = "";
+    /// <summary>Height of the text in reference pixels.</summary>
+    public float FontSize { get; set; } = 24f;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    /// <summary>Draws a dark outline so the text reads over the 3D view.</summary>
+    public bool Shadow { get; set; } = true;
+}
+
+/// <summary>A pressable control; press and release are separate events (fire buttons hold).</summary>
+public sealed class Button : Panel
+{
+    public Button() { BlocksPointer = true; Color = new Color(0.15f, 0.15f, 0.15f, 0.8f); }
+
+    public bool Interactable { get; set; } = true;
+    public Color PressedColor { get; set; } = new(0.35f, 0.35f, 0.35f, 0.9f);
+    public bool IsPressed { get; private set; }
+
+    /// <summary>The pointer went down on the button.</summary>
+    public event Action? Pressed;
+    /// <summary>The pointer came up after a press (on the button or not).</summary>
+    public event Action? Released;
+    /// <summary>A press released over the button.</summary>
+    public event Action? Clicked;
+
+    /// <summary>Presses the button (what a pointer going down on it does).</summary>
+    public void Press()
+    {
+        if (!Interactable || IsPressed || !IsActiveAndEnabled) return;
+        IsPressed = true;
+        Pressed?.Invoke();
+    }
+
+    /// <summary>Releases the button; a click when the pointer is still over it.</summary>
+    public void Release(bool overButton = true)
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        Released?.Invoke();
+        if (overButton && Interactable) Clicked?.Invoke();
+    }
+
+    /// <summary>Press and release over the button.</summary>
+    public void Click() { Press(); Release(); }
+
+    protected internal override void OnDisable()
+    {
+        IsPressed = false; // a hidden button cannot stay held
+        base.OnDisable();
+    }
+}
+
+/// <summary>A horizontal slider between Min and Max.</summary>
+public sealed class Slider : UiElement
+{
+    private float _value;
+
+    public Slider() { BlocksPointer = true; Size = new Vector2(300f, 28f); }
+
+    public float Min { get; set; }
+    public float Max { get; set; } = 1f;
+    public bool WholeNumbers { get; set; }
+    public Color TrackColor { get; set; } = new(0.2f, 0.2f, 0.2f, 0.85f);
+    public Color FillColor { get; set; } = new(0.85f, 0.6f, 0.2f, 1f);
+
+    /// <summary>Raised with the new value whenever it changes.</summary>
+    public event Action<float>? ValueChanged;
+
+    public float Value
+    {
+        get => _value;
+        set
+        {
+            float v = Clamp(value);
+            if (v == _value) return;
+            _value = v;
+            ValueChanged?.Invoke(v);
+        }
+    }
+
+    /// <summary>Sets the value without raising <see cref="ValueChanged"/> (loading saved settings).</summary>
+    public void SetValueWithoutNotify(float value) => _value = Clamp(value);
+
+    /// <summary>0..1 position of the value along the track.</summary>
+    public float NormalizedValue => Max > Min ? (_value - Min) / (Max - Min) : 0f;
+
+    /// <summary>Sets the value from a pointer at screen x over the track.</summary>
+    public void DragTo(float screenX)
+    {
+        UiRect r = ScreenRect;
+        float t = r.Width > 0f ? Mathf.Clamp01((screenX - r.X) / r.Width) : 0f;
+        Value = Min + (Max - Min) * t;
+    }
+
+    private float Clamp(float v)
+    {
+        v = Mathf.Clamp(v, MathF.Min(Min, Max), MathF.Max(Min, Max));
+        return WholeNumbers ? MathF.Round(v) : v;
+    }
+}

@@ -1,1 +1,0 @@
-namespace Holdout; internal static class Placeholder { }
