@@ -37,7 +37,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
+            if (!IsAttached || IsDestroyed || !GameObject.ActiveInHierarchy) return;
             if (value) World.Current.Lifecycle.Enable(this);
             else World.Current.Lifecycle.Disable(this);
         }

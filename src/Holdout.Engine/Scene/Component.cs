@@ -11,6 +11,12 @@ public abstract class Component : EngineObject
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object");
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>True once this component or its game object is being destroyed.</summary>
+    public override bool IsDestroyed => DestroyFlag || (_gameObject?.DestroyFlag ?? false);
+
+    /// <summary>False until the component has been added to a game object.</summary>
+    public bool IsAttached => _gameObject is not null;
+
     public override string Name { get => GameObject.Name; set => GameObject.Name = value; }
     public string Tag => GameObject.Tag;
     public bool CompareTag(string tag) => GameObject.Tag == tag;
@@ -27,5 +33,5 @@ public abstract class Component : EngineObject
     /// <summary>Called by the owner when it stops being active in the hierarchy.</summary>
     internal virtual void DeactivateInternal() { }
     /// <summary>Called once when the component is destroyed.</summary>
-    internal virtual void DestroyInternal() { IsDestroyed = true; }
+    internal virtual void DestroyInternal() { DestroyFlag = true; }
 }

@@ -13,7 +13,9 @@ public abstract class EngineObject
     public virtual string Name { get => _name; set => _name = value ?? ""; }
 
     /// <summary>True once destruction has been requested (it completes at the end of the frame).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public virtual bool IsDestroyed => DestroyFlag;
+
+    internal bool DestroyFlag;
 
     /// <summary>Destroys a game object (with its children) or a component at the end of this frame.</summary>
     public static void Destroy(EngineObject? obj)

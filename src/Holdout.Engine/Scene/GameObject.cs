@@ -79,7 +79,7 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is T match && !_components[i].IsDestroyed) return match;
+            if (_components[i] is T match && !_components[i].DestroyFlag) return match;
         return null;
     }
 
@@ -97,7 +97,7 @@ public sealed class GameObject : EngineObject
     public void GetComponents<T>(List<T> results) where T : class
     {
         for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is T match && !_components[i].IsDestroyed) results.Add(match);
+            if (_components[i] is T match && !_components[i].DestroyFlag) results.Add(match);
     }
 
     public List<T> GetComponents<T>() where T : class
@@ -200,7 +200,7 @@ public sealed class GameObject : EngineObject
         for (int i = 0; i < _components.Count; i++)
         {
             Component c = _components[i];
-            if (c.IsDestroyed) continue;
+            if (c.DestroyFlag) continue;
             if (active) c.ActivateInternal(); else c.DeactivateInternal();
             if (active != _activeInHierarchy) return; // a callback switched the object again
         }

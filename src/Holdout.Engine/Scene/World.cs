@@ -143,7 +143,7 @@ public sealed class World
     internal void RequestDestroy(EngineObject obj)
     {
         if (obj.IsDestroyed) return;
-        obj.IsDestroyed = true;
+        obj.DestroyFlag = true;
         _destroyQueue.Add(obj);
     }
 
@@ -174,7 +174,7 @@ public sealed class World
     private void DestroyGameObject(GameObject go)
     {
         if (go.DestroyCompleted) return;
-        go.IsDestroyed = true;
+        go.DestroyFlag = true;
         go.RefreshActivity(); // OnDisable down the tree, sequences stopped
         DestroyTree(go);
         go.Transform.DetachFromParentForDestroy();
@@ -185,7 +185,7 @@ public sealed class World
     {
         IReadOnlyList<Transform> children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) DestroyTree(children[i].GameObject);
-        go.IsDestroyed = true;
+        go.DestroyFlag = true;
         go.DestroyCompleted = true;
         IReadOnlyList<Component> components = go.Components;
         for (int i = 0; i < components.Count; i++) FinishComponent(components[i]);
