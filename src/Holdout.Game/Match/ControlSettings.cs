@@ -1,0 +1,20 @@
+// ControlSettings: how the player steers this run — mouse and keyboard, or the on-screen touch layout
+// (the desktop host sets touchLayout from its --touch flag or the setting) — and whether a text field
+// (the developer console) has the keyboard, so typing does not move the player.
+namespace Holdout;
+
+/// <summary>Shared record of the control scheme (<c>world.Assets.Get&lt;ControlSettings&gt;()</c>).</summary>
+public sealed class ControlSettings
+{
+    /// <summary>True: floating joystick, touch look and on-screen buttons; false: mouse and keyboard.</summary>
+    public bool touchLayout;
+
+    /// <summary>Set while a text field has the keyboard; game keys are ignored meanwhile.</summary>
+    public bool textInputActive;
+
+    /// <summary>Set while the match is paused by its pause panel.</summary>
+    public bool paused;
+
+    /// <summary>The settings of the running world.</summary>
+    public static ControlSettings Current => World.Current.Assets.Get<ControlSettings>();
+}

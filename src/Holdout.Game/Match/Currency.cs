@@ -1,0 +1,36 @@
+// Currency: the money balance, a shared record that every screen and the match change in memory.
+// It reaches the preferences store only through SaveCurrency, which also commits the store.
+namespace Holdout;
+
+/// <summary>The player's money balance (get it with <c>world.Assets.Get&lt;Currency&gt;()</c>).</summary>
+public sealed class Currency
+{
+    /// <summary>The balance.</summary>
+    public int dollars;
+
+    /// <summary>True once the balance has been read from the store in this run.</summary>
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>Writes the balance under "Dollars" and commits the store.</summary>
+    public void SaveCurrency()
+    {
+        IPreferences prefs = GamePrefs.Current;
+        prefs.SetInt(MatchKeys.Dollars, dollars);
+        prefs.Save();
+        IsLoaded = true;
+    }
+
+    /// <summary>Reads the balance from the store (4000 on a fresh install) and returns it.</summary>
+    public int LoadCurreny()
+    {
+        dollars = GamePrefs.Current.GetInt(MatchKeys.Dollars, MatchKeys.DollarsDefault);
+        IsLoaded = true;
+        return dollars;
+    }
+
+    /// <summary>Loads the balance unless this run has already read or saved it.</summary>
+    public void EnsureLoaded()
+    {
+        if (!IsLoaded) LoadCurreny();
+    }
+}

@@ -1,0 +1,211 @@
+// GameManager: the match manager of a map scene. It keeps the score, kills and money earned in the
+// match and the lifetime kill counters per zombie kind; it watches the player and, one second after
+// the player dies, saves the counters and the money, freezes time and shows the game-over panel with
+// the map's high score. It also owns the post-effects and realistic-blood toggles and the open state of
+// the trap and grenade selection panels.
+//
+// Configured by the map's level data: gameOverPanel, player, currency, the selection panels, the
+// texts, postEffects, the two highlight pairs and mapName ("map1", "map2", "map3").
+namespace Holdout;
+
+/// <summary>The per-match manager, reached through <see cref="instance"/>.</summary>
+public sealed class GameManager : Behaviour
+{
+    /// <summary>Delay between the player's death and the game-over panel, seconds of game time.</summary>
+    public const float GameOverDelay = 1f;
+
+    public int score;
+    public GameObject? gameOverPanel;
+    public Player? player;
+    public bool doOnce = true;
+    public Currency? currency;
+    public GameObject? trapUIHolder;
+    public bool trapSelectionActive;
+    public GameObject? grenadeUIHolder;
+    public bool grenadeSelectionActive;
+    public float timeAlive;
+    public int zombiesKilled;
+    public Label? scoreText, coinText, highScoreText;
+    public Label? zombieKilledText;
+    /// <summary>Filled at game over with the match time as minutes and seconds.</summary>
+    public Label? timeAliveText;
+    public GameObject? postEffects;
+    public bool isPostEffectsActive;
+    public Label? currencyText;
+    public bool realisticBlood;
+    public int normalZombieKills, explosiveZombieKills, stinkyZombieKills, shockwaveZombieKills, swarmZombieKills, heavyZombieKills;
+    /// <summary>Element 0 marks "off", element 1 marks "on".</summary>
+    public GameObject?[] postEffectHighlightImages = new GameObject?[2];
+    public GameObject?[] bloodHighlightImages = new GameObject?[2];
+    public int coinsEarned;
+    public string mapName = "";
+
+    /// <summary>The running world's match manager, or null outside a map.</summary>
+    public static GameManager? instance
+    {
+        get => World.HasCurrent ? World.Current.Assets.Get<MatchRegistry>().manager : null;
+        set => World.Current.Assets.Get<MatchRegistry>().manager = value;
+    }
+
+    /// <summary>True once the game-over panel has been shown.</summary>
+    public bool IsGameOver { get; private set; }
+
+    protected override void Awake()
+    {
+        instance ??= this;
+        currency ??= GameObject.World.Assets.Get<Currency>();
+        // Starting a map straight from the command line must not save an unread (zero) balance at game over.
+        currency.EnsureLoaded();
+
+        IPreferences prefs = GamePrefs.Of(GameObject.World);
+        normalZombieKills = prefs.GetInt(MatchKeys.NormalZombieKills, 0);
+        explosiveZombieKills = prefs.GetInt(MatchKeys.ExplosiveZombieKills, 0);
+        stinkyZombieKills = prefs.GetInt(MatchKeys.StinkyZombieKills, 0);
+        shockwaveZombieKills = prefs.GetInt(MatchKeys.ShockZombieKills, 0);
+        swarmZombieKills = prefs.GetInt(MatchKeys.SwarmZombieKills, 0);
+        heavyZombieKills = prefs.GetInt(MatchKeys.HeavyZombieKills, 0);
+
+        isPostEffectsActive = prefs.GetInt(MatchKeys.PostEffects, 0) != 0;
+        ShowPair(postEffectHighlightImages, isPostEffectsActive);
+        if (postEffects is not null && postEffects.ActiveSelf != isPostEffectsActive) postEffects.SetActive(isPostEffectsActive);
+
+        realisticBlood = prefs.GetInt(MatchKeys.RealisticBlood, 0) != 0;
+        ShowPair(bloodHighlightImages, realisticBlood);
+
+        ShowBalance();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (player is not null && !player.isAlive && doOnce)
+        {
+            doOnce = false;
+            Invoke(nameof(ShowGameOverPanel), GameOverDelay);
+        }
+        timeAlive += Time.DeltaTime;
+    }
+
+    /// <summary>Adds a kill's coins to the balance and to the money earned; nothing is saved.</summary>
+    public void UpdateCoins(int amount)
+    {
+        Currency c = Money;
+        c.dollars += amount;
+        coinsEarned += amount;
+        ShowBalance();
+    }
+
+    /// <summary>Shows the balance in the in-match money display.</summary>
+    public void ShowBalance()
+    {
+        if (currencyText is not null) currencyText.Text = Money.dollars.ToString();
+    }
+
+    public void ToggleTrapSelection()
+    {
+        trapUIHolder?.SetActive(!trapSelectionActive);
+        trapSelectionActive = !trapSelectionActive;
+    }
+
+    public void ToggleGrenadeSelection()
+    {
+        grenadeUIHolder?.SetActive(!grenadeSelectionActive);
+        grenadeSelectionActive = !grenadeSelectionActive;
+    }
+
+    /// <summary>The game-over step: save, freeze, fill the panel, keep the high score.</summary>
+    public void ShowGameOverPanel()
+    {
+        IPreferences prefs = GamePrefs.Of(GameObject.World);
+        prefs.SetInt(MatchKeys.NormalZombieKills, normalZombieKills);
+        prefs.SetInt(MatchKeys.ExplosiveZombieKills, explosiveZombieKills);
+        prefs.SetInt(MatchKeys.StinkyZombieKills, stinkyZombieKills);
+        prefs.SetInt(MatchKeys.ShockZombieKills, shockwaveZombieKills);
+        prefs.SetInt(MatchKeys.SwarmZombieKills, swarmZombieKills);
+        prefs.SetInt(MatchKeys.HeavyZombieKills, heavyZombieKills);
+        Money.SaveCurrency(); // commits the counters with the balance
+
+        gameOverPanel?.SetActive(true);
+        Time.TimeScale = 0f;
+        IsGameOver = true;
+
+        if (zombieKilledText is not null) zombieKilledText.Text = zombiesKilled.ToString();
+        if (scoreText is not null) scoreText.Text = score.ToString();
+        if (coinText is not null) coinText.Text = coinsEarned.ToString();
+        if (timeAliveText is not null)
+        {
+            int seconds = (int)timeAlive;
+            timeAliveText.Text = $"{seconds / 60}:{seconds % 60:00}";
+        }
+
+        string key = MatchKeys.HighScore(mapName);
+        if (score > prefs.GetInt(key, 0)) prefs.SetInt(key, score);
+        if (highScoreText is not null) highScoreText.Text = prefs.GetInt(key, 0).ToString();
+    }
+
+    public void EnablePostEffects()
+    {
+        if (postEffects is null) return;
+        GamePrefs.Of(GameObject.World).SetInt(MatchKeys.PostEffects, 1);
+        postEffects.SetActive(true);
+        isPostEffectsActive = true;
+        ShowPair(postEffectHighlightImages, true);
+    }
+
+    public void DisablePostEffects()
+    {
+        if (postEffects is null) return;
+        GamePrefs.Of(GameObject.World).SetInt(MatchKeys.PostEffects, 0);
+        postEffects.SetActive(false);
+        isPostEffectsActive = false;
+        ShowPair(postEffectHighlightImages, false);
+    }
+
+    public void EnableRealisticBlood()
+    {
+        GamePrefs.Of(GameObject.World).SetInt(MatchKeys.RealisticBlood, 1);
+        realisticBlood = true;
+        ShowPair(bloodHighlightImages, true);
+    }
+
+    public void DisableRealisticBlood()
+    {
+        GamePrefs.Of(GameObject.World).SetInt(MatchKeys.RealisticBlood, 0);
+        realisticBlood = false;
+        ShowPair(bloodHighlightImages, false);
+    }
+
+    /// <summary>Loads the scene with build index value at the end of the frame; an unknown index is reported and ignored.</summary>
+    public void ChangeScene(int value)
+    {
+        SceneManager scenes = GameObject.World.Scenes;
+        if (value < 0 || value >= scenes.SceneCount)
+        {
+            Log.Error($"there is no scene {value}: the build list has scenes 0 to {scenes.SceneCount - 1}");
+            return;
+        }
+        scenes.LoadScene(value);
+    }
+
+    /// <summary>Sets the time scale back to 1.</summary>
+    public void ResumeGame() => Time.TimeScale = 1f;
+
+    private Currency Money => currency ??= GameObject.World.Assets.Get<Currency>();
+
+    /// <summary>Element 1 shown when on, element 0 when off.</summary>
+    private static void ShowPair(GameObject?[] pair, bool on)
+    {
+        if (pair.Length > 0) pair[0]?.SetActive(!on);
+        if (pair.Length > 1) pair[1]?.SetActive(on);
+    }
+}
+
+/// <summary>Per-world home of the match manager's instance.</summary>
+public sealed class MatchRegistry
+{
+    public GameManager? manager;
+}

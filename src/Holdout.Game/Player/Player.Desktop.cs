@@ -1,0 +1,48 @@
+// Player.Desktop: the mouse-and-keyboard path. PlayerLook turns the view from the mouse axes with the
+// same scaling as touch look; Inputs maps keys and buttons to the public operations the on-screen
+// controls call, and W A S D to the joystick values.
+namespace Holdout;
+
+public sealed partial class Player
+{
+    /// <summary>Mouse pixels to look-axis units (the raw "Mouse X"/"Mouse Y" axes).</summary>
+    public const float MouseAxisPerPixel = 0.05f;
+
+    /// <summary>Look from the mouse: pitch from "Mouse Y", yaw from "Mouse X", clamped like touch look.</summary>
+    public void PlayerLook()
+    {
+        Vector2 delta = GameObject.World.Input.MouseDelta;
+        float mouseX = delta.X * MouseAxisPerPixel;
+        float mouseY = -delta.Y * MouseAxisPerPixel; // screen y grows downward; the axis grows upward
+        float scale = LookSensitivity * Time.DeltaTime * sensitivityMultiplier;
+        swayX = mouseY;
+        swayY = mouseX;
+        xRotation = Mathf.Clamp(xRotation - mouseY * scale, -xClampNegative, xClamp);
+        if (viewRoot is not null) viewRoot.LocalRotation = Rotations.Euler(xRotation, 0f, 0f);
+        Transform.Rotate(Vector3.UnitY, mouseX * scale, Space.Self);
+    }
+
+    /// <summary>Keys and mouse buttons to the player's operations; W A S D feed the joystick.</summary>
+    public void Inputs()
+    {
+        InputState input = GameObject.World.Input;
+        if (input.GetKeyDown(KeyCode.Space)) JumpMobile();
+        bool mouseDrivesPlayer = !GameObject.World.Assets.Get<ControlSettings>().touchLayout;
+        if (mouseDrivesPlayer)
+        {
+            if (input.GetMouseButtonDown(MouseButton.Right)) AimMobile();
+            if (input.GetMouseButtonDown(MouseButton.Left)) ShootMobile();
+            if (input.GetMouseButtonUp(MouseButton.Left)) StopShoot();
+        }
+        if (input.GetKeyDown(KeyCode.R)) ReloadMobile();
+        if (input.GetKeyDown(KeyCode.Alpha1)) ChangeWeapon(0);
+        if (input.GetKeyDown(KeyCode.Alpha2)) ChangeWeapon(1);
+        if (input.GetKeyDown(KeyCode.Alpha3)) ChangeWeapon(2);
+        if (input.GetKeyDown(KeyCode.Alpha4)) ChangeWeapon(3);
+        if (input.GetKeyDown(KeyCode.Alpha5)) ChangeWeapon(4);
+
+        float x = (input.GetKey(KeyCode.D) ? 1f : 0f) - (input.GetKey(KeyCode.A) ? 1f : 0f);
+        float y = (input.GetKey(KeyCode.W) ? 1f : 0f) - (input.GetKey(KeyCode.S) ? 1f : 0f);
+        joyStick?.SetKeyboardValues(x, y);
+    }
+}

@@ -1,0 +1,235 @@
+// Player.Movement: the body of the player — touch look on the right half of the screen, joystick
+// movement on the character capsule with gravity and jumping, the movement status and its
+// transitions, and footsteps. The player's node carries the yaw; viewRoot carries the pitch.
+using System.Collections;
+
+namespace Holdout;
+
+public sealed partial class Player
+{
+    /// <summary>Only layer 1 (level geometry) counts as ground for the movement probe.</summary>
+    public static readonly LayerMask GroundProbeMask = LayerMask.Of(1);
+    /// <summary>Airborne time × 10 above which a landing plays its clip and dip (0.35 s).</summary>
+    public const float HardLandingFallTime = 3.5f;
+    /// <summary>Falling faster than this (units per second, downward) ends a jump.</summary>
+    public const float JumpEndFallSpeed = -5f;
+
+    public FloatingJoystick? joyStick;
+    public int rightFingerId = -1;
+    public Vector2 lookInput;
+    public Vector3 currentMousePosition, lastMousePosition;
+    public float swayX, swayY;
+    public float sensitivity, aimSensitivity;
+    public float sensitivityMultiplier = 50f;
+    public float xRotation;
+    public float xClamp, xClampNegative;
+    public float horizontal, vertical;
+    public Vector2 inputVector;
+    public float walkSpeed = 2f;
+    public float aimWalkSpeed = 7f;
+    public float speed;
+    public float speedMultiplier = 0.5f;
+    public float jumpSpeed = 7.5f;
+    public float stickToGroundForce = 5f;
+    public float gravityMultiplier = 2.5f;
+    public Vector3 moveDirection;
+    public bool isWalking = true;
+    public bool isJumping;
+    public bool jumpButtonPressed;
+    public bool previouslyGrounded;
+    public float fallingTimer;
+    public float controllerHeight;
+    public CharacterController? characterController;
+    public PlayerMoveStatus movementStatus = PlayerMoveStatus.NotMoving;
+    public PlayerMoveStatus currentStatus = PlayerMoveStatus.NotMoving;
+    public bool runInterrupted;
+    public AudioSource? footStepAudioSource;
+    public AudioClip[] footStepClips = Array.Empty<AudioClip>();
+    public AudioClip[] landingClips = Array.Empty<AudioClip>();
+    public float walkSound, aimWalkSound;
+    public float timeBetweenWalkSound, timeBetweenAimWalkSound;
+    public bool canPlayFootStepAudio = true;
+
+    private readonly Touch[] _touches = new Touch[TouchReader.MaxTouches];
+
+    /// <summary>Requests a jump unless one is in progress; it happens on the next grounded frame.</summary>
+    public void JumpMobile()
+    {
+        if (isJumping) return;
+        isJumping = true;
+        jumpButtonPressed = true;
+    }
+
+    /// <summary>Takes, follows and lets go of the look finger (right half of the screen only).</summary>
+    internal void TouchLookInput()
+    {
+        InputState input = GameObject.World.Input;
+        int count = TouchReader.Read(input, GameObject.World.Assets.Get<ControlSettings>().touchLayout, _touches);
+        int half = input.ScreenWidth / 2;
+        for (int i = 0; i < count; i++)
+        {
+            Touch t = _touches[i];
+            switch (t.Phase)
+            {
+                case TouchPhase.Began:
+                    if (t.Position.X > half && rightFingerId == -1)
+                    {
+                        rightFingerId = t.FingerId;
+                        lastMousePosition = currentMousePosition;
+                        lookInput = Vector2.Zero;
+                    }
+                    break;
+                case TouchPhase.Moved when t.FingerId == rightFingerId:
+                    currentMousePosition = new Vector3(t.Position.X, t.Position.Y, 0f);
+                    swayX = t.DeltaPosition.Y;
+                    swayY = t.DeltaPosition.X;
+                    lookInput = t.DeltaPosition * (LookSensitivity * Time.DeltaTime * sensitivityMultiplier);
+                    break;
+                case TouchPhase.Stationary when t.FingerId == rightFingerId:
+                    lookInput = Vector2.Zero;
+                    break;
+                case TouchPhase.Ended or TouchPhase.Canceled when t.FingerId == rightFingerId:
+                    rightFingerId = -1;
+                    lastMousePosition = currentMousePosition;
+                    swayX = swayY = 0f;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Pitch on viewRoot (clamped), yaw on the player's own node.</summary>
+    internal void ApplyLook()
+    {
+        xRotation = Mathf.Clamp(xRotation - lookInput.Y, -xClampNegative, xClamp);
+        if (viewRoot is not null) viewRoot.LocalRotation = Rotations.Euler(xRotation, 0f, 0f);
+        Transform.Rotate(Vector3.UnitY, lookInput.X, Space.Self);
+    }
+
+    private float LookSensitivity => aiming ? aimSensitivity : sensitivity;
+
+    /// <summary>Reads the joystick and moves the capsule: speed by status, ground-plane steering, gravity, jump.</summary>
+    internal void JoystickMovement()
+    {
+        CharacterController cc = characterController!;
+        float dt = Time.DeltaTime;
+        horizontal = joyStick?.Horizontal ?? 0f;
+        vertical = joyStick?.Vertical ?? 0f;
+        inputVector = new Vector2(horizontal, vertical);
+
+        if (aiming || reloading || !canShoot || vertical <= 0f)
+        {
+            isWalking = true;
+            speed = aimWalkSpeed;
+        }
+        else
+        {
+            isWalking = false;
+            speed = walkSpeed;
+        }
+
+        if (inputVector.LengthSquared() > 1f)
+        {
+            float length = inputVector.Length();
+            inputVector = length > 0.00001f ? inputVector / length : Vector2.Zero;
+        }
+
+        Vector3 desired = Transform.Forward * inputVector.Y + Transform.Right * inputVector.X;
+        if (Physics.SphereCast(Transform.Position, cc.Radius, -Vector3.UnitY, out RaycastHit hit, cc.Height * 0.5f, GroundProbeMask))
+        {
+            if (hit.Normal.LengthSquared() >= float.Epsilon) desired = Vectors.ProjectOnPlane(desired, hit.Normal);
+            float length = desired.Length();
+            desired = length > 0.00001f ? desired / length : Vector3.Zero;
+        }
+
+        moveDirection.X = desired.X * speed * speedMultiplier;
+        moveDirection.Z = desired.Z * speed * speedMultiplier;
+
+        if (cc.IsGrounded)
+        {
+            moveDirection.Y = -stickToGroundForce;
+            if (jumpButtonPressed)
+            {
+                jumpButtonPressed = false;
+                moveDirection.Y = jumpSpeed;
+            }
+        }
+        else
+        {
+            fallingTimer += dt * 10f;
+            moveDirection += Physics.Gravity * gravityMultiplier * dt;
+        }
+
+        if (moveDirection.Y <= JumpEndFallSpeed) isJumping = false;
+        cc.Move(moveDirection * dt);
+    }
+
+    /// <summary>While stunned the player cannot steer, but a stun in the air still falls to the ground.</summary>
+    private void StunnedFall()
+    {
+        CharacterController cc = characterController!;
+        if (cc.IsGrounded) return;
+        float dt = Time.DeltaTime;
+        fallingTimer += dt * 10f;
+        moveDirection.X = moveDirection.Z = 0f;
+        moveDirection += Physics.Gravity * gravityMultiplier * dt;
+        cc.Move(moveDirection * dt);
+    }
+
+    /// <summary>Grounded: still, walking or running by velocity and gait; airborne: not grounded.</summary>
+    internal void StatusCheck()
+    {
+        CharacterController cc = characterController!;
+        bool grounded = cc.IsGrounded;
+        if (grounded)
+        {
+            if (cc.Velocity.LengthSquared() < 0.1f) movementStatus = PlayerMoveStatus.NotMoving;
+            else movementStatus = isWalking ? PlayerMoveStatus.Walking : PlayerMoveStatus.Running;
+        }
+        else movementStatus = PlayerMoveStatus.NotGrounded;
+        previouslyGrounded = grounded;
+    }
+
+    /// <summary>Acts on a change of status: run pose in and out, landing clip and dip.</summary>
+    internal void StatusTransitions()
+    {
+        if (movementStatus == currentStatus) return;
+        if (currentStatus == PlayerMoveStatus.Running)
+        {
+            runInterrupted = true;
+            StartCoroutine(StopRun());
+        }
+        if (currentStatus == PlayerMoveStatus.NotGrounded)
+        {
+            if (fallingTimer > HardLandingFallTime)
+            {
+                AudioClip? clip = PickAllButLast(landingClips);
+                if (clip is not null) footStepAudioSource?.PlayOneShot(clip);
+                StartCoroutine(Falling());
+            }
+            fallingTimer = 0f;
+        }
+        if (movementStatus == PlayerMoveStatus.Running && !reloading) StartCoroutine(Run());
+        currentStatus = movementStatus;
+    }
+
+    /// <summary>Starts a footstep while grounded and steering, one at a time.</summary>
+    internal void Footsteps()
+    {
+        if (!characterController!.IsGrounded || !canPlayFootStepAudio) return;
+        if (horizontal == 0f && vertical == 0f) return;
+        if (aiming) StartCoroutine(FootStep(aimWalkSound, timeBetweenAimWalkSound));
+        else StartCoroutine(FootStep(walkSound, timeBetweenWalkSound));
+    }
+
+    private IEnumerator FootStep(float volume, float delay)
+    {
+        canPlayFootStepAudio = false;
+        yield return new WaitForSeconds(delay);
+        if (characterController!.IsGrounded && (MathF.Abs(vertical) > 0.1f || MathF.Abs(horizontal) > 0.1f))
+        {
+            AudioClip? clip = PickAllButLast(footStepClips);
+            if (clip is not null) footStepAudioSource?.PlayOneShot(clip, volume);
+        }
+        canPlayFootStepAudio = true;
+    }
+}

@@ -1,0 +1,42 @@
+// Player.Pending: the steps of firing, weapon handling and view animation that the per-frame driver
+// and the controls call. They keep their final names and do nothing until those concerns are built;
+// each concern then moves its fields and methods into its own partial file.
+using System.Collections;
+
+namespace Holdout;
+
+public sealed partial class Player
+{
+    public bool shoot;
+    public bool throwing;
+    public bool canShoot = true;
+    public bool reloading;
+    public bool holster;
+    public bool aiming;
+    /// <summary>The weapon object in hand (hidden at death).</summary>
+    public GameObject? currentWeapon;
+
+    public void ShootMobile() { }
+    public void StopShoot() { }
+    public void Shoot() { }
+    public void AimMobile() { }
+    public void ReloadMobile() { }
+    public void ThrowMobile() { }
+    public void ChangeWeapon(int index) { }
+    public void UpdateAmmo() { }
+    public void RecoilRotation() { }
+    public void WeaponSway() { }
+    public void WeaponBob() { }
+    public void HeadBob() { }
+
+    /// <summary>The current gun repeats while the fire control is held (not a grenade or melee weapon).</summary>
+    private bool CurrentGunAllowsHeldFire() => false;
+    private bool CurrentMagazineEmpty() => false;
+    /// <summary>A heal uses one charge of the healing item in hand.</summary>
+    private void ConsumeHealCharge() { }
+
+    /// <summary>Run pose, its exit and the landing dip (timed sequences of the view animation).</summary>
+    private IEnumerator Run() { yield break; }
+    private IEnumerator StopRun() { yield break; }
+    private IEnumerator Falling() { yield break; }
+}

@@ -1,0 +1,104 @@
+// Player: the first-person player. One component split by concern into partial files:
+//   Player.cs           rig references, creation and the per-frame driver
+//   Player.Vitals.cs    health, damage, healing, stun, burning, hazard ticks, death
+//   Player.Movement.cs  touch look, joystick movement, gravity, jumping, status, footsteps
+//   Player.Desktop.cs   the mouse-and-keyboard path (PlayerLook, Inputs)
+//   Player.Pending.cs   the steps of firing, handling and view animation, empty until they are built
+// Configured by the map's level data (Levels/PlayerRig.cs): rig nodes, audio, texts, tuning values.
+using System.Collections;
+
+namespace Holdout;
+
+/// <summary>The player component; other code reaches its public fields and operations.</summary>
+public sealed partial class Player : Behaviour
+{
+    // Rig nodes, from the root down (see Levels/PlayerRig.cs for the chain).
+    public Transform? viewRoot;
+    public Transform? cameraHolder;
+    public Transform? bobPivot;
+    public Transform? runPivot;
+    public Transform? aimPivot;
+    public Transform? shootPivot;
+    public Transform? recoilPivot;
+    public Transform? fallPivot;
+    public Transform? weaponHolder;
+
+    protected override void Awake()
+    {
+        characterController = GetComponent<CharacterController>()
+            ?? throw new InvalidOperationException($"player '{GameObject.Name}' needs a CharacterController");
+        controllerHeight = characterController.Height;
+        movementStatus = PlayerMoveStatus.NotMoving;
+        currentStatus = PlayerMoveStatus.NotMoving;
+        ShowHealth();
+    }
+
+    protected override void Update()
+    {
+        // 1. a dead player does nothing
+        if (!isAlive) return;
+        bool takesInput = TakesInput;
+        if (takesInput) Inputs();
+
+        // 2. look and movement, unless stunned
+        if (!stunned)
+        {
+            if (UsesTouchLook)
+            {
+                TouchLookInput();
+                if (rightFingerId != -1) ApplyLook();
+            }
+            else if (takesInput) PlayerLook();
+            JoystickMovement();
+        }
+        else StunnedFall();
+
+        // 3. status
+        StatusCheck();
+        // 4. held fire
+        if (shoot && !throwing && canShoot && !reloading && !holster && CurrentGunAllowsHeldFire())
+        {
+            if (CurrentMagazineEmpty()) ReloadMobile();
+            else Shoot();
+        }
+        // 5. ammunition display
+        UpdateAmmo();
+        // 6. transitions
+        StatusTransitions();
+        // 7. sway and bob
+        WeaponSway();
+        WeaponBob();
+        HeadBob();
+        // 8. health bounds
+        VitalsTick();
+        // 9. footsteps
+        Footsteps();
+        // 10. recoil
+        RecoilRotation();
+        // 11. burning
+        Burning();
+        // 12. a shot's cool-down leaves the run pose
+        if (!canShoot)
+        {
+            runInterrupted = true;
+            StartCoroutine(StopRun());
+        }
+    }
+
+    /// <summary>False while paused or while a text field has the keyboard.</summary>
+    private bool TakesInput
+    {
+        get
+        {
+            ControlSettings controls = GameObject.World.Assets.Get<ControlSettings>();
+            return !controls.textInputActive && !controls.paused && GameObject.World.Clock.TimeScale > 0f;
+        }
+    }
+
+    private bool UsesTouchLook => GameObject.World.Assets.Get<ControlSettings>().touchLayout;
+
+    /// <summary>Index into a clip list chosen uniformly among all clips but the last (the only one when there is one).</summary>
+    internal static int PickAllButLast(int count) => count <= 1 ? 0 : Random.Range(0, count - 1);
+
+    internal static AudioClip? PickAllButLast(AudioClip[] clips) => clips.Length == 0 ? null : clips[PickAllButLast(clips.Length)];
+}
