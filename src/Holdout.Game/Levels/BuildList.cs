@@ -10,7 +10,7 @@ public static class BuildList
 
     public static IReadOnlyList<SceneDefinition> Scenes { get; } = new SceneDefinition[]
     {
-        new("menu", TitleScene.Build),
+        new("menu", world => { GameSetup.EnsureInstalled(world); TitleScene.Build(world); }),
         new("map1", OutpostScene.Build),
     };
 }

@@ -50,6 +50,7 @@ public sealed partial class Player
         if (health <= 0f)
         {
             health = 0f;
+            ShowHealth(); // an overkill reads 0, not a negative number
             isAlive = false;
             FpsDeath();
         }

@@ -1,0 +1,29 @@
+// GameLayers: the names of the layers the game uses. Layer 1 is the level geometry (ground, walls,
+// props): the player's ground probe looks at layer 1 only. Other queries take their own masks.
+namespace Holdout;
+
+/// <summary>Layer numbers of the game, named once per run by <see cref="Define"/>.</summary>
+public static class GameLayers
+{
+    public const int Level = 1;
+    public const int Player = 2;
+    public const int Enemy = 3;
+    public const int Interactable = 4;
+    public const int Hazard = 5;
+    public const int Pickup = 6;
+    public const int Ragdoll = 7;
+    public const int Projectile = 8;
+
+    /// <summary>Names the layers (harmless to call again).</summary>
+    public static void Define()
+    {
+        Layers.Define(Level, "Level");
+        Layers.Define(Player, "Player");
+        Layers.Define(Enemy, "Enemy");
+        Layers.Define(Interactable, "Interactable");
+        Layers.Define(Hazard, "Hazard");
+        Layers.Define(Pickup, "Pickup");
+        Layers.Define(Ragdoll, "Ragdoll");
+        Layers.Define(Projectile, "Projectile");
+    }
+}

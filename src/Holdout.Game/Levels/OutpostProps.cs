@@ -1,0 +1,76 @@
+// OutpostProps: the materials of the outpost (warm sand, weathered wood, rust) and builders of its
+// static geometry. Every solid piece is level geometry: static, on the level layer, with a box
+// collider on an unscaled node and its mesh on a scaled child.
+namespace Holdout;
+
+/// <summary>Palette and geometry builders of map 1.</summary>
+public static class OutpostProps
+{
+    public static readonly Material Sand = new("outpost sand", new Color(0.84f, 0.71f, 0.5f));
+    public static readonly Material DuneSand = new("outpost dune", new Color(0.8f, 0.66f, 0.45f));
+    public static readonly Material PackedSand = new("outpost packed sand", new Color(0.74f, 0.6f, 0.42f));
+    public static readonly Material Wood = new("outpost wood", new Color(0.52f, 0.38f, 0.25f));
+    public static readonly Material WeatheredWood = new("outpost weathered wood", new Color(0.63f, 0.55f, 0.45f));
+    public static readonly Material DarkWood = new("outpost dark wood", new Color(0.36f, 0.26f, 0.18f));
+    public static readonly Material Rust = new("outpost rust", new Color(0.6f, 0.3f, 0.15f));
+    public static readonly Material DarkRust = new("outpost dark rust", new Color(0.4f, 0.21f, 0.12f));
+    public static readonly Material Metal = new("outpost metal", new Color(0.47f, 0.45f, 0.42f));
+    public static readonly Material Sandbag = new("outpost sandbag", new Color(0.72f, 0.64f, 0.47f));
+    public static readonly Material Rock = new("outpost rock", new Color(0.58f, 0.48f, 0.38f));
+    public static readonly Material Tarp = new("outpost tarp", new Color(0.46f, 0.45f, 0.3f));
+
+    /// <summary>A solid box whose bottom centre is at foot.</summary>
+    public static GameObject Block(Transform parent, string name, Vector3 foot, Vector3 size, Material material, float yaw = 0f)
+    {
+        var go = new GameObject(name, parent) { IsStatic = true, Layer = GameLayers.Level };
+        go.Transform.SetPositionAndRotation(foot + new Vector3(0f, size.Y * 0.5f, 0f), Rotations.Euler(0f, yaw, 0f));
+        go.AddComponent(new BoxCollider { Size = size });
+        Visual(go.Transform, name, PrimitiveType.Cube, size, material);
+        return go;
+    }
+
+    /// <summary>A solid upright cylinder drawn round, blocked by its bounding box.</summary>
+    public static GameObject Drum(Transform parent, string name, Vector3 foot, float diameter, float height, Material material)
+    {
+        var go = new GameObject(name, parent) { IsStatic = true, Layer = GameLayers.Level };
+        go.Transform.Position = foot + new Vector3(0f, height * 0.5f, 0f);
+        go.AddComponent(new BoxCollider { Size = new Vector3(diameter, height, diameter) });
+        // The unit cylinder is 2 units tall.
+        Visual(go.Transform, name, PrimitiveType.Cylinder, new Vector3(diameter, height * 0.5f, diameter), material);
+        return go;
+    }
+
+    /// <summary>Scenery out of reach: drawn, static, no collider.</summary>
+    public static GameObject Scenery(Transform parent, string name, PrimitiveType shape, Vector3 center, Vector3 scale, Material material, float yaw = 0f)
+    {
+        var go = new GameObject(name, parent) { IsStatic = true, Layer = GameLayers.Level };
+        go.Transform.SetPositionAndRotation(center, Rotations.Euler(0f, yaw, 0f));
+        go.Transform.LocalScale = scale;
+        go.AddComponent(new MeshRenderer { Primitive = shape, Material = material });
+        return go;
+    }
+
+    /// <summary>An invisible wall (map boundary).</summary>
+    public static GameObject Barrier(Transform parent, string name, Vector3 center, Vector3 size)
+    {
+        var go = new GameObject(name, parent) { IsStatic = true, Layer = GameLayers.Level };
+        go.Transform.Position = center;
+        go.AddComponent(new BoxCollider { Size = size });
+        return go;
+    }
+
+    /// <summary>An empty named spot for later systems.</summary>
+    public static Transform Spot(Transform parent, string name, Vector3 position, float yaw = 0f)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.SetPositionAndRotation(position, Rotations.Euler(0f, yaw, 0f));
+        return go.Transform;
+    }
+
+    private static void Visual(Transform parent, string name, PrimitiveType shape, Vector3 scale, Material material)
+    {
+        var mesh = new GameObject(name + " Mesh", parent) { IsStatic = true, Layer = GameLayers.Level };
+        mesh.Transform.LocalScale = scale;
+        mesh.AddComponent(new MeshRenderer { Primitive = shape, Material = material });
+    }
+}

@@ -1,0 +1,141 @@
+// PlayerRig: the player of a map as level data — the capsule and the Player component with its tuned
+// values, and the first-person rig, each node moved by one mechanism so their effects add up:
+//
+//   Player (yaw, character capsule)
+//   └ View Root (pitch)                        viewRoot
+//     └ Fall Pivot (landing dip)                fallPivot
+//       └ Camera Holder (head bob, jump sway)   cameraHolder
+//         └ Recoil Pivot (recoil)               recoilPivot
+//           └ Shake Pivot (camera shake)        CameraShaker
+//             ├ World Camera                    worldCamera → Main Camera
+//             └ Bob Pivot (weapon bob)          bobPivot
+//               └ Run Pivot (run pose)          runPivot
+//                 └ Aim Pivot (aim pose)        aimPivot
+//                   └ Shoot Pivot (firing kick) shootPivot
+//                     └ Weapon Holder           weaponHolder (weapons go here)
+//     └ Head (hidden body that carries the camera after death)
+namespace Holdout;
+
+/// <summary>Tuned values of the player on the maps.</summary>
+public static class PlayerTuning
+{
+    public const float CapsuleHeight = 1.8f;
+    public const float CapsuleRadius = 0.4f;
+    public const float StepOffset = 0.35f;
+    /// <summary>Eye height above the capsule's centre.</summary>
+    public const float EyeOffset = 0.72f;
+
+    /// <summary>Ground speed while running forward (× speedMultiplier 0.5 → 5.5 m/s).</summary>
+    public const float WalkSpeed = 11f;
+    /// <summary>Ground speed in every other case (× 0.5 → 3.5 m/s).</summary>
+    public const float AimWalkSpeed = 7f;
+    public const float Sensitivity = 4f;
+    public const float AimSensitivity = 2f;
+    public const float PitchUpLimit = 80f;
+    public const float PitchDownLimit = 80f;
+
+    public const float WalkStepVolume = 0.55f;
+    public const float AimStepVolume = 0.3f;
+    public const float WalkStepInterval = 0.4f;
+    public const float AimStepInterval = 0.55f;
+    public const float FieldOfView = 65f;
+
+    /// <summary>Shake when hit.</summary>
+    public static BounceShakeParams HitShake() => new()
+    {
+        PositionStrength = 0.06f, RotationStrength = 2.2f, Frequency = 22f, NumBounces = 4, Randomness = 0.6f,
+    };
+
+    /// <summary>Shake of explosions that reach the player; falls off with distance.</summary>
+    public static BounceShakeParams GrenadeShake() => new()
+    {
+        PositionStrength = 0.22f, RotationStrength = 6f, Frequency = 18f, NumBounces = 8, Randomness = 0.5f,
+        FullStrengthDistance = 4f, FadeOutDistance = 25f,
+    };
+
+    /// <summary>A light kick (level data may bind it to animation events).</summary>
+    public static BounceShakeParams KickShake() => new()
+    {
+        PositionStrength = 0.02f, RotationStrength = 1f, Frequency = 28f, NumBounces = 3, Randomness = 0.3f,
+    };
+}
+
+/// <summary>Builds the player and its rig.</summary>
+public static class PlayerRig
+{
+    private static readonly Material HeadSkin = new("player head", new Color(0.78f, 0.6f, 0.48f));
+
+    /// <summary>Builds the player standing on the ground at feet, facing yaw degrees, wired to the HUD.</summary>
+    public static Player Build(Vector3 feet, float yaw, HudRefs hud)
+    {
+        var root = new GameObject("Player") { Tag = "Player", Layer = GameLayers.Player };
+        root.Transform.SetPositionAndRotation(feet + new Vector3(0f, PlayerTuning.CapsuleHeight * 0.5f, 0f), Rotations.Euler(0f, yaw, 0f));
+        root.AddComponent(new CharacterController
+        {
+            Height = PlayerTuning.CapsuleHeight, Radius = PlayerTuning.CapsuleRadius, StepOffset = PlayerTuning.StepOffset,
+        });
+
+        Transform viewRoot = Node("View Root", root.Transform, new Vector3(0f, PlayerTuning.EyeOffset, 0f));
+        Transform fallPivot = Node("Fall Pivot", viewRoot);
+        Transform cameraHolder = Node("Camera Holder", fallPivot);
+        Transform recoilPivot = Node("Recoil Pivot", cameraHolder);
+        Transform shakePivot = Node("Shake Pivot", recoilPivot);
+        shakePivot.GameObject.AddComponent<CameraShaker>();
+        Transform worldCamera = Node("World Camera", shakePivot);
+        var cameraGo = new GameObject("Main Camera", worldCamera);
+        cameraGo.AddComponent(new Camera { FieldOfView = PlayerTuning.FieldOfView, NearClip = 0.05f, FarClip = 260f });
+        Transform bobPivot = Node("Bob Pivot", shakePivot);
+        Transform runPivot = Node("Run Pivot", bobPivot);
+        Transform aimPivot = Node("Aim Pivot", runPivot);
+        Transform shootPivot = Node("Shoot Pivot", aimPivot);
+        Transform weaponHolder = Node("Weapon Holder", shootPivot);
+
+        var headGo = new GameObject("Head", viewRoot) { Layer = GameLayers.Ragdoll };
+        headGo.AddComponent(new SphereCollider { Radius = 0.18f });
+        Rigidbody head = headGo.AddComponent(new Rigidbody { IsKinematic = true, Mass = 4f });
+        var headMesh = new GameObject("Head Mesh", headGo.Transform);
+        headMesh.Transform.LocalScale = new Vector3(0.3f);
+        headMesh.AddComponent(new MeshRenderer { Primitive = PrimitiveType.Sphere, Material = HeadSkin });
+        headGo.SetActive(false);
+
+        var painSource = root.AddComponent<AudioSource>();
+        var stepSource = root.AddComponent<AudioSource>();
+
+        var player = root.AddComponent(new Player
+        {
+            viewRoot = viewRoot, cameraHolder = cameraHolder, bobPivot = bobPivot, runPivot = runPivot, aimPivot = aimPivot,
+            shootPivot = shootPivot, recoilPivot = recoilPivot, fallPivot = fallPivot, weaponHolder = weaponHolder,
+            head = head, worldCamera = worldCamera,
+            joyStick = hud.Joystick,
+            healthText = hud.HealthText, healthBar = hud.HealthBar,
+            stunPostEffects = hud.StunEffect, fire = hud.FireEffect,
+            painAudioSource = painSource, painClips = PlayerSounds.Pain(),
+            footStepAudioSource = stepSource, footStepClips = PlayerSounds.Footsteps(), landingClips = PlayerSounds.Landings(),
+            shakeParams = PlayerTuning.HitShake(), grenadeShakeParams = PlayerTuning.GrenadeShake(), kickShake = PlayerTuning.KickShake(),
+            walkSpeed = PlayerTuning.WalkSpeed, aimWalkSpeed = PlayerTuning.AimWalkSpeed,
+            sensitivity = PlayerTuning.Sensitivity, aimSensitivity = PlayerTuning.AimSensitivity,
+            xClamp = PlayerTuning.PitchDownLimit, xClampNegative = PlayerTuning.PitchUpLimit,
+            walkSound = PlayerTuning.WalkStepVolume, aimWalkSound = PlayerTuning.AimStepVolume,
+            timeBetweenWalkSound = PlayerTuning.WalkStepInterval, timeBetweenAimWalkSound = PlayerTuning.AimStepInterval,
+        });
+        return player;
+    }
+
+    private static Transform Node(string name, Transform parent, Vector3 localPosition = default)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        return go.Transform;
+    }
+}
+
+/// <summary>The player's sounds (named clips with lengths until the synthesiser provides samples).</summary>
+public static class PlayerSounds
+{
+    public static AudioClip[] Pain() => new[] { new AudioClip("pain 1", 0.35f), new AudioClip("pain 2", 0.4f), new AudioClip("pain 3", 0.3f) };
+    public static AudioClip[] Footsteps() => new[]
+    {
+        new AudioClip("step sand 1", 0.18f), new AudioClip("step sand 2", 0.18f), new AudioClip("step sand 3", 0.2f), new AudioClip("step sand 4", 0.2f),
+    };
+    public static AudioClip[] Landings() => new[] { new AudioClip("land 1", 0.3f), new AudioClip("land 2", 0.3f) };
+}

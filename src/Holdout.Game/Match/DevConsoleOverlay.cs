@@ -1,0 +1,103 @@
+// DevConsoleOverlay: the developer console on screen. The backquote key opens and closes it; while it
+// is open it has the keyboard: typed characters go to the input line, Backspace deletes, Enter runs
+// the line through the world's console and the replies scroll above. It is kept across scene loads.
+namespace Holdout;
+
+/// <summary>The console panel: history lines and an input line over everything else.</summary>
+public sealed class DevConsoleOverlay : Behaviour
+{
+    public const int VisibleLines = 12;
+    public const int MaxInputLength = 120;
+
+    public GameObject? panel;
+    public Label?[] lines = new Label?[VisibleLines];
+    public Label? inputLine;
+
+    private readonly System.Text.StringBuilder _input = new(MaxInputLength);
+    private int _shownHistoryCount = -1;
+
+    public bool IsOpen => panel is not null && panel.ActiveSelf;
+    public string InputText => _input.ToString();
+
+    /// <summary>Builds the overlay once per world and keeps it across loads; returns the existing one after.</summary>
+    public static DevConsoleOverlay EnsureCreated(World world)
+    {
+        DevConsoleOverlay? existing = world.FindObjectOfType<DevConsoleOverlay>();
+        if (existing is not null) return existing;
+        Canvas canvas = HudKit.Canvas("Developer Console", sortOrder: 1000);
+        var overlay = canvas.GameObject.AddComponent<DevConsoleOverlay>();
+        Panel box = HudKit.Panel(canvas.Transform, "Console Panel", new Color(0.03f, 0.03f, 0.04f, 0.88f),
+            new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(1600f, 360f), corner: 0f);
+        box.Pivot = new Vector2(0.5f, 0f);
+        overlay.panel = box.GameObject;
+        for (int i = 0; i < VisibleLines; i++)
+        {
+            Label line = HudKit.Label(box.Transform, $"Console Line {i}", "", new Vector2(0f, 0f),
+                new Vector2(16f, 8f + i * 24f), new Vector2(1560f, 24f), 19f, TextAlign.Left, new Color(0.85f, 0.9f, 0.85f));
+            line.Pivot = Vector2.Zero;
+            line.Shadow = false;
+            overlay.lines[i] = line;
+        }
+        Label input = HudKit.Label(box.Transform, "Console Input", "> ", new Vector2(0f, 1f), new Vector2(16f, -12f),
+            new Vector2(1560f, 30f), 22f, TextAlign.Left, HudKit.Accent);
+        input.Pivot = new Vector2(0f, 1f);
+        input.Shadow = false;
+        overlay.inputLine = input;
+        box.GameObject.SetActive(false);
+        DontDestroyOnLoad(canvas.GameObject);
+        return overlay;
+    }
+
+    public void Toggle() => SetOpen(!IsOpen);
+
+    public void SetOpen(bool open)
+    {
+        panel?.SetActive(open);
+        GameObject.World.Assets.Get<ControlSettings>().textInputActive = open;
+        _shownHistoryCount = -1;
+        Refresh();
+    }
+
+    /// <summary>Runs the typed line and clears it.</summary>
+    public void Submit()
+    {
+        string line = _input.ToString().Trim();
+        _input.Clear();
+        if (line.Length > 0) GameObject.World.Console.Execute(line);
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        InputState input = GameObject.World.Input;
+        if (input.GetKeyDown(KeyCode.BackQuote)) { Toggle(); return; }
+        if (!IsOpen) return;
+        ReadOnlySpan<char> typed = input.TypedText;
+        bool changed = false;
+        for (int i = 0; i < typed.Length; i++)
+        {
+            char c = typed[i];
+            if (c == '`' || char.IsControl(c) || _input.Length >= MaxInputLength) continue;
+            _input.Append(c);
+            changed = true;
+        }
+        if (input.GetKeyDown(KeyCode.Backspace) && _input.Length > 0) { _input.Length--; changed = true; }
+        if (input.GetKeyDown(KeyCode.Enter)) { Submit(); return; }
+        if (changed || _shownHistoryCount != GameObject.World.Console.History.Count) Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (inputLine is not null) inputLine.Text = "> " + _input;
+        IReadOnlyList<string> history = GameObject.World.Console.History;
+        _shownHistoryCount = history.Count;
+        // Newest line at the bottom, just above the input line.
+        for (int i = 0; i < lines.Length; i++)
+        {
+            Label? label = lines[i];
+            if (label is null) continue;
+            int index = history.Count - lines.Length + i;
+            label.Text = index >= 0 ? history[index] : "";
+        }
+    }
+}

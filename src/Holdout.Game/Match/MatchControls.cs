@@ -1,0 +1,85 @@
+// MatchControls: the match's control mode. It captures the cursor while the mouse steers the view and
+// frees it on the pause panel, the game-over panel and the console; Esc pauses (time stands still)
+// and resumes. The pause panel's buttons call Resume and Menu.
+namespace Holdout;
+
+/// <summary>Pause, cursor capture and the mouse's access to the interface during a match.</summary>
+public sealed class MatchControls : Behaviour
+{
+    public GameObject? pausePanel;
+    public GameManager? gameManager;
+
+    public bool IsPaused => Settings.paused;
+
+    private ControlSettings Settings => GameObject.World.Assets.Get<ControlSettings>();
+
+    protected override void Start()
+    {
+        pausePanel?.SetActive(false);
+        ApplyCursor();
+    }
+
+    protected override void Update()
+    {
+        ControlSettings settings = Settings;
+        bool gameOver = gameManager is not null && gameManager.IsGameOver;
+        if (gameOver && settings.paused) { settings.paused = false; pausePanel?.SetActive(false); }
+        if (!gameOver && !settings.textInputActive && GameObject.World.Input.GetKeyDown(KeyCode.Escape))
+        {
+            if (settings.paused) Resume();
+            else Pause();
+        }
+        ApplyCursor();
+    }
+
+    public void Pause()
+    {
+        if (gameManager is not null && gameManager.IsGameOver) return;
+        Settings.paused = true;
+        Time.TimeScale = 0f;
+        pausePanel?.SetActive(true);
+        ApplyCursor();
+    }
+
+    public void Resume()
+    {
+        Settings.paused = false;
+        Time.TimeScale = 1f;
+        pausePanel?.SetActive(false);
+        ApplyCursor();
+    }
+
+    /// <summary>Leaves the match for the menu (scene 0) with time running again.</summary>
+    public void Menu()
+    {
+        Settings.paused = false;
+        if (gameManager is not null)
+        {
+            gameManager.ChangeScene(BuildList.Menu);
+            gameManager.ResumeGame();
+        }
+        else
+        {
+            GameObject.World.Scenes.LoadScene(BuildList.Menu);
+            Time.TimeScale = 1f;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        World world = GameObject.World;
+        world.Assets.Get<ControlSettings>().paused = false;
+        world.Input.CursorLocked = false;
+        world.Ui.MouseEnabled = true;
+    }
+
+    private void ApplyCursor()
+    {
+        World world = GameObject.World;
+        ControlSettings settings = Settings;
+        bool gameOver = gameManager is not null && gameManager.IsGameOver;
+        bool locked = !settings.touchLayout && !settings.paused && !settings.textInputActive && !gameOver;
+        world.Input.CursorLocked = locked;
+        world.Ui.MouseEnabled = !locked;
+    }
+}
