@@ -102,7 +102,7 @@ public static class NavMeshBuilder
 
     private static bool Slab(float p, float d, float h, ref float tMin, ref float tMax, ref float exitCos)
     {
-        if (MathF.Abs(d) < 1e-7f) return p >= -h && p <= h;
+        if (MathF.Abs(d) < 1e-7f) return p > -h && p < h; // a column centre on a face is outside
         float t1 = (-h - p) / d, t2 = (h - p) / d;
         if (t1 > t2) (t1, t2) = (t2, t1);
         if (t1 > tMin) tMin = t1;

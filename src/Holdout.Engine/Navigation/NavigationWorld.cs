@@ -448,6 +448,7 @@ public sealed class NavigationWorld
             NavMeshAgent a = _agents[i];
             Vector3 p = a.Feet;
             Vector3 away = Vector3.Zero;
+            Vector3 desired = a.DesiredVelocity;
             int cx = (int)MathF.Floor(p.X * inv), cz = (int)MathF.Floor(p.Z * inv);
             for (int dz = -1; dz <= 1; dz++)
                 for (int dx = -1; dx <= 1; dx++)
@@ -463,8 +464,11 @@ public sealed class NavigationWorld
                         float dist = MathF.Sqrt(dist2);
                         Vector3 dir = dist > 1e-4f ? new Vector3(d.X / dist, 0f, d.Z / dist) : Spread(i, j);
                         away += dir * (1f - dist / reach);
+                        // Do not walk into a neighbour already touched: slide past it instead.
+                        float into = Vector3.Dot(desired, dir);
+                        if (into < 0f && dist < a.Radius + b.Radius + AvoidanceMargin * 0.5f) desired -= dir * into;
                     }
-            Vector3 want = a.DesiredVelocity;
+            Vector3 want = desired;
             if (!a.IsStopped) want += away * (a.Speed * SeparationGain);
             want.Y = 0f;
             float max = a.Speed;
