@@ -15,6 +15,7 @@ var benchmarks = new (string Name, Action<BenchReport> Run)[]
 {
     ("engine", EngineBench.Run),
     ("animation", AnimationBench.Run),
+    ("navigation", NavigationBench.Run),
 };
 foreach (var (name, run) in benchmarks)
 {
