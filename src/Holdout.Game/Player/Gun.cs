@@ -21,7 +21,7 @@ public sealed partial class Gun : Behaviour
     public float maxDamage;
     public float minDamage;
     /// <summary>Falloff shape over the band: t in 0..1 → c; damage is scaled by (1 − c). Null reads as 0.</summary>
-    public Func<float, float>? distanceCurve;
+    public AnimationCurve? distanceCurve;
     /// <summary>Distance (m) from which damage starts falling to its minimum.</summary>
     public float weaponRangeMax;
     /// <summary>Distance (m) up to which damage is at its maximum.</summary>
@@ -68,10 +68,10 @@ public sealed partial class Gun : Behaviour
     public Prefab? currentGrenade;
 
     // ---- Animation
-    /// <summary>Animation controller of the arms (typed by the animation module's controller once it is in).</summary>
-    public Behaviour? armsAnim;
-    /// <summary>Animation controller of the weapon.</summary>
-    public Behaviour? gunAnim;
+    /// <summary>Animator of the arms.</summary>
+    public Animator? armsAnim;
+    /// <summary>Animator of the weapon.</summary>
+    public Animator? gunAnim;
     /// <summary>Node dipped by the landing animation.</summary>
     public Transform? weaponPivot;
 
