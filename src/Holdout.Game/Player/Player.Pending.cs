@@ -10,25 +10,13 @@ public sealed partial class Player
     public bool shoot;
     public bool throwing;
     public bool canShoot = true;
-    public bool reloading;
-    public bool holster;
-    public bool aiming;
-    /// <summary>The weapon object in hand (hidden at death) and its definition.</summary>
-    public GameObject? currentWeapon;
-    public Gun? currentGun;
 
     public void ShootMobile() { }
     public void StopShoot() { }
     public void Shoot() { }
-    public void AimMobile() { }
-    public void ReloadMobile() { }
     public void ThrowMobile() { }
-    public void ChangeWeapon(int index) { }
     public void UpdateAmmo() { }
     public void RecoilRotation() { }
-    public void WeaponSway() { }
-    public void WeaponBob() { }
-    public void HeadBob() { }
 
     /// <summary>The current gun repeats while the fire control is held (not a grenade or melee weapon).</summary>
     private bool CurrentGunAllowsHeldFire() =>
@@ -43,8 +31,18 @@ public sealed partial class Player
         if (currentGun is not null) currentGun.healCount -= 1;
     }
 
-    /// <summary>Run pose, its exit and the landing dip (timed sequences of the view animation).</summary>
-    private IEnumerator Run() { yield break; }
-    private IEnumerator StopRun() { yield break; }
-    private IEnumerator Falling() { yield break; }
+    // Shared by firing and handling (both play on the weapon source); declared here until firing lands.
+    public AudioSource? gunAudioSource;
+
+    // Inventory: every weapon object of the rig, by weapon index (filled by the inventory at start).
+    public List<GameObject> allWeapons = new();
+
+    // Grenades, melee and healing: the operations the arms' clip events reach through ReloadFalseScript.
+    public void ThrowGrenade() { }
+    public void MeeleHit() { }
+    public void GrenadeReduceParent() { }
+    public void GrenadeSetFalse() { }
+    public void CheckGrenadeCount() { }
+    public void ChangeHeal() { }
+    public void SyringrAnimFalse() { }
 }
