@@ -12,7 +12,13 @@ public sealed class HudRefs
     public Image Crosshair = null!;
     public Label HealthText = null!;
     public Image HealthBar = null!;
+    /// <summary>Rounds in the magazine of the gun in hand.</summary>
     public Label AmmoText = null!;
+    public Label AmmoSlash = null!;
+    /// <summary>Rounds in reserve.</summary>
+    public Label AmmoReserveText = null!;
+    /// <summary>Grenades left, shown instead of the rounds while a grenade is in hand.</summary>
+    public Label GrenadeCountText = null!;
     public Label MoneyText = null!;
     public Label WaveText = null!;
     public Label CountdownText = null!;
@@ -68,7 +74,11 @@ public static class Hud
 
         // Ammunition, bottom-right (filled by the weapons).
         Panel ammo = HudKit.Panel(root, "Ammo", new Color(0f, 0f, 0f, 0.35f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(230f, 58f));
-        hud.AmmoText = HudKit.Label(ammo.Transform, "Ammo Text", "- / -", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(200f, 40f), 32f, TextAlign.Right);
+        hud.AmmoText = HudKit.Label(ammo.Transform, "Ammo Text", "-", new Vector2(1f, 0.5f), new Vector2(-118f, 0f), new Vector2(100f, 40f), 34f, TextAlign.Right);
+        hud.AmmoSlash = HudKit.Label(ammo.Transform, "Ammo Slash", "/", new Vector2(1f, 0.5f), new Vector2(-98f, 0f), new Vector2(20f, 40f), 30f);
+        hud.AmmoReserveText = HudKit.Label(ammo.Transform, "Ammo Reserve Text", "-", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(80f, 40f), 26f, TextAlign.Right);
+        hud.GrenadeCountText = HudKit.Label(ammo.Transform, "Grenade Count Text", "0", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(200f, 40f), 34f, TextAlign.Right);
+        hud.GrenadeCountText.GameObject.SetActive(false);
 
         // Money, top-right.
         Panel money = HudKit.Panel(root, "Money", new Color(0f, 0f, 0f, 0.35f), new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(210f, 50f));

@@ -38,7 +38,8 @@ public static class PlayerTuning
     public const float AimStepVolume = 0.3f;
     public const float WalkStepInterval = 0.4f;
     public const float AimStepInterval = 0.55f;
-    public const float FieldOfView = 65f;
+    /// <summary>Hip field of view (vertical degrees); leaving aim always returns to it.</summary>
+    public const float FieldOfView = Player.HipFieldOfView;
 
     /// <summary>Shake when hit.</summary>
     public static BounceShakeParams HitShake() => new()
@@ -118,6 +119,7 @@ public static class PlayerRig
             walkSound = PlayerTuning.WalkStepVolume, aimWalkSound = PlayerTuning.AimStepVolume,
             timeBetweenWalkSound = PlayerTuning.WalkStepInterval, timeBetweenAimWalkSound = PlayerTuning.AimStepInterval,
         });
+        WeaponAnimationRig.Install(player, hud);
         return player;
     }
 
