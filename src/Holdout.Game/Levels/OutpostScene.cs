@@ -29,8 +29,7 @@ public static class OutpostScene
         BuildScenery(level.Transform);
         BuildSpots();
 
-        ControlSettings controls = world.Assets.Get<ControlSettings>();
-        HudRefs hud = Hud.Build(controls.touchLayout);
+        HudRefs hud = Hud.Build(ControlSettings.TouchLayoutOf(world));
         Player player = PlayerRig.Build(OutpostLayout.PlayerStart, OutpostLayout.PlayerStartYaw, hud);
 
         var managerGo = new GameObject("Game Manager");

@@ -216,17 +216,19 @@ public sealed class OutpostSceneTests
         Assert.False(map.World.Input.CursorLocked);
         Player player = map.Player;
         Vector3 start = player.Transform.Position;
-        // Mouse as a finger on the left half: press, drag up 90 px (full deflection), hold.
-        map.Input.MousePosition = new Vector2(300f, 500f);
-        map.Input.Buttons.Add(MouseButton.Left);
+        // A finger on the left half: down, drag up 90 reference px (full deflection), hold.
+        map.Input.Touches.Add(new Touch(0, TouchPhase.Began, new Vector2(300f, 220f), Vector2.Zero));
         map.Host.Step();
-        map.Input.MousePosition = new Vector2(300f, 410f);
-        map.Input.MouseDelta = new Vector2(0f, -90f);
+        map.Input.Touches.Add(new Touch(0, TouchPhase.Moved, new Vector2(300f, 310f), new Vector2(0f, 90f)));
         map.Host.Step();
-        map.Host.RunFor(1f);
+        for (int i = 0; i < 60; i++)
+        {
+            map.Input.Touches.Add(new Touch(0, TouchPhase.Stationary, new Vector2(300f, 310f), Vector2.Zero));
+            map.Host.Step();
+        }
         Assert.True(player.Transform.Position.Z > start.Z + 4f);
         Assert.Equal(1f, player.vertical, 2);
-        map.Input.Buttons.Remove(MouseButton.Left);
+        map.Input.Touches.Add(new Touch(0, TouchPhase.Ended, new Vector2(300f, 310f), Vector2.Zero));
         map.Host.Step(2);
         Assert.Equal(0f, player.vertical);
 
