@@ -14,6 +14,7 @@ var report = new BenchReport();
 var benchmarks = new (string Name, Action<BenchReport> Run)[]
 {
     ("engine", EngineBench.Run),
+    ("physics", PhysicsBench.Run),
 };
 foreach (var (name, run) in benchmarks)
 {

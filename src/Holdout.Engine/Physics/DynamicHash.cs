@@ -17,6 +17,23 @@ internal sealed class DynamicHash
     private readonly int[] _counts = new int[BucketCount];
     private readonly List<Collider> _oversized = new();
 
+    // Every bucket starts with room for a few colliders so a crowd wandering into new cells allocates nothing.
+    public DynamicHash()
+    {
+        for (int i = 0; i < BucketCount; i++) _buckets[i] = new Collider[4];
+    }
+
+    private Vector3 _contentMin, _contentMax;
+    private bool _hasContent;
+
+    /// <summary>Sets the box around everything filed, so rays skip the stretches where nothing can be.</summary>
+    public void SetContentBounds(bool any, Vector3 min, Vector3 max)
+    {
+        _hasContent = any;
+        _contentMin = min;
+        _contentMax = max;
+    }
+
     private static int Cell(float coordinate) => (int)MathF.Floor(coordinate / CellSize);
     private static int Bucket(int cx, int cz) => (int)((uint)(cx * 73856093 ^ cz * 19349663) & (BucketCount - 1));
 
@@ -106,7 +123,9 @@ internal sealed class DynamicHash
         Vector3 inv = StaticTree.Inverse(direction);
         for (int i = 0; i < _oversized.Count; i++) VisitIfHit(ref visitor, _oversized[i], origin, inv, stamp, ref maxDistance);
 
-        int cx = Cell(origin.X), cz = Cell(origin.Z);
+        if (!_hasContent || !Geometry.RayAabb(origin, inv, _contentMin, _contentMax, maxDistance, out float tStart)) return;
+        Vector3 from = origin + direction * tStart;
+        int cx = Cell(from.X), cz = Cell(from.Z);
         int stepX = direction.X > 0f ? 1 : -1, stepZ = direction.Z > 0f ? 1 : -1;
         float ax = MathF.Abs(direction.X), az = MathF.Abs(direction.Z);
         float tMaxX = ax > 1e-9f ? ((cx + (stepX > 0 ? 1 : 0)) * CellSize - origin.X) / direction.X : float.PositiveInfinity;

@@ -310,37 +310,23 @@ internal static class Geometry
     /// <summary>Slab test against the box of half extents e centred at the origin (local space).</summary>
     private static bool RayBox(Vector3 o, Vector3 d, Vector3 e, bool allowInside, out float t, out Vector3 normal)
     {
-        float tmin = float.NegativeInfinity, tmax = float.PositiveInfinity;
+        Vector3 inv = StaticTree.Inverse(d);
+        Vector3 t1 = (-e - o) * inv, t2 = (e - o) * inv;
+        Vector3 lo = Vector3.Min(t1, t2), hi = Vector3.Max(t1, t2);
+        float tmin = MathF.Max(lo.X, MathF.Max(lo.Y, lo.Z));
+        float tmax = MathF.Min(hi.X, MathF.Min(hi.Y, hi.Z));
         normal = default;
         t = 0f;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = o[i], di = d[i], ei = e[i];
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (MathF.Abs(oi) > ei) return false;
-                continue;
-            }
-            float inv = 1f / di;
-            float t1 = (-ei - oi) * inv, t2 = (ei - oi) * inv;
-            float sign = -1f;
-            if (t1 > t2) { (t1, t2) = (t2, t1); sign = 1f; }
-            if (t1 > tmin)
-            {
-                tmin = t1;
-                normal = Vector3.Zero;
-                normal[i] = sign;
-            }
-            if (t2 < tmax) tmax = t2;
-            if (tmin > tmax) return false;
-        }
-        if (tmax < 0f) return false;
+        if (tmax < tmin || tmax < 0f) return false;
         if (tmin < 0f)
         {
             if (!allowInside) return false;
-            t = 0f;
             return true;
         }
+        // The face entered is the one whose slab is entered last; it faces against the ray.
+        if (lo.X >= lo.Y && lo.X >= lo.Z) normal = new Vector3(d.X > 0f ? -1f : 1f, 0f, 0f);
+        else if (lo.Y >= lo.Z) normal = new Vector3(0f, d.Y > 0f ? -1f : 1f, 0f);
+        else normal = new Vector3(0f, 0f, d.Z > 0f ? -1f : 1f);
         t = tmin;
         return true;
     }

@@ -145,13 +145,22 @@ public sealed partial class PhysicsWorld
                     touching = true;
                     Rigidbody? otherBody = other.AttachedRigidbody;
                     Vector3 otherVelocity = otherBody is not null && !otherBody.IsKinematic ? otherBody.Velocity : Vector3.Zero;
+                    // One impulse per pair at the depth-weighted middle of its contacts: impulses applied
+                    // corner by corner would set a box that lands flat spinning.
+                    Vector3 point = Vector3.Zero, normal = Vector3.Zero;
+                    float weight = 0f;
                     for (int c = 0; c < count; c++)
                     {
                         Contact contact = contacts[c];
                         float need = contact.Depth - ContactSlop - Vector3.Dot(correction, contact.Normal);
                         if (need > 0f) correction += contact.Normal * need * PositionCorrection;
-                        ApplyContactImpulse(body, ref v, ref w, contact.Point - com, contact.Normal, otherVelocity);
+                        float wgt = contact.Depth + 1e-4f;
+                        point += contact.Point * wgt;
+                        normal += contact.Normal * wgt;
+                        weight += wgt;
                     }
+                    normal = Vectors.SafeNormalize(normal);
+                    if (normal != Vector3.Zero) ApplyContactImpulse(body, ref v, ref w, point / weight - com, normal, otherVelocity);
                 }
                 if (correction != Vector3.Zero)
                 {

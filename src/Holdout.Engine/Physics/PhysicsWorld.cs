@@ -143,15 +143,22 @@ public sealed partial class PhysicsWorld
     {
         if (!_hashDirty && PlacementEpoch == _hashEpoch) return;
         _hashDirty = false;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         for (int i = 0; i < _moving.Count; i++)
         {
             Collider c = _moving[i];
             int version = c.Transform.Version;
-            if (version == c.HashVersion) continue;
-            c.HashVersion = version;
-            c.RefreshShape();
-            _hash.Update(c, c.Bounds);
+            if (version != c.HashVersion)
+            {
+                c.HashVersion = version;
+                c.RefreshShape();
+                _hash.Update(c, c.Bounds);
+            }
+            Bounds b = c.Bounds;
+            min = Vector3.Min(min, b.Min);
+            max = Vector3.Max(max, b.Max);
         }
+        _hash.SetContentBounds(_moving.Count > 0, min, max);
         // Reading versions refreshes transforms and never counts as a change.
         _hashEpoch = PlacementEpoch;
     }
