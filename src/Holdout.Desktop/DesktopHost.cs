@@ -98,6 +98,16 @@ public sealed class DesktopHost
             _audio = RaylibAudioOutput.Open();
             world.Audio.Output = _audio;
         }
+        world.Console.Register("debug", "shows or hides the debug overlay (F3): debug [on|off]", words =>
+        {
+            _debug.Visible = words.Length == 0 ? !_debug.Visible : words[0] switch
+            {
+                "on" or "1" => true,
+                "off" or "0" => false,
+                _ => throw new FormatException($"'{words[0]}' is not on or off"),
+            };
+            return _debug.Visible ? "debug overlay on" : "debug overlay off";
+        });
         world.Scenes.LoadSceneNow(_options.Scene);
         if (!string.IsNullOrWhiteSpace(_options.Exec))
         {

@@ -27,7 +27,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         try
         {
+            QuietSoundSystemErrors();
+            // Our own one-line warning below says it better than the device layer's.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
             Log.Warning("no sound device; running silent");
         }
@@ -37,6 +41,21 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         return null;
     }
+
+    // Linux's sound library prints a screenful of configuration errors when a machine has no card
+    // (CI, containers); route them to a handler that drops them. Elsewhere there is nothing to do.
+    private static void QuietSoundSystemErrors()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { SndLibErrorSetHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void>)&DropSoundSystemError); }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static void DropSoundSystemError(IntPtr file, int line, IntPtr function, int error, IntPtr format) { }
+
+    [DllImport("libasound.so.2", EntryPoint = "snd_lib_error_set_handler")]
+    private static extern int SndLibErrorSetHandler(IntPtr handler);
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
