@@ -67,12 +67,11 @@ public sealed class DesktopInput : IInputSource
 
     private void ApplyCursorLock(bool locked)
     {
-        if (locked != _cursorLocked)
-        {
-            _cursorLocked = locked;
-            if (locked) Raylib.DisableCursor();
-            else Raylib.EnableCursor();
-        }
+        // Only on a change, so the game may still switch the interface's mouse off by itself.
+        if (locked == _cursorLocked) return;
+        _cursorLocked = locked;
+        if (locked) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
         _world.Ui.MouseEnabled = !locked;
     }
 

@@ -1,7 +1,7 @@
 // RenderBench: the renderer's frame-time figure (--bench-render N). It builds N zombie figures of ten
 // boxes each on a sand plane, all in view of a fixed camera under fog and a low sun, runs uncapped
 // for a warm-up and then a measured stretch, and prints the average milliseconds per frame (whole
-// frame, and the drawing alone) as one JSON line, so scripts can read it.
+// frame, and the drawing alone) and the managed bytes allocated per frame as one JSON line, so scripts can read it.
 using System.Diagnostics;
 using System.Globalization;
 
@@ -22,18 +22,19 @@ public static class RenderBench
         double drawMs = 0;
         int measured = 0;
         int frame = 0;
+        long allocatedAtStart = 0, allocated = 0;
         int code = host.Run(scenes, (h, world) =>
         {
             frame++;
             if (frame == 1) world.Rendering.Display.TargetFrameRate = 0;
-            if (frame == WarmupFrames) clock.Restart();
+            if (frame == WarmupFrames) { clock.Restart(); allocatedAtStart = GC.GetAllocatedBytesForCurrentThread(); }
             if (frame > WarmupFrames) { drawMs += h.LastRenderMilliseconds; measured++; }
-            if (frame == WarmupFrames + MeasuredFrames) world.RequestQuit();
+            if (frame == WarmupFrames + MeasuredFrames) { world.RequestQuit(); allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart; }
         });
         if (code != 0 || measured == 0) return code == 0 ? 1 : code;
         double frameMs = clock.Elapsed.TotalMilliseconds / measured;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"figures\": {figures}, \"frames\": {measured}, \"frameMs\": {frameMs:0.00}, \"drawMs\": {drawMs / measured:0.00}}}"));
+            $"{{\"figures\": {figures}, \"frames\": {measured}, \"frameMs\": {frameMs:0.00}, \"drawMs\": {drawMs / measured:0.00}, \"allocatedBytesPerFrame\": {allocated / (double)measured:0}}}"));
         return 0;
     }
 
