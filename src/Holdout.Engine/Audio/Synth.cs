@@ -338,12 +338,26 @@ public static class Synth
         float[] drone = { LoopFrequency(55f, length), LoopFrequency(82.4f, length), LoopFrequency(110f, length), LoopFrequency(130.8f, length) };
         float[] droneLevel = { 0.35f, 0.2f, 0.15f, 0.08f };
         float breathe = LoopFrequency(0.125f, length);
+        // Sines by recurrence (sin(n+1)w = 2cos(w)sin(nw) - sin(n-1)w): a long loop without a sine call per sample.
+        Span<double> k2 = stackalloc double[5], y1 = stackalloc double[5], y2 = stackalloc double[5];
+        for (int k = 0; k < 5; k++)
+        {
+            double w = Tau * (k < 4 ? drone[k] : breathe) / SampleRate;
+            k2[k] = 2.0 * Math.Cos(w);
+            y1[k] = 0.0;          // sin(0)
+            y2[k] = -Math.Sin(w); // sin(-w)
+        }
         for (int i = 0; i < s.Length; i++)
         {
-            float t = i / (float)SampleRate;
             float sum = 0f;
-            for (int k = 0; k < drone.Length; k++) sum += MathF.Sin(Tau * drone[k] * t) * droneLevel[k];
-            s[i] = sum * (0.7f + 0.3f * MathF.Sin(Tau * breathe * t));
+            for (int k = 0; k < drone.Length; k++) sum += (float)y1[k] * droneLevel[k];
+            s[i] = sum * (0.7f + 0.3f * (float)y1[4]);
+            for (int k = 0; k < 5; k++)
+            {
+                double next = k2[k] * y1[k] - y2[k];
+                y2[k] = y1[k];
+                y1[k] = next;
+            }
         }
         // The heartbeat: two soft thumps at the start of every bar.
         int barSamples = (int)(4 * beat * SampleRate);
