@@ -55,6 +55,11 @@ public sealed class InputState
     public int TouchCount { get; private set; }
     /// <summary>Set by the game while the mouse steers the view: the host hides and holds the cursor.</summary>
     public bool CursorLocked { get; set; }
+    /// <summary>
+    /// Set by the host when the game should show its on-screen touch layout (the desktop's --touch, or a
+    /// touch screen). On the desktop the left mouse button then arrives as finger 0, not as a mouse button.
+    /// </summary>
+    public bool TouchLayout { get; set; }
 
     /// <summary>Starts a frame: what was held becomes history, per-frame amounts reset.</summary>
     internal void BeginFrame()
