@@ -16,7 +16,7 @@ public sealed class ControlSettings
     public bool paused;
 
     /// <summary>Whether the world plays with the on-screen touch layout.</summary>
-    public static bool TouchLayoutOf(World world) => world.Assets.Get<ControlSettings>().touchLayout;
+    public static bool TouchLayoutOf(World world) => world.Assets.Get<ControlSettings>().touchLayout || world.Input.TouchLayout;
 
     /// <summary>The settings of the running world.</summary>
     public static ControlSettings Current => World.Current.Assets.Get<ControlSettings>();
