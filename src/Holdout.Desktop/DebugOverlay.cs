@@ -26,14 +26,69 @@ public sealed class DebugOverlay
     /// <summary>Shown or hidden (F3).</summary>
     public bool Visible { get; set; }
 
+    private static readonly List<Collider> GizmoColliders = new(1024);
+    private static readonly List<Vector3> NavEdges = new(8192);
+    private static NavMesh? _edgesOf;
+    private static int _edgesVersion = -1;
+    private static readonly Raylib_cs.Color StaticColour = new(90, 200, 255, 255);
+    private static readonly Raylib_cs.Color MovingColour = new(255, 210, 80, 255);
+    private static readonly Raylib_cs.Color TriggerColour = new(120, 255, 120, 255);
+    private static readonly Raylib_cs.Color NavColour = new(60, 120, 255, 255);
+    private static readonly Raylib_cs.Color LinkColour = new(255, 80, 220, 255);
+    private static readonly Raylib_cs.Color PathColour = new(255, 60, 60, 255);
+
     /// <summary>
-    /// Draws world-space debugging shapes; called inside the 3D view while the overlay is visible.
-    /// Collider outlines (PhysicsWorld), the baked navigation mesh and each agent's current path
-    /// (NavigationWorld) go here once those modules expose what they hold; nothing is drawn yet.
+    /// Draws world-space debugging shapes inside the 3D view while the overlay is visible: collider
+    /// bounds (static blue, moving yellow, triggers green), the baked navigation mesh's outlines, its
+    /// off-mesh links, and each agent's current corners.
     /// </summary>
     public static void DrawWorldGizmos(World world)
     {
-        _ = world;
+        GizmoColliders.Clear();
+        CollectColliders(world.Scenes.ActiveScene.RootObjects);
+        CollectColliders(world.Scenes.PersistentScene.RootObjects);
+        for (int i = 0; i < GizmoColliders.Count; i++)
+        {
+            Collider c = GizmoColliders[i];
+            Bounds b = c.Bounds;
+            var box = new BoundingBox(b.Min, b.Max);
+            Raylib.DrawBoundingBox(box, c.IsTrigger ? TriggerColour : c.GameObject.IsStatic ? StaticColour : MovingColour);
+        }
+
+        NavMesh? mesh = world.Navigation.Mesh;
+        if (mesh is not null)
+        {
+            if (mesh != _edgesOf || mesh.Version != _edgesVersion)
+            {
+                NavEdges.Clear();
+                mesh.GetDebugEdges(NavEdges);
+                _edgesOf = mesh;
+                _edgesVersion = mesh.Version;
+            }
+            Vector3 lift = new(0f, 0.05f, 0f);
+            for (int i = 0; i + 1 < NavEdges.Count; i += 2)
+                Raylib.DrawLine3D(NavEdges[i] + lift, NavEdges[i + 1] + lift, NavColour);
+            IReadOnlyList<OffMeshLink> links = mesh.Links;
+            for (int i = 0; i < links.Count; i++)
+                Raylib.DrawLine3D(links[i].Start + lift * 4f, links[i].End + lift * 4f, LinkColour);
+        }
+
+        for (int a = 0; a < world.Navigation.AgentCount; a++)
+        {
+            NavMeshAgent agent = world.Navigation.GetAgent(a);
+            ReadOnlySpan<Vector3> corners = agent.Corners;
+            Vector3 from = agent.NextPosition;
+            for (int i = 0; i < corners.Length; i++)
+            {
+                Raylib.DrawLine3D(from + new Vector3(0f, 0.1f, 0f), corners[i] + new Vector3(0f, 0.1f, 0f), PathColour);
+                from = corners[i];
+            }
+        }
+    }
+
+    private static void CollectColliders(IReadOnlyList<GameObject> roots)
+    {
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(GizmoColliders);
     }
 
     /// <summary>Draws the figures panel in the top-left corner.</summary>
