@@ -76,7 +76,7 @@ public static class Hud
         Panel ammo = HudKit.Panel(root, "Ammo", new Color(0f, 0f, 0f, 0.35f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(230f, 58f));
         hud.AmmoText = HudKit.Label(ammo.Transform, "Ammo Text", "-", new Vector2(1f, 0.5f), new Vector2(-118f, 0f), new Vector2(100f, 40f), 34f, TextAlign.Right);
         hud.AmmoSlash = HudKit.Label(ammo.Transform, "Ammo Slash", "/", new Vector2(1f, 0.5f), new Vector2(-98f, 0f), new Vector2(20f, 40f), 30f);
-        hud.AmmoReserveText = HudKit.Label(ammo.Transform, "Ammo Reserve Text", "-", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(80f, 40f), 26f, TextAlign.Right);
+        hud.AmmoReserveText = HudKit.Label(ammo.Transform, "Ammo Reserve Text", "-", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(80f, 40f), 26f, TextAlign.Left);
         hud.GrenadeCountText = HudKit.Label(ammo.Transform, "Grenade Count Text", "0", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(200f, 40f), 34f, TextAlign.Right);
         hud.GrenadeCountText.GameObject.SetActive(false);
 

@@ -108,8 +108,8 @@ public static class WeaponAnimationClips
         switch (f)
         {
             case HandlingFamily.Rifle:
-                clips.Add(MagazineReload(Reload, 2.1f, empty: false, tilt: new(6f, -8f, 22f)));
-                clips.Add(MagazineReload(ReloadEmpty, 2.7f, empty: true, tilt: new(6f, -8f, 22f)));
+                clips.Add(MagazineReload(Reload, 2.1f, empty: false, tilt: new(-8f, -10f, -20f)));
+                clips.Add(MagazineReload(ReloadEmpty, 2.7f, empty: true, tilt: new(-8f, -10f, -20f)));
                 break;
             case HandlingFamily.Pistol:
                 clips.Add(MagazineReload(Reload, 1.5f, empty: false, tilt: new(-12f, 18f, 24f)));
@@ -145,7 +145,8 @@ public static class WeaponAnimationClips
     /// </summary>
     private static ClipScript MagazineReload(string state, float length, bool empty, Vector3 tilt)
     {
-        Vector3 down = new(-0.02f, -0.02f, 0f);
+        // Raised and turned so the magazine well faces the eye while the left hand works it.
+        Vector3 down = new(-0.035f, 0.05f, 0.04f);
         Vector3 jolt = tilt + new Vector3(4f, 0f, -3f);
         float take = empty ? 0.2f : 0.24f, seat = empty ? 0.6f : 0.72f;
         var keys = new List<PoseKey>
@@ -153,9 +154,9 @@ public static class WeaponAnimationClips
             new(0f, Z, Z, HandAnchor.Support),
             new(0.1f, down, tilt, HandAnchor.Support),
             new(take, down, tilt, HandAnchor.MagWell),
-            new(take + 0.14f, down, tilt, HandAnchor.MagWell, new(-0.03f, -0.26f, -0.05f), new(0f, 0f, -25f)),
-            new(take + 0.24f, down, tilt, HandAnchor.MagWell, new(-0.08f, -0.34f, 0.02f), new(0f, 0f, -35f)),
-            new(seat - 0.08f, down, tilt, HandAnchor.MagWell, new(0f, -0.08f, 0f)),
+            new(take + 0.12f, down, tilt, HandAnchor.MagWell, new(-0.04f, -0.12f, -0.03f), new(0f, 0f, -25f)),
+            new(take + 0.24f, down, tilt, HandAnchor.MagWell, new(-0.2f, -0.3f, 0.02f), new(0f, 0f, -35f)),
+            new(seat - 0.1f, down, tilt, HandAnchor.MagWell, new(-0.03f, -0.1f, 0f)),
             new(seat, down, tilt, HandAnchor.MagWell),
             new(seat + 0.04f, down + new Vector3(0f, 0.008f, 0f), jolt, HandAnchor.MagWell, new(0f, -0.012f, 0f)),
         };

@@ -43,7 +43,7 @@ public static class WeaponAnimationRig
         // The match starts with the weapon already raised, not drawn.
         player.currentGun?.armsAnim?.Play(WeaponAnimationClips.Idle);
         player.currentGun?.gunAnim?.Play(WeaponAnimationClips.Idle);
-        player.flashtext?.GameObject.SetActive(false);
+        player.UIMagSwitch();
     }
 
     /// <summary>The weapon template named name under parent, made ready for the player's hands.</summary>
@@ -105,7 +105,7 @@ public static class WeaponAnimationRig
         {
             arms = gun.armsAnim, pose = pose, leftHand = left, shell = shell, anchors = anchors, clips = clips,
         });
-        WeaponSounds.Apply(gun, family);
+        WeaponSounds.Apply(gun, family, weapon.World);
         AlignAimWithSight(gun, t, pose, model, family);
         return gun;
     }
@@ -159,16 +159,19 @@ public static class WeaponAnimationRig
     {
         if (family is HandlingFamily.Melee or HandlingFamily.Throwable or HandlingFamily.Syringe) return;
         float sight = SightHeight(pose, model);
-        float nearer = family is HandlingFamily.Pistol or HandlingFamily.Revolver ? 0.04f : -0.06f;
-        Vector3 hold = Weapons.HoldPosition;
+        float nearer = family is HandlingFamily.Pistol or HandlingFamily.Revolver ? AimHandgunForward : AimLongGunForward;
+        Vector3 hold = WeaponPoseTuning.HoldPosition;
         var aim = new Vector3(-hold.X, -hold.Y - sight, nearer);
         gun.aimPositionOffset = new[] { aim };
         gun.aimRotationOffset = new[] { t.AimRotation };
     }
 
+    /// <summary>How far forward (m) of the rest hold the weapon sits while aiming.</summary>
+    private const float AimLongGunForward = 0.12f, AimHandgunForward = 0.1f;
+
     private static float SightHeight(Transform pose, Transform model)
     {
-        foreach (string name in new[] { "Scope", "RearSight", "Sight", "FrontSight", "Rib" })
+        foreach (string name in new[] { "Scope", "FrontSight", "Sight", "RearSight", "Rib" })
         {
             if (model.FindDeep(name) is not { } part) continue;
             float top = pose.InverseTransformPoint(part.Position).Y;

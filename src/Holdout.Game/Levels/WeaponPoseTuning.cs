@@ -22,8 +22,18 @@ public static class WeaponPoseTuning
     /// <summary>Run pose easing: quick out, soft landing.</summary>
     public static AnimationCurve RunEase() => new(new Keyframe(0f, 0f, 0f, 2f), new Keyframe(1f, 1f, 0f, 0f));
 
+    /// <summary>
+    /// Raises the weapons from their template hold toward the view centre, so the weapon and both hands
+    /// read clearly at the 45° hip field of view.
+    /// </summary>
+    public static readonly Vector3 WeaponHolderOffset = new(-0.03f, 0.065f, -0.02f);
+
+    /// <summary>Where a weapon's origin sits relative to the eye at rest.</summary>
+    public static Vector3 HoldPosition => Weapons.HoldPosition + WeaponHolderOffset;
+
     public static void Apply(Player p)
     {
+        if (p.weaponHolder is not null) p.weaponHolder.LocalPosition = WeaponHolderOffset;
         p.idleHeadBobSpeed = IdleHeadBobSpeed;
         p.walkHeadBobSpeed = WalkHeadBobSpeed;
         p.runHeadBobSpeed = RunHeadBobSpeed;

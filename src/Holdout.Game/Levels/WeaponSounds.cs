@@ -1,8 +1,8 @@
 // WeaponSounds: the handling sounds of each weapon — the quick and the empty-magazine reload sets (the
 // clip events ReloadPartN / QuickReloadPartN play entry N − 1), the aim rustle and the equip and
 // un-equip sounds. Sets are sized for every event (12 and 10 entries), filled with the family's
-// sounds in the order its clips call them, then repeating. Clips are named with a length; the
-// desktop host synthesises their sound from the name.
+// sounds in the order its clips call them, then repeating. Clips are synthesised once into the
+// run's sound bank.
 namespace Holdout;
 
 /// <summary>Handling sounds of the weapons.</summary>
@@ -11,63 +11,72 @@ public static class WeaponSounds
     public const int EmptySetSize = 12;
     public const int QuickSetSize = 10;
 
-    private static readonly AudioClip MagOut = new("reload mag out", 0.18f);
-    private static readonly AudioClip MagIn = new("reload mag in", 0.2f);
-    private static readonly AudioClip MagTap = new("reload mag tap", 0.1f);
-    private static readonly AudioClip Release = new("reload mag release", 0.08f);
-    private static readonly AudioClip BoltBack = new("reload bolt back", 0.14f);
-    private static readonly AudioClip BoltForward = new("reload bolt forward", 0.16f);
-    private static readonly AudioClip SlideBack = new("reload slide back", 0.12f);
-    private static readonly AudioClip SlideForward = new("reload slide forward", 0.12f);
-    private static readonly AudioClip CylinderOpen = new("reload cylinder open", 0.15f);
-    private static readonly AudioClip CasesOut = new("reload cases out", 0.3f);
-    private static readonly AudioClip RoundsIn = new("reload rounds in", 0.2f);
-    private static readonly AudioClip CylinderClose = new("reload cylinder close", 0.14f);
-    private static readonly AudioClip ShellIn = new("reload shell in", 0.12f);
-    private static readonly AudioClip PumpBack = new("reload pump back", 0.14f);
-    private static readonly AudioClip PumpForward = new("reload pump forward", 0.14f);
-    private static readonly AudioClip RocketOut = new("reload rocket out", 0.25f);
-    private static readonly AudioClip RocketIn = new("reload rocket in", 0.3f);
+    // Handling sounds by name, synthesised once into the run's sound bank: short metallic clicks, a
+    // single click for small parts, several for ratchets and cases; cloth rustles for aim and draw.
+    private const string MagOut = "mag_out", MagIn = "mag_in", MagTap = "mag_tap", Release = "mag_release";
+    private const string BoltBack = "bolt_back", BoltForward = "bolt_forward", SlideBack = "slide_back", SlideForward = "slide_forward";
+    private const string CylinderOpen = "cylinder_open", CasesOut = "cases_out", RoundsIn = "rounds_in", CylinderClose = "cylinder_close";
+    private const string ShellIn = "shell_in", PumpBack = "pump_back", PumpForward = "pump_forward";
+    private const string RocketOut = "rocket_out", RocketIn = "rocket_in";
+    public const string Aim = "aim_rustle", Raise = "weapon_raise", Lower = "weapon_lower";
 
-    /// <summary>The aim rustle, shared by every weapon.</summary>
-    public static readonly AudioClip Aim = new("aim rustle", 0.2f);
-    public static readonly AudioClip Raise = new("weapon raise", 0.3f);
-    public static readonly AudioClip Lower = new("weapon lower", 0.25f);
+    private static AudioClip Make(string name, int seed) => name switch
+    {
+        MagOut or RocketOut => Synth.ReloadClick(name, 2, 0.07f, seed),
+        MagIn or RocketIn => Synth.ReloadClick(name, 2, 0.05f, seed),
+        BoltBack or SlideBack or PumpBack => Synth.ReloadClick(name, 2, 0.09f, seed),
+        BoltForward or SlideForward or PumpForward or CylinderClose => Synth.ReloadClick(name, 1, 0.06f, seed),
+        CasesOut => Synth.ReloadClick(name, 6, 0.035f, seed),
+        RoundsIn => Synth.ReloadClick(name, 3, 0.04f, seed),
+        Aim or Raise or Lower => Synth.Footstep(name, name == Aim ? 1.6f : 1.3f, seed),
+        _ => Synth.ReloadClick(name, 1, 0.05f, seed),
+    };
+
+    /// <summary>The handling sound named name from the world's sound bank (made on first use).</summary>
+    public static AudioClip Clip(World world, string name)
+    {
+        SoundBank bank = world.Assets.Get<SoundBank>();
+        string key = "handling_" + name;
+        if (bank.TryGet(key, out AudioClip clip)) return clip;
+        clip = Make(key, 200 + ((Animator.StringToHash(name) & 0xff)));
+        bank.Set(key, clip);
+        return clip;
+    }
 
     /// <summary>Fills the weapon's sound sets, aim, equip and un-equip sounds for its family.</summary>
-    public static void Apply(Gun gun, HandlingFamily family)
+    public static void Apply(Gun gun, HandlingFamily family, World world)
     {
-        (AudioClip[] quick, AudioClip[] empty) = family switch
+        (string[] quick, string[] empty) = family switch
         {
             HandlingFamily.Rifle => (new[] { MagOut, MagIn, MagTap }, new[] { Release, MagOut, MagIn, MagTap, BoltBack, BoltForward }),
             HandlingFamily.Pistol => (new[] { MagOut, MagIn, MagTap }, new[] { Release, MagOut, MagIn, MagTap, SlideBack, SlideForward }),
             HandlingFamily.Launcher => (new[] { RocketOut, RocketIn, MagTap }, new[] { Release, RocketOut, RocketIn, MagTap, BoltBack, BoltForward }),
             HandlingFamily.Revolver => (new[] { CylinderOpen, CasesOut, RoundsIn, CylinderClose }, new[] { CylinderOpen, CasesOut, RoundsIn, CylinderClose }),
             HandlingFamily.Shotgun => (new[] { ShellIn, PumpBack, PumpForward }, new[] { ShellIn, PumpBack, PumpForward }),
-            _ => (Array.Empty<AudioClip>(), Array.Empty<AudioClip>()),
+            _ => (Array.Empty<string>(), Array.Empty<string>()),
         };
-        gun.reloadClips = Repeat(quick, QuickSetSize);
+        gun.reloadClips = Repeat(world, quick, QuickSetSize);
         gun.reloadVolumes = Filled(QuickSetSize, 0.8f);
         gun.volumeMultipliers = Filled(QuickSetSize, 1f);
         gun.pitchs = Pitches(QuickSetSize, family);
-        gun.emptyReloadClips = Repeat(empty, EmptySetSize);
+        gun.emptyReloadClips = Repeat(world, empty, EmptySetSize);
         gun.emptyReloadVolumes = Filled(EmptySetSize, 0.8f);
         gun.emptyVolumeMultipliers = Filled(EmptySetSize, 1f);
         gun.emptyPitchs = Pitches(EmptySetSize, family);
 
         bool aims = family is not (HandlingFamily.Melee or HandlingFamily.Throwable);
-        gun.aimAudioClip = aims ? Aim : null;
+        gun.aimAudioClip = aims ? Clip(world, Aim) : null;
         gun.aimAudioVolume = 0.35f;
-        gun.equipClip = Raise;
+        gun.equipClip = Clip(world, Raise);
         gun.equipVolume = 0.6f;
-        gun.unEquipClip = Lower;
+        gun.unEquipClip = Clip(world, Lower);
         gun.unEquipVolume = 0.5f;
     }
 
-    private static AudioClip?[] Repeat(AudioClip[] clips, int size)
+    private static AudioClip?[] Repeat(World world, string[] names, int size)
     {
         var set = new AudioClip?[size];
-        for (int i = 0; i < size && clips.Length > 0; i++) set[i] = clips[i % clips.Length];
+        for (int i = 0; i < size && names.Length > 0; i++) set[i] = Clip(world, names[i % names.Length]);
         return set;
     }
 

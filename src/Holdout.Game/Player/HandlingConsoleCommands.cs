@@ -1,5 +1,5 @@
-// HandlingConsoleCommands: developer-console commands for the weapon in hand — "reload", "aim" and
-// "weapon N" — so scripted runs and screenshots can drive the same operations as the controls.
+// HandlingConsoleCommands: developer-console commands for the weapon in hand — "reload", "aim",
+// "weapon N" and "mag N" — so scripted runs and screenshots can drive the same operations as the controls.
 using System.Globalization;
 
 namespace Holdout;
@@ -15,6 +15,16 @@ public static class HandlingConsoleCommands
             Player player = RequirePlayer(world);
             player.ReloadMobile();
             return player.reloading ? "reloading" : "reload: nothing to reload";
+        });
+        console.Register("mag", "mag N — sets the rounds in the magazine of the gun in hand (0 to its size)", args =>
+        {
+            Player player = RequirePlayer(world);
+            if (args.Length != 1 || !int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int rounds))
+                throw new ArgumentException("expects a number of rounds, e.g. 'mag 5'");
+            if (player.currentGun is not { weaponType: WeaponType.gun } gun) return "mag: the item in hand has no magazine";
+            if (rounds < 0 || rounds > gun.magazineSize) return $"mag: the magazine holds 0 to {gun.magazineSize}";
+            gun.currentMagSize = rounds;
+            return $"magazine {rounds}/{gun.magazineSize}";
         });
         console.Register("aim", "aim — toggles aiming down the sights", _ =>
         {
