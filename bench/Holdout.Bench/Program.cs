@@ -14,6 +14,9 @@ var report = new BenchReport();
 var benchmarks = new (string Name, Action<BenchReport> Run)[]
 {
     ("engine", EngineBench.Run),
+    ("animation", AnimationBench.Run),
+    ("navigation", NavigationBench.Run),
+    ("pool", PoolBench.Run),
 };
 foreach (var (name, run) in benchmarks)
 {
