@@ -13,8 +13,9 @@ public sealed partial class Player
     public bool reloading;
     public bool holster;
     public bool aiming;
-    /// <summary>The weapon object in hand (hidden at death).</summary>
+    /// <summary>The weapon object in hand (hidden at death) and its definition.</summary>
     public GameObject? currentWeapon;
+    public Gun? currentGun;
 
     public void ShootMobile() { }
     public void StopShoot() { }
@@ -30,10 +31,17 @@ public sealed partial class Player
     public void HeadBob() { }
 
     /// <summary>The current gun repeats while the fire control is held (not a grenade or melee weapon).</summary>
-    private bool CurrentGunAllowsHeldFire() => false;
-    private bool CurrentMagazineEmpty() => false;
+    private bool CurrentGunAllowsHeldFire() =>
+        currentGun is not null && currentGun.allowdToShoot
+        && currentGun.weaponType != WeaponType.grenade && currentGun.weaponType != WeaponType.meele;
+
+    private bool CurrentMagazineEmpty() => currentGun is not null && currentGun.currentMagSize <= 0;
+
     /// <summary>A heal uses one charge of the healing item in hand.</summary>
-    private void ConsumeHealCharge() { }
+    private void ConsumeHealCharge()
+    {
+        if (currentGun is not null) currentGun.healCount -= 1;
+    }
 
     /// <summary>Run pose, its exit and the landing dip (timed sequences of the view animation).</summary>
     private IEnumerator Run() { yield break; }

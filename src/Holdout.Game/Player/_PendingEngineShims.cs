@@ -1,6 +1,6 @@
-// Temporary stand-ins for engine modules that are being built on other branches (physics, storage).
+// Temporary stand-ins for engine modules that are being built on other branches (physics).
 // They carry just the names the game codes against, with the smallest behaviour that lets the game
-// run headless: a character capsule over flat ground at y = 0 and an in-memory preferences store.
+// run headless: a character capsule over flat ground at y = 0.
 // Delete this file when the real modules arrive.
 namespace Holdout.Engine;
 
@@ -100,38 +100,4 @@ public static class Physics
 
     public static Collider[] OverlapSphere(Vector3 center, float radius, LayerMask mask) => Array.Empty<Collider>();
     public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] buffer, LayerMask mask) => 0;
-}
-
-public interface IPreferences
-{
-    int GetInt(string key, int defaultValue = 0);
-    float GetFloat(string key, float defaultValue = 0f);
-    string GetString(string key, string defaultValue = "");
-    void SetInt(string key, int value);
-    void SetFloat(string key, float value);
-    void SetString(string key, string value);
-    void Save();
-}
-
-public static class PreferencesStore
-{
-    public static IPreferences InMemory() => new MemoryPreferences();
-    public static IPreferences Open(string folder) => new MemoryPreferences();
-
-    private sealed class MemoryPreferences : IPreferences
-    {
-        private readonly Dictionary<string, object> _values = new();
-        public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
-        public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
-        public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
-        public void SetInt(string key, int value) => _values[key] = value;
-        public void SetFloat(string key, float value) => _values[key] = value;
-        public void SetString(string key, string value) => _values[key] = value;
-        public void Save() { }
-    }
-}
-
-public static class DataFolder
-{
-    public static string Resolve() => Path.Combine(System.Environment.GetFolderPath(System.Environment.SpecialFolder.LocalApplicationData), "Holdout");
 }
