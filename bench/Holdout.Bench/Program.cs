@@ -17,6 +17,7 @@ var benchmarks = new (string Name, Action<BenchReport> Run)[]
     ("animation", AnimationBench.Run),
     ("navigation", NavigationBench.Run),
     ("pool", PoolBench.Run),
+    ("physics", PhysicsBench.Run),
 };
 foreach (var (name, run) in benchmarks)
 {

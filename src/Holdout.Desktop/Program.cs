@@ -1,2 +1,40 @@
-// The desktop host's entry point (the window host follows).
-return 0;
+// The desktop host's entry point: parse the command line, make sure a display is reachable before any
+// native window code runs, then run the game (or the render benchmark) in a window.
+// Exit codes: 0 done, 1 failure while running, 2 bad arguments or no display.
+using Holdout;
+using Holdout.Desktop;
+
+HostOptions options;
+try
+{
+    options = HostOptions.Parse(args);
+}
+catch (FormatException ex)
+{
+    Console.Error.WriteLine($"Holdout.Desktop: {ex.Message} (see --help)");
+    return 2;
+}
+if (options.Help)
+{
+    Console.Out.WriteLine(HostOptions.Usage);
+    return 0;
+}
+if (options.BenchFigures == 0 && options.Scene >= BuildList.Scenes.Count)
+{
+    Console.Error.WriteLine($"Holdout.Desktop: --scene {options.Scene} does not exist (scenes 0 to {BuildList.Scenes.Count - 1})");
+    return 2;
+}
+if (!DisplayProbe.HasDisplay())
+{
+    Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+    return 2;
+}
+try
+{
+    return options.BenchFigures > 0 ? RenderBench.Run(options) : new DesktopHost(options).Run(BuildList.Scenes);
+}
+catch (Exception ex) when (ex is InvalidOperationException or MissingMethodException or ArgumentException or IOException)
+{
+    Console.Error.WriteLine($"Holdout.Desktop: {ex.Message}");
+    return 1;
+}

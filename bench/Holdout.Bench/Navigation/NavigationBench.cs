@@ -1,5 +1,6 @@
 // NavigationBench: navigation on the shared outpost ground, one core: mesh bake time, path query
-// (search plus straight path between random reachable points) median and p99, and a crowd of 420
+// (search plus straight path between random reachable points) median and p99, the same query from one
+// corner region of the map to the opposite one (median), and a crowd of 420
 // agents chasing a moving target with avoidance — time and heap bytes per navigation step.
 using System.Diagnostics;
 using System.Numerics;
@@ -10,6 +11,8 @@ public static class NavigationBench
 {
     private const int Bakes = 7;
     private const int Queries = 4000;
+    private const int AcrossMapQueries = 400;
+    private const float CornerInner = 62f, CornerOuter = 76f;
     private const int CrowdSize = 420;
     private const int CrowdTicks = 600;
     private const float TickSeconds = 1f / 60f;
@@ -71,6 +74,39 @@ public static class NavigationBench
         report.Add("navigation.path.median", Measure.Percentile(samples, 50), "us", target: 50, note: "reference 4.6 us");
         report.Add("navigation.path.p99", Measure.Percentile(samples, 99), "us", target: 50, note: "reference 40 us");
         report.Add("navigation.path.allocated", allocated / (double)Queries, "bytes/query", target: 0);
+        MeasureAcrossMap(report, mesh, random, path);
+    }
+
+    /// <summary>Queries from the south-west corner region of the map to the north-east one: the longest searches.</summary>
+    private static void MeasureAcrossMap(BenchReport report, NavMesh mesh, System.Random random, NavPath path)
+    {
+        var pairs = new (Vector3 From, Vector3 To)[AcrossMapQueries];
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            Vector3 a = CornerPoint(mesh, random, -1f), b = CornerPoint(mesh, random, 1f);
+            pairs[i] = (a, b);
+        }
+        for (int i = 0; i < pairs.Length; i++) mesh.CalculatePath(pairs[i].From, pairs[i].To, path);
+        var samples = new double[pairs.Length];
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            mesh.CalculatePath(pairs[i].From, pairs[i].To, path);
+            samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+        Array.Sort(samples);
+        report.Add("navigation.path.across_map", Measure.Percentile(samples, 50), "us", note: $"corner region to opposite corner region, median of {pairs.Length}; p99 {Measure.Percentile(samples, 99):F1} us");
+    }
+
+    /// <summary>A walkable point in the corner square [CornerInner, CornerOuter]² of the map, on the side sign gives.</summary>
+    private static Vector3 CornerPoint(NavMesh mesh, System.Random random, float sign)
+    {
+        while (true)
+        {
+            float x = sign * (CornerInner + (float)random.NextDouble() * (CornerOuter - CornerInner));
+            float z = sign * (CornerInner + (float)random.NextDouble() * (CornerOuter - CornerInner));
+            if (mesh.SamplePosition(new Vector3(x, 0f, z), out NavHit hit, 0.05f)) return hit.Position;
+        }
     }
 
     private static void MeasureCrowd(BenchReport report, NavMesh mesh)

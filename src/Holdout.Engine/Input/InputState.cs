@@ -36,8 +36,10 @@ public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
     private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _lastFrameHeld = new bool[KeyCount];
     private readonly bool[] _wasHeld = new bool[KeyCount];
     private readonly bool[] _mouseHeld = new bool[3];
+    private readonly bool[] _mouseLastFrameHeld = new bool[3];
     private readonly bool[] _mouseWasHeld = new bool[3];
     private readonly Touch[] _touches = new Touch[10];
     private readonly char[] _typed = new char[64];
@@ -55,16 +57,31 @@ public sealed class InputState
     public int TouchCount { get; private set; }
     /// <summary>Set by the game while the mouse steers the view: the host hides and holds the cursor.</summary>
     public bool CursorLocked { get; set; }
+    /// <summary>
+    /// Set by the host when the game should show its on-screen touch layout (the desktop's --touch, or a
+    /// touch screen). On the desktop the left mouse button then arrives as finger 0, not as a mouse button.
+    /// </summary>
+    public bool TouchLayout { get; set; }
 
-    /// <summary>Starts a frame: what was held becomes history, per-frame amounts reset.</summary>
+    /// <summary>
+    /// Starts a frame: what was held when the last frame began becomes history, per-frame amounts reset.
+    /// Keys set between frames (tests, scripted input) therefore count as pressed in the next frame.
+    /// </summary>
     internal void BeginFrame()
     {
-        Array.Copy(_held, _wasHeld, KeyCount);
-        Array.Copy(_mouseHeld, _mouseWasHeld, 3);
+        Array.Copy(_lastFrameHeld, _wasHeld, KeyCount);
+        Array.Copy(_mouseLastFrameHeld, _mouseWasHeld, 3);
         _typedCount = 0;
         TouchCount = 0;
         MouseDelta = Vector2.Zero;
         MouseWheel = 0f;
+    }
+
+    /// <summary>Ends sampling: the held state of this frame is what the next frame compares with.</summary>
+    internal void EndSampling()
+    {
+        Array.Copy(_held, _lastFrameHeld, KeyCount);
+        Array.Copy(_mouseHeld, _mouseLastFrameHeld, 3);
     }
 
     public void SetKey(KeyCode key, bool held) => _held[(int)key] = held;

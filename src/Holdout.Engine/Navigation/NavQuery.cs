@@ -87,17 +87,48 @@ internal sealed class FlowField
     public bool Reaches(int rect) => rect != NavMesh.None && float.IsFinite(Dist[rect]);
 }
 
+/// <summary>One outgoing edge of a rectangle, packed for the search loop: target, the edge's index and its ends.</summary>
+internal struct SearchEdge
+{
+    public int To;
+    public int Edge;
+    public Vector3 A, B;
+    /// <summary>An off-mesh link: crossed from A to B instead of through a point of A–B.</summary>
+    public bool IsLink;
+    /// <summary>A portal lies along x (at z = A.Z) or along z (at x = A.X); 1 / its length, for the height along it.</summary>
+    public bool AlongX;
+    public float InverseLength;
+}
+
+/// <summary>Per-rectangle search state; Stamp is 2·generation while open and 2·generation + 1 once closed.</summary>
+internal struct SearchNode
+{
+    public float G;
+    public int Stamp;
+    public int ParentEdge;
+    public Vector3 Pos;
+}
+
 /// <summary>Path searches over one mesh with reused buffers.</summary>
 internal sealed class NavQuery
 {
+    /// <summary>
+    /// Among entries of equal f the search prefers the one nearer the goal: keys are g·(1 − TieBreak) + h,
+    /// which settles plateaus of equal cost at once and lengthens no corridor by more than this fraction.
+    /// </summary>
+    private const float TieBreak = 1e-3f;
+
     private readonly NavMesh _mesh;
     private readonly NodeHeap _heap = new();
-    private readonly float[] _g;
-    private readonly Vector3[] _pos;
-    private readonly int[] _parentEdge;
+    private readonly SearchNode[] _nodes;
     private readonly int[] _visited;
     private readonly bool[] _closed;
     private int _generation;
+    private int _stampGeneration;
+    // Outgoing edges of rectangle r are _out[_outStart[r] .. _outStart[r + 1]); rebuilt when edges are added.
+    private int[] _outStart;
+    private SearchEdge[] _out = Array.Empty<SearchEdge>();
+    private int _outEdgeCount = -1;
     private int[] _corridor = new int[256];
     private Vector3[] _left = new Vector3[258], _right = new Vector3[258];
 
@@ -105,12 +136,40 @@ internal sealed class NavQuery
     {
         _mesh = mesh;
         int n = mesh.Rects.Length;
-        _g = new float[n];
-        _pos = new Vector3[n];
-        _parentEdge = new int[n];
+        _nodes = new SearchNode[n];
         _visited = new int[n];
         _closed = new bool[n];
+        _outStart = new int[n + 1];
     }
+
+    /// <summary>Packs every rectangle's outgoing edges side by side, in the order the edge lists give them.</summary>
+    private void PackEdges()
+    {
+        NavMesh mesh = _mesh;
+        if (_outEdgeCount == mesh.EdgeCount) return;
+        int n = mesh.Rects.Length;
+        if (_out.Length < mesh.EdgeCount) _out = new SearchEdge[mesh.EdgeCount];
+        NavEdge[] edges = mesh.Edges;
+        int k = 0;
+        for (int r = 0; r < n; r++)
+        {
+            _outStart[r] = k;
+            for (int e = mesh.FirstOut[r]; e != NavMesh.None; e = edges[e].NextOut)
+            {
+                ref NavEdge edge = ref edges[e];
+                bool alongX = MathF.Abs(edge.B.Z - edge.A.Z) <= MathF.Abs(edge.B.X - edge.A.X);
+                float length = alongX ? edge.B.X - edge.A.X : edge.B.Z - edge.A.Z;
+                _out[k++] = new SearchEdge
+                {
+                    To = edge.To, Edge = e, A = edge.A, B = edge.B, IsLink = edge.Link is not null,
+                    AlongX = alongX, InverseLength = MathF.Abs(length) > 1e-6f ? 1f / length : 0f,
+                };
+            }
+        }
+        _outStart[n] = k;
+        _outEdgeCount = mesh.EdgeCount;
+    }
+
 
     /// <summary>Locates p on the mesh: the cell under it, else the nearest point within the agent's height.</summary>
     public int Locate(Vector3 p, out Vector3 onMesh)
@@ -140,10 +199,10 @@ internal sealed class NavQuery
 
         // Corridor from start to the reached rectangle.
         int length = 0;
-        for (int r = reached; r != start; r = _mesh.Edges[_parentEdge[r]].From)
+        for (int r = reached; r != start; r = _mesh.Edges[_nodes[r].ParentEdge].From)
         {
             if (length == _corridor.Length) Array.Resize(ref _corridor, length * 2);
-            _corridor[length++] = _parentEdge[r];
+            _corridor[length++] = _nodes[r].ParentEdge;
         }
         Array.Reverse(_corridor, 0, length);
         path.Add(startPos);
@@ -151,55 +210,70 @@ internal sealed class NavQuery
         return true;
     }
 
+    /// <summary>Next search stamp base; the stamps are cleared once before they would wrap.</summary>
+    private int NextStamp()
+    {
+        if (_stampGeneration >= int.MaxValue / 2 - 1)
+        {
+            for (int i = 0; i < _nodes.Length; i++) _nodes[i].Stamp = 0;
+            _stampGeneration = 0;
+        }
+        return 2 * ++_stampGeneration;
+    }
+
     /// <summary>A* from start to goal; returns goal, or the reachable rectangle nearest to goalPos.</summary>
     private int Search(int start, Vector3 startPos, int goal, Vector3 goalPos)
     {
-        int gen = ++_generation;
-        _heap.Clear();
-        _visited[start] = gen;
-        _closed[start] = false;
-        _g[start] = 0f;
-        _pos[start] = startPos;
-        _parentEdge[start] = NavMesh.None;
-        _heap.Push(Vector3.Distance(startPos, goalPos), start);
+        PackEdges();
+        int open = NextStamp(), closed = open + 1;
+        SearchNode[] nodes = _nodes;
+        SearchEdge[] outEdges = _out;
+        int[] outStart = _outStart;
+        NodeHeap heap = _heap;
+        heap.Clear();
+        nodes[start] = new SearchNode { G = 0f, Stamp = open, ParentEdge = NavMesh.None, Pos = startPos };
+        heap.Push(Vector3.Distance(startPos, goalPos), start);
         int best = start;
         float bestDistance = float.MaxValue;
-        NavEdge[] edges = _mesh.Edges;
-        while (_heap.Count > 0)
+        const float gScale = 1f - TieBreak;
+        while (heap.Count > 0)
         {
-            int r = _heap.Pop(out float f);
-            if (_closed[r]) continue;
-            _closed[r] = true;
+            int r = heap.Pop(out _);
+            ref SearchNode node = ref nodes[r];
+            if (node.Stamp == closed) continue;
+            node.Stamp = closed;
             if (r == goal) return goal;
             float d = _mesh.RectDistanceSquared(r, goalPos);
             if (d < bestDistance) { bestDistance = d; best = r; }
-            Vector3 p = _pos[r];
-            float g = _g[r];
-            for (int e = _mesh.FirstOut[r]; e != NavMesh.None; e = edges[e].NextOut)
+            Vector3 p = node.Pos;
+            float g = node.G;
+            for (int k = outStart[r], kEnd = outStart[r + 1]; k < kEnd; k++)
             {
-                ref NavEdge edge = ref edges[e];
-                int n = edge.To;
-                if (_visited[n] == gen && _closed[n]) continue;
+                ref SearchEdge edge = ref outEdges[k];
+                int to = edge.To;
+                ref SearchNode next = ref nodes[to];
+                bool seen = next.Stamp == open;
+                if (next.Stamp == closed) continue;
                 Vector3 x;
-                float cost;
-                if (edge.Link is null)
+                float ng;
+                if (!edge.IsLink)
                 {
-                    x = CrossingPoint(p, goalPos, edge.A, edge.B);
-                    cost = Vector3.Distance(p, x);
+                    x = edge.AlongX
+                        ? PortalCrossing(p.X, p.Z, goalPos.X, goalPos.Z, edge.A.Z, edge.A.X, edge.B.X, edge.A.Y, edge.B.Y, edge.InverseLength, false)
+                        : PortalCrossing(p.Z, p.X, goalPos.Z, goalPos.X, edge.A.X, edge.A.Z, edge.B.Z, edge.A.Y, edge.B.Y, edge.InverseLength, true);
+                    ng = g + Vector3.Distance(p, x);
                 }
                 else
                 {
                     x = edge.B;
-                    cost = Vector3.Distance(p, edge.A) + Vector3.Distance(edge.A, edge.B);
+                    ng = g + Vector3.Distance(p, edge.A) + Vector3.Distance(edge.A, edge.B);
                 }
-                float ng = g + cost;
-                if (_visited[n] == gen && ng >= _g[n]) continue;
-                _visited[n] = gen;
-                _closed[n] = false;
-                _g[n] = ng;
-                _pos[n] = x;
-                _parentEdge[n] = e;
-                _heap.Push(ng + Vector3.Distance(x, goalPos), n);
+                if (seen && ng >= next.G) continue;
+                next.Stamp = open;
+                next.G = ng;
+                next.Pos = x;
+                next.ParentEdge = edge.Edge;
+                heap.Push(ng * gScale + Vector3.Distance(x, goalPos), to);
             }
         }
         return best;
@@ -363,6 +437,23 @@ internal sealed class NavQuery
         ref NavRect r = ref _mesh.Rects[rect];
         float cs = _mesh.CellSize;
         return new Vector3(_mesh.OriginX + (r.X0 + r.X1) * 0.5f * cs, 0.5f * (r.MinY + r.MaxY), _mesh.OriginZ + (r.Z0 + r.Z1) * 0.5f * cs);
+    }
+
+    /// <summary>
+    /// <see cref="CrossingPoint"/> for an axis-aligned portal, in portal coordinates: u runs along the portal
+    /// from u0 to u1 at v = line; (pu, pv) is the walker and (gu, gv) the goal. Swapped says u is world z.
+    /// </summary>
+    internal static Vector3 PortalCrossing(float pu, float pv, float gu, float gv, float line, float u0, float u1, float y0, float y1, float inverseLength, bool swapped)
+    {
+        float sp = pv - line, sg = gv - line;
+        // Same side: mirror the goal across the portal line.
+        if (sp * sg > 0f) sg = -sg;
+        float denom = sp - sg;
+        float u = MathF.Abs(denom) < 1e-9f ? gu : pu + (gu - pu) * (sp / denom);
+        float lo = MathF.Min(u0, u1), hi = MathF.Max(u0, u1);
+        u = Math.Clamp(u, lo, hi);
+        float y = y0 + (y1 - y0) * ((u - u0) * inverseLength);
+        return swapped ? new Vector3(line, y, u) : new Vector3(u, y, line);
     }
 
     /// <summary>The point of segment a–b where a walk from p to g is shortest (ground plane), with its height.</summary>

@@ -4,7 +4,11 @@ using System.Numerics;
 
 namespace Holdout.Engine;
 
-/// <summary>The built-in shapes, each of unit size centred on its origin (a plane is 10 × 10 m, facing up).</summary>
+/// <summary>
+/// The built-in shapes, each of unit size centred on its origin: cube 1 m on a side, sphere 1 m across,
+/// capsule and cylinder 1 m across and 2 m tall along y, plane 10 × 10 m facing up, quad 1 × 1 m in the
+/// x/y plane facing −z.
+/// </summary>
 public enum PrimitiveType { Cube, Sphere, Capsule, Cylinder, Plane, Quad }
 
 /// <summary>A triangle mesh: positions, normals and triangle indices (clockwise seen from outside).</summary>

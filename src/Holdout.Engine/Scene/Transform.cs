@@ -241,6 +241,7 @@ public sealed class Transform : Component
     // too and the walk can stop there.
     private void MarkDirty()
     {
+        GameObject.World.Physics.PlacementEpoch++; // lets physics skip re-filing moving colliders when nothing moved
         if (_worldDirty) return;
         _worldDirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();

@@ -81,6 +81,7 @@ public sealed class World
         // 1. input and service callbacks
         Input.BeginFrame();
         InputSource?.Sample(Input);
+        Input.EndSampling();
         MainThread.Drain();
         Ui.DispatchInput(Input);
 

@@ -1,11 +1,294 @@
-// TitleScene: scene 0 — the game's title over a small 3D backdrop, with Play and Quit.
+// TitleScene: scene 0 — "HOLDOUT" over the outpost at dusk. A sand flat with crates, a broken
+// palisade and a watchtower; zombies shamble in out of the orange haze while the camera drifts.
+// Play loads the outpost (Enter does too); Quit asks the host to close. A quiet music loop plays.
 namespace Holdout;
 
+/// <summary>Builds the title screen.</summary>
 public static class TitleScene
 {
+    public const string Title = "HOLDOUT";
+    public const string Tagline = "Hold the outpost. Survive the night.";
+
+    // Dusk palette: a violet sky over an orange horizon, warm low sun, violet shadows.
+    private static readonly Color Sky = new(0.2f, 0.18f, 0.34f);
+    private static readonly Color Haze = new(0.93f, 0.55f, 0.34f);
+    private static readonly Color Ambient = new(0.55f, 0.45f, 0.58f);
+    private static readonly Color SunLight = new(1f, 0.7f, 0.45f);
+    private static readonly Color Sand = new(0.78f, 0.6f, 0.42f);
+    private static readonly Color Wood = new(0.5f, 0.34f, 0.22f);
+    private static readonly Color DarkWood = new(0.33f, 0.22f, 0.15f);
+    private static readonly Color Rust = new(0.55f, 0.27f, 0.15f);
+    private static readonly Color Skin = new(0.47f, 0.55f, 0.4f);
+    private static readonly Color[] Shirts = { new(0.3f, 0.34f, 0.42f), new(0.45f, 0.38f, 0.3f), new(0.5f, 0.2f, 0.18f), new(0.32f, 0.36f, 0.26f) };
+    private static readonly Color Trousers = new(0.22f, 0.21f, 0.24f);
+
+    private static readonly Vector3 CameraPosition = new(-1.2f, 1.9f, -7.5f);
+    private static readonly Vector3 CameraTarget = new(1.2f, 1.5f, 6f);
+    private const int ZombieCount = 7;
+
     public static void Build(World world)
     {
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 1.7f, -6f);
+        Environment3D env = world.Rendering.Environment;
+        env.SkyColor = Sky;
+        env.FogColor = Haze;
+        env.AmbientColor = Ambient;
+        env.FogEnabled = true;
+        env.FogStart = 8f;
+        env.FogEnd = 70f;
+
+        var camera = new GameObject("Main Camera").AddComponent(new Camera { FieldOfView = 55f });
+        camera.GameObject.AddComponent(new CameraDrift { origin = CameraPosition, target = CameraTarget });
+        camera.GameObject.AddComponent(new PostProcessVolume { Saturation = 0.1f, Contrast = 0.08f, Temperature = 0.2f, Vignette = 0.45f, GrainIntensity = 0.2f });
+
+        var sun = new GameObject("Sun").AddComponent(new Light { Color = SunLight, Intensity = 1.05f });
+        sun.Transform.Forward = new Vector3(-0.55f, -0.32f, -0.75f);
+        var sunDisc = Box("Sun Disc", null, -sun.Transform.Forward * 60f + new Vector3(0f, -6f, 0f), Vector3.One * 6f,
+            new Material("sun", new Color(1f, 0.82f, 0.55f)) { Unlit = true }, PrimitiveType.Sphere);
+        sunDisc.GameObject.IsStatic = true;
+
+        BuildOutpost(world);
+        var skin = new Material("zombie skin", Skin);
+        var trousers = new Material("zombie trousers", Trousers);
+        var rng = new RandomSource(7);
+        for (int i = 0; i < ZombieCount; i++)
+        {
+            var shirt = new Material("zombie shirt", Shirts[i % Shirts.Length]);
+            // Spread along the approach so they arrive one by one, not as a block.
+            var start = new Vector3(rng.Range(-3.5f, 5.5f), 0f, 0.5f + i * 2.6f + rng.Range(0f, 1.5f));
+            GameObject z = BuildFigure($"Zombie {i}", start, 180f + rng.Range(-20f, 20f), skin, shirt, trousers);
+            z.AddComponent(new Shambler { speed = rng.Range(0.3f, 0.55f), phase = rng.Range(0f, 6f) });
+        }
+
+        BuildMenu(world);
+    }
+
+    private static void BuildOutpost(World world)
+    {
+        var sand = new Material("sand", Sand);
+        var wood = new Material("wood", Wood);
+        var dark = new Material("dark wood", DarkWood);
+        var rust = new Material("rust", Rust);
+
+        Static(Box("Ground", null, Vector3.Zero, new Vector3(8f, 1f, 8f), sand, PrimitiveType.Plane));
+        // Dunes on the horizon so the ground does not end in a straight line.
+        var dune = new Material("dune", Color.Lerp(Sand, Haze, 0.25f));
+        for (int i = 0; i < 6; i++)
+            Static(Box("Dune", null, new Vector3(-40f + i * 16f, -2.5f, 38f + (i % 2) * 6f), new Vector3(22f, 6f, 10f), dune, PrimitiveType.Sphere));
+
+        // Crates and a barrel stacked in the right foreground, one crate further back on the left.
+        Crate(new Vector3(3.1f, 0.5f, -3.2f), 1f, 8f, wood, dark);
+        Crate(new Vector3(4.3f, 0.45f, -2.7f), 0.9f, -14f, wood, dark);
+        Crate(new Vector3(3.6f, 1.45f, -3.0f), 0.9f, 21f, wood, dark);
+        Crate(new Vector3(-5.5f, 0.4f, 2.5f), 0.8f, 35f, wood, dark);
+        Static(Box("Barrel", null, new Vector3(2.1f, 0.5f, -2.2f), new Vector3(0.7f, 0.5f, 0.7f), rust, PrimitiveType.Cylinder));
+
+        // A broken palisade across the back, with a gap the zombies come through.
+        for (int i = 0; i < 20; i++)
+        {
+            float x = -13f + i * 0.62f;
+            if (i is >= 11 and <= 13) continue;
+            float h = 2.1f + (i * 37 % 7) * 0.12f;
+            Static(Box("Stake", null, new Vector3(x, h * 0.5f, 10f + (i % 3) * 0.05f), new Vector3(0.5f, h * 0.5f, 0.5f), i % 2 == 0 ? wood : dark, PrimitiveType.Cylinder));
+        }
+        Static(Box("Rail", null, new Vector3(-9.5f, 1.3f, 9.7f), new Vector3(6.5f, 0.14f, 0.1f), dark));
+
+        // A watchtower on the right: four legs, braces, a platform with rails and a roof.
+        var tower = new GameObject("Watchtower");
+        tower.IsStatic = true;
+        tower.Transform.Position = new Vector3(6.5f, 0f, 7f);
+        tower.Transform.Rotation = Rotations.Euler(0f, -15f, 0f);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? -1.1f : 1.1f, z = i < 2 ? -1.1f : 1.1f;
+            Box("Leg", tower.Transform, new Vector3(x, 2.2f, z), new Vector3(0.22f, 4.4f, 0.22f), dark);
+        }
+        Box("Brace", tower.Transform, new Vector3(0f, 1.6f, -1.1f), new Vector3(2.6f, 0.12f, 0.12f), wood).Transform.LocalRotation = Rotations.Euler(0f, 0f, 35f);
+        Box("Brace", tower.Transform, new Vector3(-1.1f, 1.6f, 0f), new Vector3(0.12f, 0.12f, 2.6f), wood).Transform.LocalRotation = Rotations.Euler(-35f, 0f, 0f);
+        Box("Platform", tower.Transform, new Vector3(0f, 4.4f, 0f), new Vector3(2.8f, 0.18f, 2.8f), wood);
+        Box("Rail", tower.Transform, new Vector3(0f, 5f, -1.35f), new Vector3(2.8f, 0.1f, 0.1f), dark);
+        Box("Rail", tower.Transform, new Vector3(-1.35f, 5f, 0f), new Vector3(0.1f, 0.1f, 2.8f), dark);
+        Box("Rail", tower.Transform, new Vector3(1.35f, 5f, 0f), new Vector3(0.1f, 0.1f, 2.8f), dark);
+        Box("Wall", tower.Transform, new Vector3(0f, 4.75f, -1.38f), new Vector3(2.8f, 0.5f, 0.06f), wood);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? -1.3f : 1.3f, z = i < 2 ? -1.3f : 1.3f;
+            Box("Post", tower.Transform, new Vector3(x, 5.6f, z), new Vector3(0.12f, 2.2f, 0.12f), dark);
+        }
+        Box("Roof", tower.Transform, new Vector3(0f, 6.8f, 0f), new Vector3(3.4f, 0.16f, 3.4f), rust).Transform.LocalRotation = Rotations.Euler(8f, 0f, 0f);
+    }
+
+    private static void BuildMenu(World world)
+    {
+        var canvasObject = new GameObject("Title Canvas");
+        canvasObject.AddComponent<Canvas>();
+        Transform root = canvasObject.Transform;
+        var top = new Vector2(0f, 0f);
+
+        Text(root, Title, top, new Vector2(110f, 96f), new Vector2(800f, 160f), 132f, new Color(0.99f, 0.93f, 0.82f));
+        Text(root, Tagline, top, new Vector2(116f, 248f), new Vector2(800f, 40f), 30f, new Color(1f, 0.78f, 0.55f));
+
+        Button play = MenuButton(root, "Play Button", "PLAY", new Vector2(116f, 330f), new Vector2(300f, 66f), new Color(0.78f, 0.36f, 0.14f, 0.95f), 34f);
+        Button quit = MenuButton(root, "Quit Button", "QUIT", new Vector2(116f, 414f), new Vector2(300f, 56f), new Color(0.08f, 0.07f, 0.1f, 0.72f), 28f);
+
+        var hint = Text(root, "Enter  play     F11  full screen     F3  debug", new Vector2(0f, 1f), new Vector2(116f, -40f), new Vector2(800f, 30f), 18f, new Color(1f, 0.92f, 0.85f, 0.7f));
+        hint.Shadow = true;
+
+        var menu = canvasObject.AddComponent(new TitleMenu());
+        play.Clicked += menu.Play;
+        quit.Clicked += menu.Quit;
+    }
+
+    /// <summary>
+    /// A low-poly zombie of ten boxes: legs and arms hang from pivots at the hips and shoulders (named
+    /// "Leg L", "Leg R", "Arm L", "Arm R") so they can swing; the arms reach forward. Faces +z before yaw.
+    /// </summary>
+    public static GameObject BuildFigure(string name, Vector3 position, float yaw, Material skin, Material shirt, Material? trousers = null)
+    {
+        trousers ??= shirt;
+        var root = new GameObject(name);
+        root.Transform.Position = position;
+        root.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        var body = new GameObject("Body", root.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
+        body.Transform.LocalRotation = Rotations.Euler(14f, 0f, 0f); // hunched forward
+        Box("Torso", body.Transform, new Vector3(0f, 0.32f, 0f), new Vector3(0.5f, 0.62f, 0.28f), shirt);
+        Box("Head", body.Transform, new Vector3(0.03f, 0.8f, 0.06f), new Vector3(0.27f, 0.3f, 0.28f), skin).Transform.LocalRotation = Rotations.Euler(10f, 0f, 12f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var arm = new GameObject(side < 0 ? "Arm L" : "Arm R", body.Transform);
+            arm.Transform.LocalPosition = new Vector3(0.33f * side, 0.56f, 0f);
+            arm.Transform.LocalRotation = Rotations.Euler(-80f, 0f, 0f);
+            Box("Upper Arm", arm.Transform, new Vector3(0f, -0.18f, 0f), new Vector3(0.14f, 0.38f, 0.14f), shirt);
+            Box("Forearm", arm.Transform, new Vector3(0f, -0.52f, 0f), new Vector3(0.12f, 0.34f, 0.12f), skin);
+            var leg = new GameObject(side < 0 ? "Leg L" : "Leg R", root.Transform);
+            leg.Transform.LocalPosition = new Vector3(0.13f * side, 0.95f, 0f);
+            Box("Thigh", leg.Transform, new Vector3(0f, -0.24f, 0f), new Vector3(0.19f, 0.48f, 0.21f), trousers);
+            Box("Shin", leg.Transform, new Vector3(0f, -0.7f, 0f), new Vector3(0.16f, 0.48f, 0.18f), trousers);
+        }
+        return root;
+    }
+
+    private static MeshRenderer Box(string name, Transform? parent, Vector3 position, Vector3 scale, Material material, PrimitiveType shape = PrimitiveType.Cube)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = scale;
+        return go.AddComponent(new MeshRenderer { Primitive = shape, Material = material });
+    }
+
+    private static void Static(MeshRenderer r) => r.GameObject.IsStatic = true;
+
+    private static void Crate(Vector3 position, float size, float yaw, Material wood, Material trim)
+    {
+        var crate = Box("Crate", null, position, Vector3.One * size, wood);
+        crate.GameObject.IsStatic = true;
+        crate.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        // Dark slats across the faces: thin boxes just proud of the surface.
+        Box("Slat", crate.Transform, Vector3.Zero, new Vector3(1.04f, 0.14f, 1.04f), trim);
+        Box("Slat", crate.Transform, Vector3.Zero, new Vector3(0.14f, 1.04f, 1.04f), trim);
+    }
+
+    private static Label Text(Transform parent, string text, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize, Color color)
+    {
+        var go = new GameObject(text, parent);
+        var label = go.AddComponent(new Label { Text = text, FontSize = fontSize, Color = color, Align = TextAlign.Left });
+        label.Place(anchor, offset, size);
+        return label;
+    }
+
+    private static Button MenuButton(Transform parent, string name, string text, Vector2 offset, Vector2 size, Color color, float fontSize)
+    {
+        var go = new GameObject(name, parent);
+        var button = go.AddComponent(new Button { Color = color, PressedColor = Color.Lerp(color, Color.Black, 0.3f).WithAlpha(color.A), CornerRadius = 10f });
+        button.Place(Vector2.Zero, offset, size);
+        var label = new GameObject(text, go.Transform).AddComponent(new Label { Text = text, FontSize = fontSize, Align = TextAlign.Center });
+        label.Stretch = true;
+        return button;
+    }
+}
+
+/// <summary>The title screen's actions: Play (also Enter) loads the outpost, Quit closes the game.</summary>
+public sealed class TitleMenu : Behaviour
+{
+    private AudioSource? _music;
+    private AudioSource? _click;
+
+    protected override void Start()
+    {
+        SoundBank bank = GameObject.World.Assets.Get<SoundBank>();
+        _click = GameObject.AddComponent(new AudioSource { Clip = bank.Get(SoundBank.UiClick), Volume = 0.6f });
+        _music = GameObject.AddComponent(new AudioSource { Clip = bank.Get(SoundBank.Music), Loop = true, IsMusic = true });
+        _music.Play();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Enter)) Play();
+    }
+
+    public void Play()
+    {
+        _click?.Play();
+        GameObject.World.Scenes.LoadScene(BuildList.Outpost);
+    }
+
+    public void Quit()
+    {
+        _click?.Play();
+        GameObject.World.RequestQuit();
+    }
+}
+
+/// <summary>Walks a title-screen zombie slowly toward the camera with a swaying, limping gait, then sends it back into the haze.</summary>
+public sealed class Shambler : Behaviour
+{
+    public float speed = 0.4f;
+    public float phase;
+    public float nearZ = -2f;
+    public float farZ = 20f;
+
+    private Transform? _legL, _legR, _armL, _armR, _body;
+    private float _t;
+
+    protected override void Awake()
+    {
+        _legL = Transform.Find("Leg L");
+        _legR = Transform.Find("Leg R");
+        _body = Transform.Find("Body");
+        _armL = _body?.Find("Arm L");
+        _armR = _body?.Find("Arm R");
+    }
+
+    protected override void Update()
+    {
+        _t += Time.DeltaTime;
+        float step = _t * speed * 4f + phase;
+        Transform.Position += Transform.Forward * (speed * Time.DeltaTime);
+        if (Transform.Position.Z < nearZ) Transform.Position = Transform.Position with { Z = farZ };
+        float swing = MathF.Sin(step) * 22f;
+        if (_legL is not null) _legL.LocalRotation = Rotations.Euler(swing, 0f, 0f);
+        if (_legR is not null) _legR.LocalRotation = Rotations.Euler(-swing * 0.7f, 0f, 0f); // the limp
+        if (_armL is not null) _armL.LocalRotation = Rotations.Euler(-80f + MathF.Sin(step * 0.5f) * 8f, 0f, 0f);
+        if (_armR is not null) _armR.LocalRotation = Rotations.Euler(-72f - MathF.Sin(step * 0.5f + 1f) * 10f, 0f, 0f);
+        if (_body is not null) _body.LocalRotation = Rotations.Euler(14f, MathF.Sin(step * 0.5f) * 8f, MathF.Sin(step) * 6f);
+    }
+}
+
+/// <summary>Drifts the title camera slowly around its origin, always looking at the target.</summary>
+public sealed class CameraDrift : Behaviour
+{
+    public Vector3 origin;
+    public Vector3 target;
+    public float sway = 1.4f;
+
+    private float _t;
+
+    protected override void Start() => LateUpdate();
+
+    protected override void LateUpdate()
+    {
+        _t += Time.DeltaTime;
+        Transform.Position = origin + new Vector3(MathF.Sin(_t * 0.11f) * sway, MathF.Sin(_t * 0.07f) * 0.15f, MathF.Sin(_t * 0.05f) * 0.6f);
+        Transform.LookAt(target);
     }
 }

@@ -1,4 +1,4 @@
-namespace Holdout.Tests.Engine;
+namespace Holdout.Tests.Core;
 
 public class SchedulingTests
 {
@@ -148,5 +148,28 @@ public class SchedulingTests
             _done = true;
             start();
         }
+    }
+}
+
+public class InputTests
+{
+    [Fact]
+    public void A_key_set_between_frames_is_pressed_in_the_next_frame_only()
+    {
+        var host = new GameHost();
+        var seen = new List<(bool down, bool held, bool up)>();
+        new GameObject("probe").AddComponent(new KeyProbe(seen));
+        host.Step();
+        host.Input.SetKey(KeyCode.Space, true);
+        host.Step(2);
+        host.Input.SetKey(KeyCode.Space, false);
+        host.Step();
+        Assert.Equal(new[] { (false, false, false), (true, true, false), (false, true, false), (false, false, true) }, seen);
+    }
+
+    private sealed class KeyProbe(List<(bool, bool, bool)> seen) : Behaviour
+    {
+        protected internal override void Update() =>
+            seen.Add((Input.GetKeyDown(KeyCode.Space), Input.GetKey(KeyCode.Space), Input.GetKeyUp(KeyCode.Space)));
     }
 }

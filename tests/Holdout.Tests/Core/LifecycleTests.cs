@@ -1,4 +1,4 @@
-namespace Holdout.Tests.Engine;
+namespace Holdout.Tests.Core;
 
 public class LifecycleTests
 {

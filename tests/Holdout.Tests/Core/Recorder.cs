@@ -2,7 +2,7 @@
 // compare the order of calls across objects with a single list.
 using System.Collections;
 
-namespace Holdout.Tests.Engine;
+namespace Holdout.Tests.Core;
 
 internal sealed class Recorder : Behaviour
 {

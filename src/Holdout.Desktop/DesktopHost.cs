@@ -1,0 +1,203 @@
+// DesktopHost: the game in a window. It opens the window (1600 × 720 by default, resizable, titled
+// "Holdout"), plugs the window's input and the sound device into a world, loads the starting scene,
+// runs the console commands given at start, and then steps the world once per frame with the frame's
+// drawing as the world's render step: sky and 3D view (through the post-processing pass when it is
+// on), the interface, the debug overlay. Display settings (frame cap, full screen, resolution) are
+// applied between frames. F11 toggles full screen, F3 the debug overlay; Escape belongs to the game.
+// A scripted run (--frames) steps at a fixed 1/60 s so its screenshot is repeatable.
+using System.Diagnostics;
+using Raylib_cs;
+using Holdout.Desktop.Audio;
+using Holdout.Desktop.Rendering;
+using Holdout.Desktop.Ui;
+
+namespace Holdout.Desktop;
+
+/// <summary>Runs a world in a native window until it quits, the window closes, or the frame budget ends.</summary>
+public sealed class DesktopHost
+{
+    public const string WindowTitle = "Holdout";
+    private const float ScriptedFrameTime = 1f / 60f;
+    private const float MaxFrameTime = 0.1f;
+
+    private readonly HostOptions _options;
+    private readonly Action _render;
+    private readonly Action<World> _gizmos = DebugOverlay.DrawWorldGizmos;
+    private readonly DebugOverlay _debug = new();
+    private readonly Stopwatch _renderClock = new();
+    private World _world = null!;
+    private SceneRenderer _scene = null!;
+    private PostProcessPass _post = null!;
+    private UiRenderer _ui = null!;
+    private RaylibAudioOutput? _audio;
+    private bool _captureThisFrame;
+    private string? _captureError;
+    private float _frameSeconds;
+    private int _appliedFrameRate = int.MinValue;
+    private int _appliedResolution;
+
+    /// <summary>Milliseconds spent drawing each frame (the render benchmark reads it).</summary>
+    public double LastRenderMilliseconds { get; private set; }
+
+    public DesktopHost(HostOptions options)
+    {
+        _options = options;
+        _render = Render;
+    }
+
+    /// <summary>Runs the game; returns the process exit code.</summary>
+    public int Run(IReadOnlyList<SceneDefinition> buildList, Action<DesktopHost, World>? perFrame = null)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        int width = _options.Width ?? 1600, height = _options.Height ?? 720;
+        Raylib.InitWindow(width, height, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("could not open a window: the graphics driver refused an OpenGL 3.3 context");
+            return 1;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's
+            Raylib.SetWindowMinSize(320, 180);
+            using var fonts = new FontCache();
+            _scene = new SceneRenderer();
+            _post = new PostProcessPass();
+            _ui = new UiRenderer(fonts);
+            _world = CreateWorld(buildList, width, height);
+            int code = Loop(perFrame);
+            _world.Audio.Output = null;
+            _audio?.Dispose();
+            _post.Dispose();
+            _scene.Dispose();
+            return code;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private World CreateWorld(IReadOnlyList<SceneDefinition> buildList, int width, int height)
+    {
+        var world = new World(_options.Seed);
+        world.MakeCurrent();
+        world.Scenes.SetBuildList(buildList);
+        world.Input.TouchLayout = _options.Touch;
+        world.Input.ScreenWidth = Raylib.GetScreenWidth();
+        world.Input.ScreenHeight = Raylib.GetScreenHeight();
+        world.InputSource = new DesktopInput(world, _options.Touch);
+        DisplaySettings display = world.Rendering.Display;
+        display.Width = width;
+        display.Height = height;
+        display.FullScreen = _options.FullScreen;
+        _appliedResolution = display.ResolutionVersion;
+        if (!_options.Mute)
+        {
+            _audio = RaylibAudioOutput.Open();
+            world.Audio.Output = _audio;
+        }
+        world.Console.Register("debug", "shows or hides the debug overlay (F3): debug [on|off]", words =>
+        {
+            _debug.Visible = words.Length == 0 ? !_debug.Visible : words[0] switch
+            {
+                "on" or "1" => true,
+                "off" or "0" => false,
+                _ => throw new FormatException($"'{words[0]}' is not on or off"),
+            };
+            return _debug.Visible ? "debug overlay on" : "debug overlay off";
+        });
+        world.Scenes.LoadSceneNow(_options.Scene);
+        if (!string.IsNullOrWhiteSpace(_options.Exec))
+        {
+            string reply = world.Console.Execute(_options.Exec);
+            if (reply.Length > 0) Console.Out.WriteLine(reply);
+        }
+        return world;
+    }
+
+    private int Loop(Action<DesktopHost, World>? perFrame)
+    {
+        bool scripted = _options.Frames > 0;
+        for (long frame = 0; !scripted || frame < _options.Frames; frame++)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            HostKeys();
+            ApplyDisplay();
+            float dt = scripted ? ScriptedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            _frameSeconds = Raylib.GetFrameTime();
+            _captureThisFrame = scripted && frame == _options.Frames - 1 && _options.ScreenshotPath is not null;
+            _world.Step(dt, _render);
+            _audio?.Update();
+            perFrame?.Invoke(this, _world);
+            if (_captureError is not null)
+            {
+                Console.Error.WriteLine(_captureError);
+                return 1;
+            }
+            if (_world.QuitRequested) break;
+        }
+        return 0;
+    }
+
+    private void HostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            DisplaySettings d = _world.Rendering.Display;
+            d.FullScreen = !d.FullScreen;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Visible = !_debug.Visible;
+    }
+
+    private void ApplyDisplay()
+    {
+        DisplaySettings d = _world.Rendering.Display;
+        if (d.TargetFrameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = d.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, d.TargetFrameRate));
+        }
+        if (d.ResolutionVersion != _appliedResolution)
+        {
+            _appliedResolution = d.ResolutionVersion;
+            if (!d.FullScreen && !IsFullScreen()) Raylib.SetWindowSize(d.Width, d.Height);
+        }
+        if (d.FullScreen != IsFullScreen())
+        {
+            Raylib.ToggleBorderlessWindowed();
+            if (!d.FullScreen) Raylib.SetWindowSize(d.Width, d.Height);
+        }
+    }
+
+    private static bool IsFullScreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    // Step 7 of the world's frame: everything drawn, then (in a scripted run's last frame) captured.
+    private void Render()
+    {
+        _renderClock.Restart();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        PostProcessVolume? volume = _world.Rendering.Display.QualityLevel > 0 ? _world.Rendering.PostProcess : null;
+        Raylib.BeginDrawing();
+        _post.Begin(volume, width, height);
+        _scene.Draw(_world, width, height, _debug.Visible ? _gizmos : null);
+        _post.End(volume, (float)_world.Clock.UnscaledTime);
+        _ui.Draw(_world);
+        _debug.Draw(_world, _scene.Stats, _ui.DrawnCount, _frameSeconds, _ui);
+        if (_captureThisFrame) Capture(_options.ScreenshotPath!);
+        Rlgl.DrawRenderBatchActive();
+        LastRenderMilliseconds = _renderClock.Elapsed.TotalMilliseconds;
+        Raylib.EndDrawing();
+    }
+
+    private void Capture(string path)
+    {
+        // Read the back buffer before it is presented; after the swap its contents are undefined.
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+        bool written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!written) _captureError = $"could not write the screenshot to '{path}'";
+    }
+}

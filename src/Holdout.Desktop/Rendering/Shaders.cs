@@ -1,0 +1,100 @@
+// Shaders: the GLSL of the renderer. The scene shader is deliberately small: lighting is worked out
+// per vertex (faces are flat, so nothing is lost) and only the fog is per pixel, because on software
+// GL every instruction in the vertex stage is paid for each vertex of every instance. The post shader
+// grades the finished frame: saturation, contrast, temperature, vignette and film grain.
+namespace Holdout.Desktop.Rendering;
+
+/// <summary>GLSL sources (version 330 core, as the window library's desktop GL context speaks).</summary>
+public static class Shaders
+{
+    public const string SceneVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+
+        uniform mat4 mvp;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform float unlit;
+
+        out vec3 fragColor;
+        out vec3 fragWorld;
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            mat3 basis = mat3(instanceTransform);
+            // Normals go through the inverse transpose; for rotation times scale that is the basis
+            // applied to the normal divided by the squared scale of each axis.
+            vec3 scale2 = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
+            vec3 n = normalize(basis * (vertexNormal / max(scale2, vec3(1e-8))));
+            float diffuse = max(dot(n, -sunDirection), 0.0);
+            // Sky above is brighter than the ground below, so faces turned from the sun keep their shape.
+            vec3 lit = ambientColor * (0.8 + 0.2 * n.y) + sunColor * diffuse;
+            fragColor = mix(baseColor.rgb * lit, baseColor.rgb, unlit) + emission;
+            fragWorld = world.xyz;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string SceneFragment = """
+        #version 330
+        in vec3 fragColor;
+        in vec3 fragWorld;
+
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float unlit;
+        uniform float alpha;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            float fog = clamp((distance(fragWorld, viewPos) - fogRange.x) * fogRange.y, 0.0, 1.0) * (1.0 - unlit);
+            finalColor = vec4(mix(fragColor, fogColor, fog), alpha);
+        }
+        """;
+
+    public const string PostFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+
+        uniform sampler2D texture0;
+        uniform float saturation;
+        uniform float contrast;
+        uniform float temperature;
+        uniform float vignette;
+        uniform float grain;
+        uniform float time;
+        uniform vec2 resolution;
+
+        out vec4 finalColor;
+
+        float hash(vec2 p)
+        {
+            p = fract(p * vec2(443.897, 441.423));
+            p += dot(p, p.yx + 19.19);
+            return fract((p.x + p.y) * p.x);
+        }
+
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            float luma = dot(c, vec3(0.299, 0.587, 0.114));
+            c = mix(vec3(luma), c, 1.0 + saturation);
+            c = (c - 0.5) * (1.0 + contrast) + 0.5;
+            c += vec3(0.08, 0.02, -0.08) * temperature;
+            vec2 uv = fragTexCoord - 0.5;
+            c *= 1.0 - vignette * smoothstep(0.35, 0.85, length(uv * vec2(resolution.x / resolution.y, 1.0) * 0.75));
+            c += (hash(gl_FragCoord.xy + fract(time) * 97.0) - 0.5) * grain * 0.12;
+            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+        }
+        """;
+}

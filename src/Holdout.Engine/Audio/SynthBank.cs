@@ -1,0 +1,92 @@
+// SoundBank: the game's named default sounds, synthesised on first request and kept. A bank can be
+// held as a shared record (world.Assets.Get<SoundBank>()), so every scene plays the same clips; the
+// game may add or replace clips under its own names.
+namespace Holdout.Engine;
+
+/// <summary>Named clips: the synthesised defaults plus any the game sets.</summary>
+public sealed class SoundBank
+{
+    public const string Pistol = "pistol";
+    public const string Rifle = "rifle";
+    public const string Smg = "smg";
+    public const string Shotgun = "shotgun";
+    public const string Launcher = "launcher";
+    public const string Reload = "reload";
+    public const string DryFire = "dry_fire";
+    public const string Footstep = "footstep";
+    public const string PainGrunt = "pain_grunt";
+    public const string ZombieGroan = "zombie_groan";
+    public const string ZombieAttack = "zombie_attack";
+    public const string ZombieDeath = "zombie_death";
+    public const string BulletHit = "bullet_hit";
+    public const string Explosion = "explosion";
+    public const string Glass = "glass";
+    public const string Electricity = "electricity";
+    public const string Buzzing = "buzzing";
+    public const string DoorCreak = "door_creak";
+    public const string UiClick = "ui_click";
+    public const string Purchase = "purchase";
+    public const string Music = "music";
+
+    private static readonly Dictionary<string, Func<int, AudioClip>> Defaults = new(StringComparer.Ordinal)
+    {
+        [Pistol] = seed => Synth.Gunshot(Pistol, 1f, 0.35f, seed),
+        [Rifle] = seed => Synth.Gunshot(Rifle, 0.8f, 0.5f, seed + 1),
+        [Smg] = seed => Synth.Gunshot(Smg, 1.25f, 0.22f, seed + 2),
+        [Shotgun] = seed => Synth.Shotgun(Shotgun, 1f, 0.7f, seed + 3),
+        [Launcher] = seed => Synth.Launcher(Launcher, 1f, 0.55f, seed + 4),
+        [Reload] = seed => Synth.ReloadClick(Reload, 3, 0.16f, seed + 5),
+        [DryFire] = seed => Synth.ReloadClick(DryFire, 1, 0.05f, seed + 6),
+        [Footstep] = seed => Synth.Footstep(Footstep, 1f, seed + 7),
+        [PainGrunt] = seed => Synth.PainGrunt(PainGrunt, 1f, seed + 8),
+        [ZombieGroan] = seed => Synth.ZombieGroan(ZombieGroan, 1f, 1.3f, seed + 9),
+        [ZombieAttack] = seed => Synth.ZombieGroan(ZombieAttack, 1.6f, 0.5f, seed + 10),
+        [ZombieDeath] = seed => Synth.ZombieGroan(ZombieDeath, 0.75f, 0.9f, seed + 11),
+        [BulletHit] = seed => Synth.Footstep(BulletHit, 1.8f, seed + 12),
+        [Explosion] = seed => Synth.Explosion(Explosion, 1.8f, seed + 13),
+        [Glass] = seed => Synth.Glass(Glass, seed + 14),
+        [Electricity] = seed => Synth.Electricity(Electricity, 1f, seed + 15),
+        [Buzzing] = seed => Synth.Buzzing(Buzzing, 1.2f, seed + 16),
+        [DoorCreak] = seed => Synth.DoorCreak(DoorCreak, 1.1f, seed + 17),
+        [UiClick] = seed => Synth.UiClick(UiClick, 1f, seed + 18),
+        [Purchase] = seed => Synth.Chime(Purchase, 1f, seed + 19),
+        [Music] = seed => Synth.MusicLoop(Music, 4, 72f, seed + 20),
+    };
+
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly int _seed;
+
+    /// <summary>A bank with the default seed (what a shared record gets).</summary>
+    public SoundBank() : this(1) { }
+
+    public SoundBank(int seed) => _seed = seed;
+
+    /// <summary>The names that have a synthesised default.</summary>
+    public static IReadOnlyCollection<string> DefaultNames => Defaults.Keys;
+
+    /// <summary>The clip with the name, made on first request.</summary>
+    /// <exception cref="KeyNotFoundException">No such clip and no default by that name.</exception>
+    public AudioClip Get(string name)
+    {
+        if (TryGet(name, out AudioClip clip)) return clip;
+        throw new KeyNotFoundException($"no sound named '{name}' (known: {string.Join(", ", Defaults.Keys)})");
+    }
+
+    public bool TryGet(string name, out AudioClip clip)
+    {
+        if (_clips.TryGetValue(name, out clip!)) return true;
+        if (!Defaults.TryGetValue(name, out Func<int, AudioClip>? make)) return false;
+        clip = make(_seed);
+        _clips[name] = clip;
+        return true;
+    }
+
+    /// <summary>Adds or replaces a clip under a name.</summary>
+    public void Set(string name, AudioClip clip) => _clips[name] = clip;
+
+    /// <summary>Makes every default now (at start, so nothing is synthesised mid-match).</summary>
+    public void GenerateAll()
+    {
+        foreach (string name in Defaults.Keys) TryGet(name, out _);
+    }
+}

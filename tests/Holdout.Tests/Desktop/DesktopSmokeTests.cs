@@ -1,0 +1,180 @@
+// DesktopSmokeTests: runs the built desktop host as a real process. Under a virtual X screen it must
+// draw the title screen for 30 frames and write a screenshot of the window's size that is not one
+// flat colour; without any display it must refuse with its one-line message and exit 2 before any
+// native window code can crash; bad arguments exit 2 with a message that names the problem.
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.IO.Compression;
+
+namespace Holdout.Tests.Desktop;
+
+public sealed class DesktopSmokeTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    [Fact]
+    public void TitleScreenRendersUnderVirtualScreen()
+    {
+        string folder = Directory.CreateTempSubdirectory("holdout-smoke-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "title.png");
+            var run = Run(new[] { "-a", "-s", "-screen 0 1600x720x24", "dotnet", HostDll(), "--frames", "30", "--screenshot", shot, "--mute" }, "xvfb-run");
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+            Assert.True(File.Exists(shot), "no screenshot was written");
+
+            var (width, height, pixels) = Png.Decode(File.ReadAllBytes(shot));
+            Assert.Equal((1600, 720), (width, height));
+            var colours = new HashSet<int>();
+            for (int i = 0; i < pixels.Length; i += 97) colours.Add(pixels[i]);
+            Assert.True(colours.Count > 64, $"the frame is nearly flat: {colours.Count} colours in a sample");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void WithoutDisplayExitsTwoWithOneLine()
+    {
+        var run = Run(new[] { HostDll(), "--frames", "1" }, "dotnet", withoutDisplay: true);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("no display: set DISPLAY, or run under xvfb-run", run.Stderr.TrimEnd('\r', '\n'));
+    }
+
+    [Theory]
+    [InlineData("--frames abc", "--frames expects a whole number")]
+    [InlineData("--bogus", "unknown argument '--bogus'")]
+    [InlineData("--scene 99", "--scene 99 does not exist")]
+    public void BadArgumentsExitTwoWithMessage(string arguments, string message)
+    {
+        var run = Run(new[] { HostDll() }.Concat(arguments.Split(' ')).ToArray(), "dotnet", withoutDisplay: true);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Stderr);
+    }
+
+    // The host as built next to its project (same configuration as this test assembly), or the copy
+    // beside the tests when that is where the build put it.
+    private static string HostDll()
+    {
+        string testDir = AppContext.BaseDirectory;
+        var candidates = new List<string>();
+        DirectoryInfo? dir = new(testDir);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Directory.Packages.props"))) dir = dir.Parent;
+        if (dir is not null)
+        {
+            string configuration = new DirectoryInfo(testDir).Parent?.Name ?? "Debug";
+            string framework = new DirectoryInfo(testDir).Name;
+            candidates.Add(Path.Combine(dir.FullName, "src", "Holdout.Desktop", "bin", configuration, framework, "Holdout.Desktop.dll"));
+        }
+        candidates.Add(Path.Combine(testDir, "Holdout.Desktop.dll"));
+        foreach (string path in candidates)
+            if (File.Exists(path) && File.Exists(Path.ChangeExtension(path, ".runtimeconfig.json"))) return path;
+        throw new FileNotFoundException($"the desktop host is not built; looked for: {string.Join(", ", candidates)} (run dotnet build)");
+    }
+
+    private static (int ExitCode, string Stdout, string Stderr) Run(string[] args, string program, bool withoutDisplay = false)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in args) start.ArgumentList.Add(a);
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        Process process;
+        try { process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start"); }
+        catch (System.ComponentModel.Win32Exception ex)
+        {
+            throw new InvalidOperationException($"cannot run {program} ({ex.Message}); the smoke test needs it installed (xvfb-run comes with the xvfb package)", ex);
+        }
+        using (process)
+        {
+            Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+            Task<string> stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(Timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish within {Timeout.TotalSeconds} s");
+            }
+            process.WaitForExit();
+            return (process.ExitCode, stdout.Result, stderr.Result);
+        }
+    }
+}
+
+/// <summary>A minimal PNG reader for 8-bit RGB and RGBA images: size and pixels as packed RGB.</summary>
+internal static class Png
+{
+    public static (int Width, int Height, int[] Pixels) Decode(byte[] file)
+    {
+        ReadOnlySpan<byte> signature = new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 };
+        Assert.True(file.AsSpan(0, 8).SequenceEqual(signature), "not a PNG file");
+        int width = 0, height = 0, channels = 0;
+        using var idat = new MemoryStream();
+        for (int at = 8; at + 8 <= file.Length;)
+        {
+            int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
+            string type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
+            ReadOnlySpan<byte> data = file.AsSpan(at + 8, length);
+            if (type == "IHDR")
+            {
+                width = BinaryPrimitives.ReadInt32BigEndian(data);
+                height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
+                Assert.Equal(8, data[8]);
+                channels = data[9] switch { 2 => 3, 6 => 4, var t => throw new NotSupportedException($"PNG colour type {t}") };
+            }
+            else if (type == "IDAT") idat.Write(data);
+            else if (type == "IEND") break;
+            at += 12 + length;
+        }
+        idat.Position = 0;
+        using var inflate = new ZLibStream(idat, CompressionMode.Decompress);
+        using var raw = new MemoryStream();
+        inflate.CopyTo(raw);
+        byte[] bytes = raw.ToArray();
+        int stride = width * channels;
+        Assert.Equal(height * (stride + 1), bytes.Length);
+
+        var pixels = new int[width * height];
+        var previous = new byte[stride];
+        var row = new byte[stride];
+        for (int y = 0; y < height; y++)
+        {
+            int filter = bytes[y * (stride + 1)];
+            Array.Copy(bytes, y * (stride + 1) + 1, row, 0, stride);
+            for (int i = 0; i < stride; i++)
+            {
+                int left = i >= channels ? row[i - channels] : 0;
+                int up = previous[i];
+                int upLeft = i >= channels ? previous[i - channels] : 0;
+                row[i] = (byte)(row[i] + filter switch
+                {
+                    0 => 0,
+                    1 => left,
+                    2 => up,
+                    3 => (left + up) / 2,
+                    4 => Paeth(left, up, upLeft),
+                    _ => throw new NotSupportedException($"PNG filter {filter}"),
+                });
+            }
+            for (int x = 0; x < width; x++)
+                pixels[y * width + x] = row[x * channels] << 16 | row[x * channels + 1] << 8 | row[x * channels + 2];
+            (previous, row) = (row, previous);
+        }
+        return (width, height, pixels);
+    }
+
+    private static int Paeth(int a, int b, int c)
+    {
+        int p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+}
