@@ -114,6 +114,8 @@ public sealed class CharacterController : Collider
         }
 
         position = Slide(position, new Vector3(0f, motion.Y, 0f), ref flags);
+        // Ground touched before rising (a jump's first frame) is left behind: the capsule is airborne.
+        if (motion.Y > 0f && position.Y > start.Y + SkinWidth) flags &= ~CollisionFlags.Below;
         t.Position = position;
         _nearby.Clear();
         IsGrounded = (flags & CollisionFlags.Below) != 0;

@@ -31,8 +31,7 @@ public static class OutpostScene
         OutpostSurfaces.Mark(level.Transform);
         Effects.CreateMatchPool();
 
-        ControlSettings controls = world.Assets.Get<ControlSettings>();
-        HudRefs hud = Hud.Build(controls.touchLayout);
+        HudRefs hud = Hud.Build(ControlSettings.TouchLayoutOf(world));
         Player player = PlayerRig.Build(OutpostLayout.PlayerStart, OutpostLayout.PlayerStartYaw, hud);
         player.DirLight = sun;
         PlayerRig.HoldGun(player, FiringTuning.StartingGun);

@@ -118,8 +118,8 @@ public static class PlayerRig
             joyStick = hud.Joystick,
             healthText = hud.HealthText, healthBar = hud.HealthBar,
             stunPostEffects = hud.StunEffect, fire = hud.FireEffect,
-            painAudioSource = painSource, painClips = PlayerSounds.Pain(),
-            footStepAudioSource = stepSource, footStepClips = PlayerSounds.Footsteps(), landingClips = PlayerSounds.Landings(),
+            painAudioSource = painSource, painClips = PlayerSounds.Pain(root.World),
+            footStepAudioSource = stepSource, footStepClips = PlayerSounds.Footsteps(root.World), landingClips = PlayerSounds.Landings(root.World),
             shakeParams = PlayerTuning.HitShake(), grenadeShakeParams = PlayerTuning.GrenadeShake(), kickShake = PlayerTuning.KickShake(),
             walkSpeed = PlayerTuning.WalkSpeed, aimWalkSpeed = PlayerTuning.AimWalkSpeed,
             sensitivity = PlayerTuning.Sensitivity, aimSensitivity = PlayerTuning.AimSensitivity,
@@ -159,13 +159,31 @@ public static class PlayerRig
     }
 }
 
-/// <summary>The player's sounds (named clips with lengths until the synthesiser provides samples).</summary>
+/// <summary>The player's sounds, synthesised once per run into the shared sound bank.</summary>
 public static class PlayerSounds
 {
-    public static AudioClip[] Pain() => new[] { new AudioClip("pain 1", 0.35f), new AudioClip("pain 2", 0.4f), new AudioClip("pain 3", 0.3f) };
-    public static AudioClip[] Footsteps() => new[]
+    private static readonly float[] PainPitches = { 0.92f, 1f, 1.08f };
+    private static readonly float[] StepPitches = { 0.94f, 1f, 1.06f, 1.12f };
+    private static readonly float[] LandingPitches = { 0.62f, 0.7f };
+
+    public static AudioClip[] Pain(World world) => Variants(world, "player_pain", PainPitches, static (n, p, s) => Synth.PainGrunt(n, p, s));
+    public static AudioClip[] Footsteps(World world) => Variants(world, "player_step", StepPitches, static (n, p, s) => Synth.Footstep(n, p, s));
+    public static AudioClip[] Landings(World world) => Variants(world, "player_land", LandingPitches, static (n, p, s) => Synth.Footstep(n, p, s));
+
+    private static AudioClip[] Variants(World world, string stem, float[] pitches, Func<string, float, int, AudioClip> make)
     {
-        new AudioClip("step sand 1", 0.18f), new AudioClip("step sand 2", 0.18f), new AudioClip("step sand 3", 0.2f), new AudioClip("step sand 4", 0.2f),
-    };
-    public static AudioClip[] Landings() => new[] { new AudioClip("land 1", 0.3f), new AudioClip("land 2", 0.3f) };
+        SoundBank bank = world.Assets.Get<SoundBank>();
+        var clips = new AudioClip[pitches.Length];
+        for (int i = 0; i < pitches.Length; i++)
+        {
+            string name = $"{stem}_{i + 1}";
+            if (!bank.TryGet(name, out AudioClip clip))
+            {
+                clip = make(name, pitches[i], 100 + i);
+                bank.Set(name, clip);
+            }
+            clips[i] = clip;
+        }
+        return clips;
+    }
 }

@@ -15,6 +15,9 @@ public sealed class ControlSettings
     /// <summary>Set while the match is paused by its pause panel.</summary>
     public bool paused;
 
+    /// <summary>Whether the world plays with the on-screen touch layout.</summary>
+    public static bool TouchLayoutOf(World world) => world.Assets.Get<ControlSettings>().touchLayout || world.Input.TouchLayout;
+
     /// <summary>The settings of the running world.</summary>
     public static ControlSettings Current => World.Current.Assets.Get<ControlSettings>();
 }

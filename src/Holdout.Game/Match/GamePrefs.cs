@@ -8,7 +8,7 @@ namespace Holdout;
 public static class GamePrefs
 {
     /// <summary>Opens the store used when none was installed; the desktop default is the file store.</summary>
-    public static Func<IPreferences> DefaultFactory { get; set; } = () => PreferencesStore.Open(DataFolder.Resolve());
+    public static Func<IPreferences> DefaultFactory { get; set; } = () => PreferencesStore.OpenDefault();
 
     /// <summary>The store of a world, opening the default one on first use.</summary>
     public static IPreferences Of(World world)

@@ -78,7 +78,7 @@ public sealed class MatchControls : Behaviour
         World world = GameObject.World;
         ControlSettings settings = Settings;
         bool gameOver = gameManager is not null && gameManager.IsGameOver;
-        bool locked = !settings.touchLayout && !settings.paused && !settings.textInputActive && !gameOver;
+        bool locked = !ControlSettings.TouchLayoutOf(world) && !settings.paused && !settings.textInputActive && !gameOver;
         world.Input.CursorLocked = locked;
         world.Ui.MouseEnabled = !locked;
     }

@@ -30,14 +30,14 @@ public sealed class FloatingJoystick : Behaviour
     protected override void Update()
     {
         World world = GameObject.World;
-        if (!world.Assets.Get<ControlSettings>().touchLayout)
+        if (!ControlSettings.TouchLayoutOf(world))
         {
             if (_fingerId != -1) Release();
             return;
         }
         InputState input = world.Input;
         float scale = UiScale(world);
-        int count = TouchReader.Read(input, mouseAsFinger: true, _touches);
+        int count = TouchReader.Read(input, _touches);
         for (int i = 0; i < count; i++)
         {
             Touch t = _touches[i];

@@ -27,7 +27,7 @@ public sealed partial class Player
     {
         InputState input = GameObject.World.Input;
         if (input.GetKeyDown(KeyCode.Space)) JumpMobile();
-        bool mouseDrivesPlayer = !GameObject.World.Assets.Get<ControlSettings>().touchLayout;
+        bool mouseDrivesPlayer = !ControlSettings.TouchLayoutOf(GameObject.World);
         if (mouseDrivesPlayer)
         {
             if (input.GetMouseButtonDown(MouseButton.Right)) AimMobile();

@@ -64,7 +64,7 @@ public sealed partial class Player
     internal void TouchLookInput()
     {
         InputState input = GameObject.World.Input;
-        int count = TouchReader.Read(input, GameObject.World.Assets.Get<ControlSettings>().touchLayout, _touches);
+        int count = TouchReader.Read(input, _touches);
         int half = input.ScreenWidth / 2;
         for (int i = 0; i < count; i++)
         {

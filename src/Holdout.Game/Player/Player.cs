@@ -95,7 +95,7 @@ public sealed partial class Player : Behaviour
         }
     }
 
-    private bool UsesTouchLook => GameObject.World.Assets.Get<ControlSettings>().touchLayout;
+    private bool UsesTouchLook => ControlSettings.TouchLayoutOf(GameObject.World);
 
     /// <summary>Index into a clip list chosen uniformly among all clips but the last (the only one when there is one).</summary>
     internal static int PickAllButLast(int count) => count <= 1 ? 0 : Random.Range(0, count - 1);

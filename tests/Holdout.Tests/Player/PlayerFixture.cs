@@ -60,10 +60,11 @@ internal sealed class PlayerFixture
 
     public void RunFor(float seconds) => Host.RunFor(seconds);
 
-    /// <summary>A hazard volume with the tag, for trigger calls.</summary>
+    /// <summary>A hazard volume with the tag for calling trigger callbacks by hand, far from the player so physics leaves it alone.</summary>
     public static Collider Volume(string tag)
     {
         var go = new GameObject(tag) { Tag = tag };
+        go.Transform.Position = new Vector3(80f, 40f, 80f);
         return go.AddComponent(new SphereCollider { Radius = 2f, IsTrigger = true });
     }
 }

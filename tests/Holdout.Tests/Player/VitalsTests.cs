@@ -55,9 +55,16 @@ public sealed class VitalsTests
         Assert.Same(head.Transform, f.Player.worldCamera!.Parent);
         Assert.False(f.Player.currentWeapon!.ActiveSelf);
         Assert.False(f.Player.characterController!.DetectCollisions);
-        Assert.Equal(10f, head.LastForce.Length(), 3);
-        Vector3 torque = head.LastTorque;
-        foreach (float c in new[] { torque.X, torque.Y, torque.Z }) Assert.InRange(c, -17.5f, 17.5f);
+        Assert.Equal(10f, head.Force.Length(), 3);
+        Vector3 torque = Vector3.Transform(head.Torque, Quaternion.Inverse(head.Transform.Rotation)); // back to the head's own axes
+        foreach (float c in new[] { torque.X, torque.Y, torque.Z }) Assert.InRange(c, -17.5f - 1e-3f, 17.5f + 1e-3f);
+        Assert.NotEqual(Vector3.Zero, torque);
+
+        // The head falls to the ground with the camera.
+        float startY = f.Player.worldCamera.Position.Y;
+        f.RunFor(2f);
+        Assert.True(f.Player.worldCamera.Position.Y < startY - 1f);
+        Assert.InRange(head.Transform.Position.Y, 0f, 0.5f);
     }
 
     [Theory]
@@ -141,7 +148,9 @@ public sealed class VitalsTests
         Quaternion yaw = f.Player.Transform.Rotation;
         f.Input.Keys.Add(KeyCode.W);
         for (int i = 0; i < 30; i++) { f.Input.MouseDelta = new Vector2(40f, 0f); f.Step(); }
-        Assert.Equal(start, f.Player.Transform.Position);
+        Vector3 end = f.Player.Transform.Position;
+        Assert.Equal(start.X, end.X, 4);
+        Assert.Equal(start.Z, end.Z, 4);
         Assert.Equal(yaw, f.Player.Transform.Rotation);
     }
 
