@@ -1,6 +1,6 @@
 // FiringTuning: the configured values of the player's shots that are not per-weapon numbers — the
 // layers the hit-scan ray and the rocket's aim ray see, the camera-shake presets of a shot by weapon
-// kind, the shot, impact and blood sounds (named clips until the synthesised bank is wired in), the
+// kind, the shot, impact and blood sounds (synthesised into the shared sound bank), the
 // muzzle light, and the realistic blood's height reference and up hint.
 namespace Holdout;
 
@@ -44,16 +44,45 @@ public static class FiringTuning
         FadeOutDistance = 0f, // the shooter always feels his own gun
     };
 
-    /// <summary>The shot sound of a weapon: the synthesised kind's name, pitched by the weapon's tuning at play time.</summary>
-    public static AudioClip? ShotClip(WeaponTuning t)
+    /// <summary>
+    /// The shot sound of a weapon, synthesised once per run into the shared sound bank: a launcher
+    /// whoosh, a shotgun blast or a gunshot at the weapon's pitch (null for weapons that never fire).
+    /// </summary>
+    public static AudioClip? ShotClip(World world, WeaponTuning t)
     {
         if (t.Type != WeaponType.gun) return null;
-        string kind = t.Launcher ? "launcher" : t.Shotgun ? "shotgun" : t.Automatic && t.ShotInterval < 0.09f ? "smg" : t.Magazine <= 8 ? "pistol" : "rifle";
-        float length = t.Launcher ? 0.55f : t.Shotgun ? 0.7f : kind == "smg" ? 0.22f : kind == "pistol" ? 0.35f : 0.5f;
-        return new AudioClip(kind, length);
+        SoundBank bank = world.Assets.Get<SoundBank>();
+        string name = "shot_" + t.Name;
+        if (bank.TryGet(name, out AudioClip clip)) return clip;
+        int seed = 200 + t.Name.Length * 7 + t.Index;
+        clip = t.Launcher ? Synth.Launcher(name, t.ShotPitch, LauncherShotLength, seed)
+            : t.Shotgun ? Synth.Shotgun(name, t.ShotPitch, ShotgunShotLength, seed)
+            : Synth.Gunshot(name, t.ShotPitch, t.Automatic ? AutomaticShotLength : SingleShotLength, seed);
+        bank.Set(name, clip);
+        return clip;
     }
 
-    public static AudioClip WoodImpactSound() => new("bullet_hit", 0.12f);
+    private const float LauncherShotLength = 0.55f, ShotgunShotLength = 0.7f, AutomaticShotLength = 0.3f, SingleShotLength = 0.4f;
+    private static readonly float[] BloodHitPitches = { 0.55f, 0.65f, 0.75f };
 
-    public static AudioClip[] BloodSounds() => new[] { new AudioClip("blood hit 1", 0.15f), new AudioClip("blood hit 2", 0.18f), new AudioClip("blood hit 3", 0.14f) };
+    /// <summary>The knock of a bullet in wood.</summary>
+    public static AudioClip WoodImpactSound(World world) => world.Assets.Get<SoundBank>().Get(SoundBank.BulletHit);
+
+    /// <summary>Wet thuds of bullets in flesh, a few pitches.</summary>
+    public static AudioClip[] BloodSounds(World world)
+    {
+        SoundBank bank = world.Assets.Get<SoundBank>();
+        var clips = new AudioClip[BloodHitPitches.Length];
+        for (int i = 0; i < clips.Length; i++)
+        {
+            string name = $"blood_hit_{i + 1}";
+            if (!bank.TryGet(name, out AudioClip clip))
+            {
+                clip = Synth.Footstep(name, BloodHitPitches[i], 300 + i);
+                bank.Set(name, clip);
+            }
+            clips[i] = clip;
+        }
+        return clips;
+    }
 }

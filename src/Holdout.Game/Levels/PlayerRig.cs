@@ -130,7 +130,7 @@ public static class PlayerRig
             shootableMask = FiringTuning.ShootableMask, rocketShootMask = FiringTuning.RocketShootMask,
             currentAmmoText = hud.CurrentAmmoText, totalAmmotext = hud.TotalAmmoText,
             woodImpactSmoke = Effects.WoodImpactSmoke, woodImpactDecal = Effects.WoodImpactDecal, fleshImpactDecal = Effects.FleshImpactDecal,
-            woodImpactSound = FiringTuning.WoodImpactSound(), bloodSounds = FiringTuning.BloodSounds(),
+            woodImpactSound = FiringTuning.WoodImpactSound(root.World), bloodSounds = FiringTuning.BloodSounds(root.World),
             BloodFX = Blood.BurstTemplates(), BloodAttach = Blood.Attach,
             heightRef = FiringTuning.HeightRef, direction = FiringTuning.BloodUpHint,
         });

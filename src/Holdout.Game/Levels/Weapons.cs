@@ -166,7 +166,7 @@ public static class Weapons
         g.altShootRotationOffset = t.KickRotation * 0.5f;
         g.shootDuration = t.KickDuration;
         g.gunShotVolume = t.ShotVolume;
-        g.gunAudioClip = FiringTuning.ShotClip(t);
+        g.gunAudioClip = FiringTuning.ShotClip(World.Current, t);
         g.shakeParams = FiringTuning.ShotShake(t);
         if (t.Launcher) g.rocket = Projectiles.Rocket;
 

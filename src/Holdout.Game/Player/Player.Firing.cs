@@ -271,7 +271,7 @@ public sealed partial class Player
     private Ray ViewportRay(Vector2 viewport)
     {
         Camera? camera = World.HasCurrent ? Camera.Main : null;
-        if (camera is not null) return new Ray(camera.Transform.Position, camera.ViewportDirection(viewport));
+        if (camera is not null) return camera.ViewportPointToRay(viewport);
         Transform eye = worldCamera ?? Transform;
         return new Ray(eye.Position, eye.Forward);
     }
