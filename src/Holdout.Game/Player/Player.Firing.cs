@@ -333,7 +333,7 @@ public sealed partial class Player
         mark.Transform.SetParent(part, worldPositionStays: true);
     }
 
-    /// <summary>The shown node of root's tree nearest to point and closer than the search radius, or null.</summary>
+    /// <summary>The shown body node of root's tree nearest to point and closer than the search radius, or null.</summary>
     internal static Transform? NearestBodyPart(Transform root, Vector3 point)
     {
         Transform? best = null;
@@ -344,8 +344,9 @@ public sealed partial class Player
 
     private static void NearestIn(Transform node, Vector3 point, ref Transform? best, ref float bestSq)
     {
-        // Hidden parts (a zombie's folded-away ragdoll twin) would hide the mark with them.
-        if (!node.GameObject.ActiveInHierarchy) return;
+        // Hidden parts (a zombie's folded-away ragdoll twin) would hide the mark with them, and an
+        // earlier mark (or any short-lived effect) would take the new one away when it expires.
+        if (!node.GameObject.ActiveInHierarchy || node.GameObject.GetComponent<DestroyOverTime>() is not null) return;
         float d = Vector3.DistanceSquared(node.Position, point);
         if (d < bestSq)
         {
