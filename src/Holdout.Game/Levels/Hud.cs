@@ -171,13 +171,13 @@ public static class Hud
     {
         Panel cover = HudKit.Cover(root, "Game Over Panel", Backdrop);
         hud.GameOverPanel = cover.GameObject;
-        Panel box = HudKit.Panel(cover.Transform, "Game Over Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 520f), 14f);
+        Panel box = HudKit.Panel(cover.Transform, "Game Over Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 560f), 14f);
         HudKit.Label(box.Transform, "Game Over Title", "GAME OVER", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 60f), 54f, TextAlign.Center, new Color(0.9f, 0.3f, 0.2f));
-        hud.KillsText = Row(box.Transform, "Kills", "ZOMBIES KILLED", 120f);
-        hud.ScoreText = Row(box.Transform, "Score", "SCORE", 170f);
-        hud.EarnedText = Row(box.Transform, "Earned", "MONEY EARNED", 220f);
-        hud.HighScoreText = Row(box.Transform, "High Score", "HIGH SCORE", 270f);
-        hud.TimeAliveText = Row(box.Transform, "Time Alive", "TIME ALIVE", 320f);
+        hud.KillsText = Row(box.Transform, "Kills", "ZOMBIES KILLED", 150f);
+        hud.ScoreText = Row(box.Transform, "Score", "SCORE", 200f);
+        hud.EarnedText = Row(box.Transform, "Earned", "MONEY EARNED", 250f);
+        hud.HighScoreText = Row(box.Transform, "High Score", "HIGH SCORE", 300f);
+        hud.TimeAliveText = Row(box.Transform, "Time Alive", "TIME ALIVE", 350f);
         hud.PlayAgainButton = HudKit.Button(box.Transform, "Play Again Button", "PLAY AGAIN", new Vector2(0.5f, 1f), new Vector2(-135f, -60f), new Vector2(240f, 60f));
         hud.MenuButton = HudKit.Button(box.Transform, "Game Over Menu Button", "MENU", new Vector2(0.5f, 1f), new Vector2(135f, -60f), new Vector2(240f, 60f));
         cover.GameObject.SetActive(false);

@@ -17,6 +17,7 @@ public static class OutpostProps
     public static readonly Material Metal = new("outpost metal", new Color(0.47f, 0.45f, 0.42f));
     public static readonly Material Sandbag = new("outpost sandbag", new Color(0.72f, 0.64f, 0.47f));
     public static readonly Material Rock = new("outpost rock", new Color(0.58f, 0.48f, 0.38f));
+    public static readonly Material SandRipple = new("outpost sand ripple", new Color(0.67f, 0.55f, 0.39f));
     public static readonly Material Tarp = new("outpost tarp", new Color(0.46f, 0.45f, 0.3f));
 
     /// <summary>A solid box whose bottom centre is at foot.</summary>

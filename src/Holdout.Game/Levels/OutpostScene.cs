@@ -8,8 +8,8 @@ namespace Holdout;
 public static class OutpostScene
 {
     public static readonly Color SunColor = new(1f, 0.92f, 0.78f);
-    public const float SunIntensity = 1.15f;
-    public static readonly Color Ambient = new(0.56f, 0.49f, 0.42f);
+    public const float SunIntensity = 0.9f;
+    public static readonly Color Ambient = new(0.5f, 0.45f, 0.4f);
     public static readonly Color Sky = new(0.78f, 0.76f, 0.7f);
     public static readonly Color Fog = new(0.86f, 0.78f, 0.64f);
     public const float FogStart = 40f;
@@ -108,11 +108,20 @@ public static class OutpostScene
         OutpostProps.Block(level, "Ground", new Vector3(0f, -1f, 0f), new Vector3(g, 1f, g), OutpostProps.Sand);
         // Packed sand inside the walls and along the four tracks to the gates.
         float b = OutpostLayout.BaseHalf;
-        OutpostProps.Scenery(level, "Yard", PrimitiveType.Cube, new Vector3(0f, 0.005f, 0f), new Vector3(2f * b, 0.01f, 2f * b), OutpostProps.PackedSand);
-        OutpostProps.Scenery(level, "Track North", PrimitiveType.Cube, new Vector3(0f, 0.005f, b + 20f), new Vector3(5f, 0.01f, 40f), OutpostProps.PackedSand);
-        OutpostProps.Scenery(level, "Track South", PrimitiveType.Cube, new Vector3(0f, 0.005f, -b - 20f), new Vector3(5f, 0.01f, 40f), OutpostProps.PackedSand);
-        OutpostProps.Scenery(level, "Track East", PrimitiveType.Cube, new Vector3(b + 20f, 0.005f, 0f), new Vector3(40f, 0.01f, 5f), OutpostProps.PackedSand);
-        OutpostProps.Scenery(level, "Track West", PrimitiveType.Cube, new Vector3(-b - 20f, 0.005f, 0f), new Vector3(40f, 0.01f, 5f), OutpostProps.PackedSand);
+        OutpostProps.Scenery(level, "Yard", PrimitiveType.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(2f * b, 0.04f, 2f * b), OutpostProps.PackedSand);
+        OutpostProps.Scenery(level, "Track North", PrimitiveType.Cube, new Vector3(0f, 0.02f, b + 20f), new Vector3(5f, 0.04f, 40f), OutpostProps.PackedSand);
+        OutpostProps.Scenery(level, "Track South", PrimitiveType.Cube, new Vector3(0f, 0.02f, -b - 20f), new Vector3(5f, 0.04f, 40f), OutpostProps.PackedSand);
+        OutpostProps.Scenery(level, "Track East", PrimitiveType.Cube, new Vector3(b + 20f, 0.02f, 0f), new Vector3(40f, 0.04f, 5f), OutpostProps.PackedSand);
+        OutpostProps.Scenery(level, "Track West", PrimitiveType.Cube, new Vector3(-b - 20f, 0.02f, 0f), new Vector3(40f, 0.04f, 5f), OutpostProps.PackedSand);
+
+        // Darker drifts break up the open sand.
+        for (int i = 0; i < 18; i++)
+        {
+            float angle = i * 137.5f * Mathf.Deg2Rad;
+            float r = 26f + (i * 23 % 70);
+            var at = new Vector3(MathF.Sin(angle) * r, 0.015f, MathF.Cos(angle) * r);
+            OutpostProps.Scenery(level, $"Drift {i}", PrimitiveType.Cube, at, new Vector3(9f + i % 4 * 3f, 0.03f, 4f + i % 3 * 2f), OutpostProps.SandRipple, i * 53f);
+        }
 
         float edge = OutpostLayout.BoundaryHalf;
         OutpostProps.Barrier(level, "Boundary North", new Vector3(0f, 5f, edge), new Vector3(2f * edge, 10f, 1f));
