@@ -32,6 +32,8 @@ internal sealed class FiringFixture
     {
         P = new PlayerFixture();
         Pool = Effects.CreateMatchPool(effectsPerGroup: 4);
+        Player.currentAmmoText = new GameObject("current ammo").AddComponent<Label>();
+        Player.totalAmmotext = new GameObject("total ammo").AddComponent<Label>();
         Gun = PlayerRig.HoldGun(Player, weapon);
         P.Step(); // starts the gun (full magazine) and the player
     }
