@@ -166,6 +166,9 @@ public static class Weapons
         g.altShootRotationOffset = t.KickRotation * 0.5f;
         g.shootDuration = t.KickDuration;
         g.gunShotVolume = t.ShotVolume;
+        g.gunAudioClip = FiringTuning.ShotClip(World.Current, t);
+        g.shakeParams = FiringTuning.ShotShake(t);
+        if (t.Launcher) g.rocket = Projectiles.Rocket;
 
         g.equipDuration = t.EquipDuration;
         g.unEquipDuration = t.UnEquipDuration;
