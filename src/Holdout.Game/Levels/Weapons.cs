@@ -143,8 +143,9 @@ public static class Weapons
         g.grenadeCount = t.GrenadeCount;
         g.healCount = t.HealCount;
 
-        (g.recoilX, g.recoilY, g.recoilZ) = (t.Recoil.X, t.Recoil.Y, t.Recoil.Z);
-        (g.aimRecoilX, g.aimRecoilY, g.aimRecoilZ) = (t.AimRecoil.X, t.AimRecoil.Y, t.AimRecoil.Z);
+        // The tuning gives the kick upward; a positive pitch looks down, so the view kicks by minus that.
+        (g.recoilX, g.recoilY, g.recoilZ) = (-t.Recoil.X, t.Recoil.Y, t.Recoil.Z);
+        (g.aimRecoilX, g.aimRecoilY, g.aimRecoilZ) = (-t.AimRecoil.X, t.AimRecoil.Y, t.AimRecoil.Z);
         g.snappiness = t.Snappiness;
         g.returnSpeed = t.ReturnSpeed;
 

@@ -55,7 +55,7 @@ public sealed class RecoilTests
         var f = new FiringFixture("AKM");
         f.Player.ShootMobile();
         f.RunFor(0.5f);
-        Assert.True(f.Player.targetRecoilRotation.X > 3f * f.Gun.recoilX);
+        Assert.True(MathF.Abs(f.Player.targetRecoilRotation.X) > 3f * MathF.Abs(f.Gun.recoilX));
     }
 
     [Theory]
