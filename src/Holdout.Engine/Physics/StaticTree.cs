@@ -230,6 +230,7 @@ internal sealed class StaticTree
     }
 
     /// <summary>Reciprocal of a direction with zero components replaced by a huge finite value (no NaN in slab tests).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Vector3 Inverse(Vector3 d) => new(
         MathF.Abs(d.X) > 1e-20f ? 1f / d.X : 1e20f,
         MathF.Abs(d.Y) > 1e-20f ? 1f / d.Y : 1e20f,
