@@ -10,7 +10,7 @@ namespace Holdout;
 public static class WeaponAnimationRig
 {
     /// <summary>The weapons in the slots at the start of a match: primary, secondary, melee, grenade, syringe.</summary>
-    public static readonly string[] StartingWeapons = { "AKM", "M1911", "Machete", "Grenade", "Syringe" };
+    public static readonly string[] StartingWeapons = { FiringTuning.StartingGun, "M1911", "Machete", "Grenade", "Syringe" };
 
     public const string PoseName = "Pose";
     public const string ArmsName = "Arms";
@@ -25,8 +25,8 @@ public static class WeaponAnimationRig
         Transform holder = player.weaponHolder ?? throw new InvalidOperationException("the player has no weapon holder");
         WeaponPoseTuning.Apply(player);
         player.gunAudioSource ??= player.GameObject.AddComponent<AudioSource>();
-        player.ammoText1 = hud.AmmoText;
-        player.ammoText2 = hud.AmmoReserveText;
+        player.ammoText1 = hud.CurrentAmmoText;
+        player.ammoText2 = hud.TotalAmmoText;
         player.slash = hud.AmmoSlash?.GameObject;
         player.flashtext = hud.GrenadeCountText;
 
