@@ -65,6 +65,74 @@ internal sealed class NodeHeap
     }
 }
 
+/// <summary>
+/// Four-way min-heap of (key, node) that moves a node already in it when its key drops, so a search pops
+/// each node once and never wades through stale entries; positions are kept per node.
+/// </summary>
+internal sealed class IndexedHeap
+{
+    private const int Arity = 4;
+    private struct Entry { public float Key; public int Node; }
+    private Entry[] _entries = new Entry[256];
+    private readonly int[] _position;
+    public int Count { get; private set; }
+
+    public IndexedHeap(int nodes) => _position = new int[nodes];
+
+    public void Clear() => Count = 0;
+
+    /// <summary>Adds node with key, or lowers its key when inHeap says it is already queued.</summary>
+    public void PushOrDecrease(float key, int node, bool inHeap)
+    {
+        int i;
+        if (inHeap) i = _position[node];
+        else
+        {
+            if (Count == _entries.Length) Array.Resize(ref _entries, Count * 2);
+            i = Count++;
+        }
+        Entry[] entries = _entries;
+        while (i > 0)
+        {
+            int parent = (i - 1) / Arity;
+            Entry p = entries[parent];
+            if (p.Key <= key) break;
+            entries[i] = p;
+            _position[p.Node] = i;
+            i = parent;
+        }
+        entries[i] = new Entry { Key = key, Node = node };
+        _position[node] = i;
+    }
+
+    public int Pop()
+    {
+        Entry[] entries = _entries;
+        int top = entries[0].Node;
+        int n = --Count;
+        if (n == 0) return top;
+        Entry last = entries[n];
+        int i = 0;
+        while (true)
+        {
+            int first = i * Arity + 1;
+            if (first >= n) break;
+            int end = Math.Min(first + Arity, n);
+            int child = first;
+            float childKey = entries[first].Key;
+            for (int c = first + 1; c < end; c++)
+                if (entries[c].Key < childKey) { child = c; childKey = entries[c].Key; }
+            if (childKey >= last.Key) break;
+            entries[i] = entries[child];
+            _position[entries[i].Node] = i;
+            i = child;
+        }
+        entries[i] = last;
+        _position[last.Node] = i;
+        return top;
+    }
+}
+
 /// <summary>Distances towards one target over every rectangle of a mesh; rebuilt when the target changes cell.</summary>
 internal sealed class FlowField
 {
@@ -120,6 +188,9 @@ internal sealed class NavQuery
 
     private readonly NavMesh _mesh;
     private readonly NodeHeap _heap = new();
+    private readonly IndexedHeap _open;
+    // Rectangles closed by the current search, in order; the nearest to an unreachable goal is picked from them.
+    private readonly int[] _closedList;
     private readonly SearchNode[] _nodes;
     private readonly int[] _visited;
     private readonly bool[] _closed;
@@ -140,6 +211,8 @@ internal sealed class NavQuery
         _visited = new int[n];
         _closed = new bool[n];
         _outStart = new int[n + 1];
+        _open = new IndexedHeap(n);
+        _closedList = new int[n];
     }
 
     /// <summary>Packs every rectangle's outgoing edges side by side, in the order the edge lists give them.</summary>
@@ -229,38 +302,35 @@ internal sealed class NavQuery
         SearchNode[] nodes = _nodes;
         SearchEdge[] outEdges = _out;
         int[] outStart = _outStart;
-        NodeHeap heap = _heap;
+        IndexedHeap heap = _open;
         heap.Clear();
         nodes[start] = new SearchNode { G = 0f, Stamp = open, ParentEdge = NavMesh.None, Pos = startPos };
-        heap.Push(Vector3.Distance(startPos, goalPos), start);
-        int best = start;
-        float bestDistance = float.MaxValue;
+        heap.PushOrDecrease(Vector3.Distance(startPos, goalPos), start, false);
+        int closedCount = 0;
         const float gScale = 1f - TieBreak;
+        float goalX = goalPos.X, goalZ = goalPos.Z;
         while (heap.Count > 0)
         {
-            int r = heap.Pop(out _);
+            int r = heap.Pop();
             ref SearchNode node = ref nodes[r];
-            if (node.Stamp == closed) continue;
             node.Stamp = closed;
             if (r == goal) return goal;
-            float d = _mesh.RectDistanceSquared(r, goalPos);
-            if (d < bestDistance) { bestDistance = d; best = r; }
+            _closedList[closedCount++] = r;
             Vector3 p = node.Pos;
             float g = node.G;
             for (int k = outStart[r], kEnd = outStart[r + 1]; k < kEnd; k++)
             {
                 ref SearchEdge edge = ref outEdges[k];
-                int to = edge.To;
-                ref SearchNode next = ref nodes[to];
-                bool seen = next.Stamp == open;
-                if (next.Stamp == closed) continue;
+                ref SearchNode next = ref nodes[edge.To];
+                int stamp = next.Stamp;
+                if (stamp == closed) continue;
                 Vector3 x;
                 float ng;
                 if (!edge.IsLink)
                 {
                     x = edge.AlongX
-                        ? PortalCrossing(p.X, p.Z, goalPos.X, goalPos.Z, edge.A.Z, edge.A.X, edge.B.X, edge.A.Y, edge.B.Y, edge.InverseLength, false)
-                        : PortalCrossing(p.Z, p.X, goalPos.Z, goalPos.X, edge.A.X, edge.A.Z, edge.B.Z, edge.A.Y, edge.B.Y, edge.InverseLength, true);
+                        ? PortalCrossing(p.X, p.Z, goalX, goalZ, edge.A.Z, edge.A.X, edge.B.X, edge.A.Y, edge.B.Y, edge.InverseLength, false)
+                        : PortalCrossing(p.Z, p.X, goalZ, goalX, edge.A.X, edge.A.Z, edge.B.Z, edge.A.Y, edge.B.Y, edge.InverseLength, true);
                     ng = g + Vector3.Distance(p, x);
                 }
                 else
@@ -268,13 +338,22 @@ internal sealed class NavQuery
                     x = edge.B;
                     ng = g + Vector3.Distance(p, edge.A) + Vector3.Distance(edge.A, edge.B);
                 }
-                if (seen && ng >= next.G) continue;
+                bool queued = stamp == open;
+                if (queued && ng >= next.G) continue;
                 next.Stamp = open;
                 next.G = ng;
                 next.Pos = x;
                 next.ParentEdge = edge.Edge;
-                heap.Push(ng * gScale + Vector3.Distance(x, goalPos), to);
+                heap.PushOrDecrease(ng * gScale + Vector3.Distance(x, goalPos), edge.To, queued);
             }
+        }
+        // The goal cannot be reached: end at the closed rectangle nearest to it.
+        int best = start;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < closedCount; i++)
+        {
+            float d = _mesh.RectDistanceSquared(_closedList[i], goalPos);
+            if (d < bestDistance) { bestDistance = d; best = _closedList[i]; }
         }
         return best;
     }
@@ -443,6 +522,7 @@ internal sealed class NavQuery
     /// <see cref="CrossingPoint"/> for an axis-aligned portal, in portal coordinates: u runs along the portal
     /// from u0 to u1 at v = line; (pu, pv) is the walker and (gu, gv) the goal. Swapped says u is world z.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static Vector3 PortalCrossing(float pu, float pv, float gu, float gv, float line, float u0, float u1, float y0, float y1, float inverseLength, bool swapped)
     {
         float sp = pv - line, sg = gv - line;
