@@ -95,7 +95,7 @@ public static class NavigationBench
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         }
         Array.Sort(samples);
-        report.Add("navigation.path.across_map", Measure.Percentile(samples, 50), "us", note: $"corner region to opposite corner region, median of {pairs.Length}; p99 {Measure.Percentile(samples, 99):F1} us");
+        report.Add("navigation.path.across_map", Measure.Percentile(samples, 50), "us", target: 50, note: $"corner region to opposite corner region, median of {pairs.Length}; p99 {Measure.Percentile(samples, 99):F1} us");
     }
 
     /// <summary>A walkable point in the corner square [CornerInner, CornerOuter]² of the map, on the side sign gives.</summary>
