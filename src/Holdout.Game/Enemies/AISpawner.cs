@@ -38,9 +38,10 @@ public sealed class AISpawner : Behaviour
     [ThreadStatic] private static AISpawner? _instance;
 
     /// <summary>The spawner of the running map; zombies lower its live count.</summary>
+    /// <remarks>A spawner of another world (a finished match, another test on this thread) is not it.</remarks>
     public static AISpawner? instance
     {
-        get => _instance is { IsDestroyed: false } s ? s : null;
+        get => _instance is { IsDestroyed: false } s && World.HasCurrent && s.GameObject.World == World.Current ? s : null;
         set => _instance = value;
     }
 

@@ -39,7 +39,8 @@ public sealed class ZombieRoster
 
     // Regular zombies: a mix of shamblers and runners.
     public const float RegularHealth = 100f, RegularMinSpeed = 2.2f, RegularMaxSpeed = 4.2f;
-    public const float RegularStoppingDistance = 2.1f;
+    // Below the 2 m within which a waypoint counts as reached, or a horde would halt short of it.
+    public const float RegularStoppingDistance = 1.8f;
     // Horde formation: two ranks of seven.
     public const int HordeRankWidth = 7;
     public const float HordeSpacingX = 1.15f, HordeSpacingZ = 1.4f;
@@ -90,14 +91,17 @@ public sealed class ZombieRoster
     public Prefab Horde(int spawnPointIndex, Transform[]? waypoints = null) =>
         new(HordeName, () => BuildHorde(spawnPointIndex, waypoints ?? Array.Empty<Transform>()));
 
-    /// <summary>One pool group per spawn point, each of `amount` hordes, tagged "ZombieHorde{i}".</summary>
+    /// <summary>
+    /// One pool group per spawn point, each of `amount` hordes, tagged "ZombieHorde{i}". A group may
+    /// grow: a request the pool cannot serve would leave its 14 zombies in the wave's count for good.
+    /// </summary>
     public List<Pool> HordePools(int spawnPoints, Transform[][]? waypoints = null, int amount = 1)
     {
         var pools = new List<Pool>(spawnPoints);
         for (int i = 0; i < spawnPoints; i++)
         {
             Transform[]? route = waypoints is not null && i < waypoints.Length ? waypoints[i] : null;
-            pools.Add(new Pool { tag = AISpawner.HordeTagPrefix + i, templateObject = Horde(i, route), amount = amount, shouldExpandPool = false });
+            pools.Add(new Pool { tag = AISpawner.HordeTagPrefix + i, templateObject = Horde(i, route), amount = amount, shouldExpandPool = true });
         }
         return pools;
     }
