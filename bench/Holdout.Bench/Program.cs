@@ -14,6 +14,8 @@ var report = new BenchReport();
 var benchmarks = new (string Name, Action<BenchReport> Run)[]
 {
     ("engine", EngineBench.Run),
+    ("animation", AnimationBench.Run),
+    ("navigation", NavigationBench.Run),
 };
 foreach (var (name, run) in benchmarks)
 {

@@ -1,0 +1,229 @@
+// PreferencesStore: the preferences entries held in memory and kept in one file of the per-user data
+// folder ("preferences.json"). Save commits the whole store with AtomicFile: a crash at any instant
+// leaves the previous or the new file; the temporary file of a commit that never finished is
+// discarded on the next open. A file that cannot be read (bad syntax, wrong types, truncated, a
+// version this build does not know) is set aside as "preferences.json.damaged-<UTC time>", a warning
+// is logged and the game goes on with defaults. A commit that fails (a full disk) is logged and the
+// writes stay pending, so the next commit tries again.
+//
+// The file is a small JSON document, chosen because it is human-readable (a player or tester can look
+// at a value), versioned, and parsed by the base library without reflection:
+//   {
+//     "format": "holdout-preferences",
+//     "version": 1,
+//     "entries": { "Dollars": { "int": 4000 }, "Sensitivity": { "float": 4 }, "EMAIL": { "string": "null" } }
+//   }
+// Each entry names its type, so an entry written as a float never reads back as an int. Floats that
+// JSON numbers cannot hold are written as the strings "NaN", "Infinity" and "-Infinity".
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Holdout.Engine;
+
+/// <summary>The preferences store: typed entries in memory, committed to one file by write, flush and atomic rename.</summary>
+public sealed class PreferencesStore : IPreferences
+{
+    public const string FileName = "preferences.json";
+    private const string FormatName = "holdout-preferences";
+    private const int FormatVersion = 1;
+
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private bool _dirty;
+
+    private enum EntryType { Int, Float, String }
+
+    private readonly record struct Entry(EntryType Type, int Int, float Float, string? String);
+
+    private PreferencesStore(string? path) => FilePath = path;
+
+    /// <summary>The file this store commits to; null for a store in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>True while some write has not been committed.</summary>
+    public bool HasUnsavedChanges => _dirty;
+
+    /// <summary>Runs between the flush and the rename of a commit; a test throws here to stand for a crash.</summary>
+    internal Action? BeforeRename { get; set; }
+
+    /// <summary>The store of the folder (created when missing), loaded from its file.</summary>
+    public static PreferencesStore Open(string folder)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        Directory.CreateDirectory(folder);
+        var store = new PreferencesStore(Path.Combine(Path.GetFullPath(folder), FileName));
+        store.Load();
+        return store;
+    }
+
+    /// <summary>The store of the per-user data folder (<see cref="DataFolder.Resolve"/>).</summary>
+    public static PreferencesStore OpenDefault() => Open(DataFolder.Resolve());
+
+    /// <summary>A store that keeps its entries in memory only; Save does nothing.</summary>
+    public static PreferencesStore InMemory() => new(null);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _entries.TryGetValue(Check(key), out Entry e) && e.Type == EntryType.Int ? e.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _entries.TryGetValue(Check(key), out Entry e) && e.Type == EntryType.Float ? e.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _entries.TryGetValue(Check(key), out Entry e) && e.Type == EntryType.String ? e.String! : defaultValue;
+
+    public void SetInt(string key, int value) => Put(key, new Entry(EntryType.Int, value, 0f, null));
+    public void SetFloat(string key, float value) => Put(key, new Entry(EntryType.Float, 0, value, null));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Put(key, new Entry(EntryType.String, 0, 0f, value));
+    }
+
+    public void Save()
+    {
+        if (FilePath is null || !_dirty) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            AtomicFile.Write(FilePath, Serialize(), beforeRename: BeforeRename);
+            _dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"preferences could not be saved to '{FilePath}' ({e.Message}); the changes are kept and saved with the next commit");
+        }
+    }
+
+    private void Put(string key, Entry entry)
+    {
+        _entries[Check(key)] = entry;
+        _dirty = true;
+    }
+
+    private static string Check(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return key;
+    }
+
+    private void Load()
+    {
+        string path = FilePath!;
+        if (AtomicFile.DiscardUnfinishedCommit(path))
+            Log.Info($"discarded the unfinished commit of '{path}'; the last committed preferences stand");
+        if (!File.Exists(path)) return;
+        string? problem;
+        try
+        {
+            problem = Parse(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem is null) return;
+        _entries.Clear();
+        string? movedTo = AtomicFile.MoveAside(path);
+        Log.Warning(movedTo is null
+            ? $"preferences file '{path}' is damaged ({problem}) and could not be moved aside; the game goes on with defaults"
+            : $"preferences file '{path}' is damaged ({problem}); it was moved to '{movedTo}' and the game goes on with defaults");
+    }
+
+    // Fills the entries from a document; returns what is wrong with it, or null when it is sound.
+    private string? Parse(byte[] bytes)
+    {
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(bytes);
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return "not a JSON object";
+            if (!root.TryGetProperty("format", out JsonElement format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+                return "not a preferences document";
+            if (!root.TryGetProperty("version", out JsonElement version) || !version.TryGetInt32(out int v))
+                return "no version";
+            if (v != FormatVersion) return $"version {v} is not one this game reads";
+            if (!root.TryGetProperty("entries", out JsonElement entries) || entries.ValueKind != JsonValueKind.Object)
+                return "no entries";
+            foreach (JsonProperty property in entries.EnumerateObject())
+            {
+                if (!TryReadEntry(property.Value, out Entry entry)) return $"entry '{property.Name}' is not a typed value";
+                _entries[property.Name] = entry;
+            }
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return e.Message;
+        }
+    }
+
+    private static bool TryReadEntry(JsonElement element, out Entry entry)
+    {
+        entry = default;
+        if (element.ValueKind != JsonValueKind.Object) return false;
+        JsonElement.ObjectEnumerator fields = element.EnumerateObject();
+        if (!fields.MoveNext()) return false;
+        JsonProperty field = fields.Current;
+        if (fields.MoveNext()) return false;
+        JsonElement value = field.Value;
+        switch (field.Name)
+        {
+            case "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i):
+                entry = new Entry(EntryType.Int, i, 0f, null);
+                return true;
+            case "float" when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f) && float.IsFinite(f):
+                entry = new Entry(EntryType.Float, 0, f, null);
+                return true;
+            case "float" when value.ValueKind == JsonValueKind.String && TryParseNamedFloat(value.GetString(), out float named):
+                entry = new Entry(EntryType.Float, 0, named, null);
+                return true;
+            case "string" when value.ValueKind == JsonValueKind.String:
+                entry = new Entry(EntryType.String, 0, 0f, value.GetString()!);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static bool TryParseNamedFloat(string? text, out float value)
+    {
+        switch (text)
+        {
+            case "NaN": value = float.NaN; return true;
+            case "Infinity": value = float.PositiveInfinity; return true;
+            case "-Infinity": value = float.NegativeInfinity; return true;
+            default: value = 0f; return false;
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        var keys = new List<string>(_entries.Keys);
+        keys.Sort(StringComparer.Ordinal); // a stable order keeps the file easy to compare
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("format", FormatName);
+            writer.WriteNumber("version", FormatVersion);
+            writer.WriteStartObject("entries");
+            foreach (string key in keys)
+            {
+                Entry entry = _entries[key];
+                writer.WriteStartObject(key);
+                switch (entry.Type)
+                {
+                    case EntryType.Int: writer.WriteNumber("int", entry.Int); break;
+                    case EntryType.Float when float.IsFinite(entry.Float): writer.WriteNumber("float", entry.Float); break;
+                    case EntryType.Float: writer.WriteString("float", entry.Float.ToString(CultureInfo.InvariantCulture)); break;
+                    default: writer.WriteString("string", entry.String); break;
+                }
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+}

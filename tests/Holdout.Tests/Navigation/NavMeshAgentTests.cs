@@ -1,0 +1,195 @@
+// Agents: arrival, links crossed by hand and by themselves, crowds sharing one field and spreading out.
+namespace Holdout.Tests.Navigation;
+
+public class NavMeshAgentTests
+{
+    private static List<NavBuildBox> WallBetween() => new()
+    {
+        NavFixtures.Slab(-12, 12, -8, 8),
+        NavFixtures.Block(0, -1, 0.5f, 14f), // open only past z = 6
+    };
+
+    [Fact]
+    public void AgentWalksAroundAWallAndStopsWithinStoppingDistance()
+    {
+        GameHost host = NavFixtures.HostWith(NavMeshBuilder.Bake(WallBetween(), NavFixtures.Settings()));
+        NavMeshAgent agent = NavFixtures.Agent(new Vector3(-8, 0, 0), speed: 5f, stopping: 1f);
+        agent.BaseOffset = 1f;
+        var goal = new Vector3(8, 0, 0);
+        agent.SetDestination(goal);
+        Assert.True(agent.PathPending);
+
+        host.Step();
+        Assert.False(agent.PathPending);
+        Assert.True(agent.HasPath);
+        Assert.InRange(agent.RemainingDistance, 20f, 22.5f); // around the wall's open end at z = 6.4 (the field's estimate beyond the look-ahead runs a little long)
+        host.RunFor(10f);
+
+        float d = Vector3.Distance(agent.NextPosition, goal);
+        Assert.InRange(d, 0.8f, 1.1f);
+        Assert.True(agent.HasArrived);
+        Assert.True(agent.Velocity.Length() < 0.05f);
+        Assert.Equal(agent.NextPosition + Vector3.UnitY, agent.Transform.Position);
+        Assert.True(Vector3.Dot(agent.Transform.Forward, Vector3.UnitX) > 0.5f);
+    }
+
+    [Fact]
+    public void StoppedOrDisabledAgentStaysPut()
+    {
+        GameHost host = NavFixtures.HostWith(NavMeshBuilder.Bake(WallBetween(), NavFixtures.Settings()));
+        NavMeshAgent agent = NavFixtures.Agent(new Vector3(-8, 0, 0));
+        agent.SetDestination(new Vector3(-8, 0, 5));
+        agent.IsStopped = true;
+        host.RunFor(1f);
+        Assert.Equal(new Vector3(-8, 0, 0), agent.Transform.Position);
+
+        agent.IsStopped = false;
+        agent.Enabled = false;
+        host.RunFor(1f);
+        Assert.Equal(0, host.World.Navigation.AgentCount);
+        Assert.Equal(new Vector3(-8, 0, 0), agent.Transform.Position);
+
+        agent.Enabled = true;
+        host.RunFor(3f);
+        Assert.True(Vector3.Distance(agent.NextPosition, new Vector3(-8, 0, 5)) < 0.1f);
+    }
+
+    [Fact]
+    public void AgentWaitsAtALinkUntilGameCodeCompletesIt()
+    {
+        NavMesh mesh = NavMeshBuilder.Bake(NavFixtures.TwoIslands(), NavFixtures.Settings());
+        GameHost host = NavFixtures.HostWith(mesh);
+        var link = new OffMeshLink(new Vector3(-2, 0, 0), new Vector3(2, 0, 0));
+        Assert.True(host.World.Navigation.AddLink(link));
+        NavMeshAgent agent = NavFixtures.Agent(new Vector3(-6, 0, 0));
+        agent.AutoTraverseOffMeshLink = false;
+        agent.SetDestination(new Vector3(6, 0, 0));
+
+        Assert.True(host.RunUntil(() => agent.IsOnOffMeshLink, 300));
+        OffMeshLinkData data = agent.CurrentOffMeshLinkData;
+        Assert.Same(link, data.Link);
+        Assert.Equal(link.StartOnMesh, data.StartPos);
+        Assert.Equal(link.EndOnMesh, data.EndPos);
+        host.RunFor(1f);
+        Assert.True(agent.IsOnOffMeshLink);
+        Assert.True(agent.IsOnNavMesh);
+        Assert.Equal(data.StartPos, agent.Transform.Position);
+
+        // Game code hops the object across over a few frames, completing the link at once.
+        agent.CompleteOffMeshLink();
+        Assert.False(agent.IsOnOffMeshLink);
+        for (int i = 1; i <= 10; i++)
+        {
+            agent.Transform.Position = Vector3.Lerp(data.StartPos, data.EndPos, i / 10f) + Vector3.UnitY * (i < 10 ? 1f : 0f);
+            host.Step();
+            Assert.True(agent.Transform.Position.X >= data.StartPos.X + (data.EndPos.X - data.StartPos.X) * i / 10f - 1e-3f);
+        }
+        host.RunFor(3f);
+        Assert.True(Vector3.Distance(agent.NextPosition, new Vector3(6, 0, 0)) < 0.1f);
+    }
+
+    [Theory]
+    [InlineData(true)]   // the agent crosses by itself
+    [InlineData(false)]  // game code completes without moving it: the agent jumps to the far end
+    public void LinkCrossingEndsOnTheFarSide(bool auto)
+    {
+        GameHost host = NavFixtures.HostWith(NavMeshBuilder.Bake(NavFixtures.TwoIslands(), NavFixtures.Settings()));
+        host.World.Navigation.AddLink(new OffMeshLink(new Vector3(-2, 0, 0), new Vector3(2, 0, 0)));
+        NavMeshAgent agent = NavFixtures.Agent(new Vector3(-6, 0, 0));
+        agent.AutoTraverseOffMeshLink = auto;
+        agent.SetDestination(new Vector3(6, 0, 0));
+
+        for (int i = 0; i < 600 && Vector3.Distance(agent.NextPosition, new Vector3(6, 0, 0)) > 0.1f; i++)
+        {
+            if (agent.IsOnOffMeshLink) agent.CompleteOffMeshLink();
+            host.Step();
+        }
+
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(6, 0, 0)) < 0.1f);
+    }
+
+    [Fact]
+    public void LinkAddedBeforeTheMeshJoinsItWhenSet()
+    {
+        var host = new GameHost();
+        var link = new OffMeshLink(new Vector3(-2, 0, 0), new Vector3(2, 0, 0));
+        Assert.False(host.World.Navigation.AddLink(link));
+
+        host.World.Navigation.GeometrySource = _ => NavFixtures.TwoIslands();
+        host.World.Navigation.BakeFromScene(NavFixtures.Settings());
+        var path = new NavPath();
+
+        Assert.True(link.IsConnected);
+        host.World.Navigation.CalculatePath(new Vector3(-6, 0, 0), new Vector3(6, 0, 0), path);
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+    }
+
+    [Fact]
+    public void BakeFromSceneNeedsAGeometrySource()
+    {
+        var host = new GameHost();
+        Assert.Throws<InvalidOperationException>(() => host.World.Navigation.BakeFromScene(NavFixtures.Settings()));
+    }
+
+    [Fact]
+    public void CrowdSharesOneFieldAndSpreadsAroundItsTarget()
+    {
+        var boxes = new List<NavBuildBox> { NavFixtures.Slab(-20, 20, -20, 20), NavFixtures.Block(0, 0, 1, 6) };
+        GameHost host = NavFixtures.HostWith(NavMeshBuilder.Bake(boxes, NavFixtures.Settings()));
+        var random = new System.Random(9);
+        var agents = new List<NavMeshAgent>();
+        for (int i = 0; i < 50; i++)
+            agents.Add(NavFixtures.Agent(new Vector3(-15 + (float)random.NextDouble() * 8, 0, -6 + (float)random.NextDouble() * 12), speed: 5f, stopping: 1.5f));
+        var target = new Vector3(8, 1, 0); // a player's position is above its feet
+
+        for (int frame = 0; frame < 600; frame++)
+        {
+            foreach (NavMeshAgent agent in agents) agent.SetDestination(target);
+            host.Step();
+        }
+
+        Assert.Equal(1, host.World.Navigation.FieldBuilds);
+        float nearest = float.MaxValue, farthest = 0f;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            for (int j = i + 1; j < agents.Count; j++)
+                nearest = MathF.Min(nearest, Vector2.Distance(Flat(agents[i]), Flat(agents[j])));
+            farthest = MathF.Max(farthest, Vector2.Distance(Flat(agents[i]), new Vector2(target.X, target.Z)));
+        }
+        Assert.True(nearest > 0.6f, $"two agents stand {nearest} m apart");
+        Assert.True(farthest < 6f, $"an agent is still {farthest} m from the target");
+
+        static Vector2 Flat(NavMeshAgent a) => new(a.NextPosition.X, a.NextPosition.Z);
+    }
+
+    [Fact]
+    public void MovingTargetRebuildsTheFieldOnlyWhenItChangesCell()
+    {
+        GameHost host = NavFixtures.HostWith(NavMeshBuilder.Bake(WallBetween(), NavFixtures.Settings()));
+        var agents = new List<NavMeshAgent>();
+        for (int i = 0; i < 10; i++) agents.Add(NavFixtures.Agent(new Vector3(-8, 0, -6 + i * 1.2f)));
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            // 1 m in 60 frames over 0.2 m cells: five or six cells.
+            var target = new Vector3(6 + frame / 60f, 0, 0);
+            foreach (NavMeshAgent agent in agents) agent.SetDestination(target);
+            host.Step();
+        }
+
+        Assert.InRange(host.World.Navigation.FieldBuilds, 5, 7);
+    }
+
+    [Fact]
+    public void UnreachableDestinationLeadsToTheNearestReachablePoint()
+    {
+        GameHost host = NavFixtures.HostWith(NavMeshBuilder.Bake(NavFixtures.TwoIslands(), NavFixtures.Settings()));
+        NavMeshAgent agent = NavFixtures.Agent(new Vector3(-6, 0, 0));
+        agent.SetDestination(new Vector3(6, 0, 0));
+
+        host.RunFor(4f);
+
+        Assert.InRange(agent.NextPosition.X, -2.1f, -1.75f);
+        Assert.True(agent.IsOnNavMesh);
+    }
+}
