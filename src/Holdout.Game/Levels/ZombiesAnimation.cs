@@ -23,14 +23,14 @@ public static class ZombiesAnimation
         AnimatorState run = controller.AddState(ZombiePose.RunState, RunClipLength, loop: true);
         AnimatorState attack = controller.AddState(ZombiePose.AttackState, AttackClipLength, loop: true);
         AnimatorState electrocuted = controller.AddState(ZombiePose.ElectrocutedState, ElectrocutedClipLength, loop: true);
-        controller.DefaultState = run;
+        controller.SetDefaultState(run.Name);
 
-        attack.Events.Add(new AnimationEvent(BlowTime, nameof(Zombie.MakeDamage)));
-        attack.Events.Add(new AnimationEvent(AttackEndTime, nameof(Zombie.CheckForAttack)));
+        attack.AddEvent(BlowTime, nameof(Zombie.MakeDamage));
+        attack.AddEvent(AttackEndTime, nameof(Zombie.CheckForAttack));
 
-        run.AddTransition(attack, Zombie.AttackParameter, true);
-        attack.AddTransition(run, Zombie.AttackParameter, false);
-        controller.AddAnyStateTransition(electrocuted, Zombie.ElectricTrigger);
+        controller.AddTransition(run, attack).WhenTrue(Zombie.AttackParameter);
+        controller.AddTransition(attack, run).WhenFalse(Zombie.AttackParameter);
+        controller.AddAnyStateTransition(electrocuted).OnTrigger(Zombie.ElectricTrigger);
         return controller;
     }
 }

@@ -13,9 +13,15 @@ internal sealed class ZombieFixture
     public readonly Transform Holder;
     public AISpawner? Spawner;
 
+    // Open ground 100 m square around the origin, baked once for every test.
+    private static readonly Lazy<NavMesh> Ground = new(() => NavMeshBuilder.Bake(
+        new[] { new NavBuildBox(new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f)) },
+        NavMeshBuildSettings.Default with { CellSize = 0.5f, AgentRadius = 0.5f }));
+
     public ZombieFixture(bool withSpawner = true, int seed = 7, float frameTime = 1f / 60f)
     {
         Host = new GameHost(seed: seed, frameTime: frameTime);
+        Host.World.Navigation.SetMesh(Ground.Value);
         var playerObject = new GameObject("Player") { Tag = "Player" };
         playerObject.Transform.Position = new Vector3(0f, 0f, 0f);
         Player = playerObject.AddComponent<Player>();
