@@ -1,0 +1,219 @@
+// Weapons: the weapon templates of the player's rig — the guns (AKM, M1A, M4, SCAR, MP5, R870, M16,
+// M1911, PISTOL, REVOLVER, TOMMY), the RPG and GL launchers, the machete, the grenade, the molotov and
+// the syringe. Each template builds a first-person model from primitives under a "WeaponPivot" node
+// (the magazine a separate child named "Magazine" so reloads can move it; a "Muzzle" point with a
+// hidden "MuzzleFlash") and a configured Gun. The M4 and SCAR swap to a separate camouflaged model;
+// the others paint their body parts. Values come from WeaponsData; get a template with Weapons.Get.
+namespace Holdout;
+
+/// <summary>The weapon templates, by object name.</summary>
+public static class Weapons
+{
+    public const string PivotName = "WeaponPivot";
+    public const string ModelName = "Model";
+    public const string MagazineName = "Magazine";
+    public const string MuzzleName = "Muzzle";
+    public const string MuzzleFlashName = "MuzzleFlash";
+    public const string DefaultModelName = "Default";
+    public const string CamoModelName = "Camo";
+
+    /// <summary>Where a weapon sits under the player's weapon holder (right of and below the view).</summary>
+    public static readonly Vector3 HoldPosition = new(0.16f, -0.19f, 0.32f);
+
+    private static readonly Dictionary<string, Prefab> ByName = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Weapon> Records = new(StringComparer.Ordinal);
+
+    /// <summary>Every weapon template, in the order of <see cref="WeaponsData.All"/>.</summary>
+    public static IReadOnlyList<Prefab> All { get; }
+
+    static Weapons()
+    {
+        var all = new List<Prefab>();
+        foreach (WeaponTuning t in WeaponsData.All)
+        {
+            Records[t.Name] = new Weapon(t.ItemName, t.ItemName);
+            var prefab = new Prefab(t.Name, () => Build(t));
+            ByName[t.Name] = prefab;
+            all.Add(prefab);
+        }
+        All = all;
+    }
+
+    /// <summary>The template named name ("AKM", "RPG", "Machete", "Grenade", "Molotov", "Syringe", …).</summary>
+    /// <exception cref="KeyNotFoundException">No weapon has that name.</exception>
+    public static Prefab Get(string name) =>
+        ByName.TryGetValue(name, out Prefab? prefab) ? prefab
+        : throw new KeyNotFoundException($"there is no weapon template named '{name}'");
+
+    public static bool TryGet(string name, out Prefab prefab) => ByName.TryGetValue(name, out prefab!);
+
+    /// <summary>The template of an upgradeable weapon.</summary>
+    public static Prefab Get(WeaponName name) => Get(WeaponsData.For(name).Name);
+
+    /// <summary>The shared weapon record of the template named name (its `itemName` is what the loadout uses).</summary>
+    public static Weapon RecordOf(string name) =>
+        Records.TryGetValue(name, out Weapon? record) ? record
+        : throw new KeyNotFoundException($"there is no weapon named '{name}'");
+
+    private static GameObject Build(WeaponTuning t)
+    {
+        var root = new GameObject(t.Name);
+        root.Transform.LocalPosition = HoldPosition;
+        var pivot = new GameObject(PivotName, root.Transform);
+        var painted = new List<MeshRenderer>();
+        var model = new WeaponModelBuilder(pivot.Transform, painted).Group(ModelName);
+
+        Gun gun = root.AddComponent(new Gun());
+        Configure(gun, t);
+        gun.weaponPivot = pivot.Transform;
+
+        ModelResult result = t.Name switch
+        {
+            "AKM" => WeaponsShapes.Akm(model),
+            "M1A" => WeaponsShapes.M1a(model),
+            "M4" => WeaponsShapes.M4(model),
+            "SCAR" => WeaponsShapes.Scar(model),
+            "MP5" => WeaponsShapes.Mp5(model),
+            "R870" => WeaponsShapes.R870(model),
+            "M16" => WeaponsShapes.M16(model),
+            "M1911" => WeaponsShapes.M1911(model),
+            "PISTOL" => WeaponsShapes.Pistol(model),
+            "REVOLVER" => WeaponsShapes.Revolver(model),
+            "TOMMY" => WeaponsShapes.Tommy(model),
+            "RPG" => WeaponsShapes.Rpg(model),
+            "GL" => WeaponsShapes.Gl(model),
+            "Machete" => WeaponsShapes.Machete(model),
+            "Grenade" => WeaponsShapes.Grenade(model),
+            "Molotov" => WeaponsShapes.Molotov(model),
+            "Syringe" => WeaponsShapes.Syringe(model),
+            _ => throw new InvalidOperationException($"weapon '{t.Name}' has no model"),
+        };
+
+        if (result.MuzzleZ is float muzzleZ)
+        {
+            GameObject muzzle = model.Point(MuzzleName, new Vector3(0f, result.MuzzleY, muzzleZ));
+            var flash = new WeaponModelBuilder(muzzle.Transform, new List<MeshRenderer>()).Group(MuzzleFlashName, active: false);
+            flash.Box("FlashCross", new Vector3(0f, 0f, 0.04f), new Vector3(0.09f, 0.012f, 0.08f), WeaponsPalette.MuzzleFlash, euler: new Vector3(0f, 0f, 45f));
+            flash.Box("FlashCross2", new Vector3(0f, 0f, 0.04f), new Vector3(0.09f, 0.012f, 0.08f), WeaponsPalette.MuzzleFlash, euler: new Vector3(0f, 0f, -45f));
+            flash.Ball("FlashCore", new Vector3(0f, 0f, 0.02f), 0.05f, WeaponsPalette.MuzzleFlash);
+            gun.muzzleFlash = flash.Node.GameObject;
+            if (t.Launcher) gun.rocketSpawnPosition = muzzle.Transform;
+        }
+
+        gun.materials = WeaponsPalette.MaterialsFor(result.Body);
+        gun.weaponMeshes = painted.ToArray();
+        gun.shouldChangeModel = result.CamoModel is not null;
+        if (result.DefaultModel is not null) gun.defaultMesh = new[] { result.DefaultModel };
+        if (result.CamoModel is not null) gun.camoMesh = new[] { result.CamoModel };
+        gun.sights = new[] { new Scopes { hasAimView = result.AimScope is not null, scopes = new[] { result.Scope, result.AimScope } } };
+        gun.defaultGunScope = result.Scope;
+        gun.defaultGunAimScope = result.AimScope;
+        gun.CamoGunScope = result.CamoScope ?? result.Scope;
+        gun.CamoGunAimScope = result.CamoAimScope ?? result.AimScope;
+        if (t.Type == WeaponType.grenade) gun.grenade = model.Node.GameObject;
+        return root;
+    }
+
+    /// <summary>Copies the weapon's tuning and the shared handling values into its Gun.</summary>
+    internal static void Configure(Gun g, WeaponTuning t)
+    {
+        g.weaponType = t.Type;
+        g.weaponIndex = t.Index;
+        g.weaponName = t.GunName;
+        g.weapon = Records[t.Name];
+
+        g.maxDamage = t.MaxDamage;
+        g.minDamage = t.MinDamage;
+        g.weaponRangeMin = t.RangeMin;
+        g.weaponRangeMax = t.RangeMax;
+        g.weaponRange = t.Range;
+        g.distanceCurve = null; // plain linear falloff across the band
+
+        g.magazineSize = t.Magazine;
+        g.totalAmmo = t.Reserve;
+        g.totalAmmoStatic = t.Reserve;
+        g.currentMagSize = t.Magazine;
+        g.timeBetweenNextShot = t.ShotInterval;
+        g.allowdToShoot = t.Automatic;
+        g.shotgunMode = t.Shotgun;
+        g.spread = t.Spread;
+        g.isLauncher = t.Launcher;
+        g.throwForce = t.ThrowForce;
+        g.throwUpwardForce = t.ThrowUpwardForce;
+        g.grenadeCount = t.GrenadeCount;
+        g.healCount = t.HealCount;
+
+        (g.recoilX, g.recoilY, g.recoilZ) = (t.Recoil.X, t.Recoil.Y, t.Recoil.Z);
+        (g.aimRecoilX, g.aimRecoilY, g.aimRecoilZ) = (t.AimRecoil.X, t.AimRecoil.Y, t.AimRecoil.Z);
+        g.snappiness = t.Snappiness;
+        g.returnSpeed = t.ReturnSpeed;
+
+        g.hasEntryAimOffset = t.HasEntryAimOffset;
+        g.aimEntryPositionOffset = t.AimEntryPosition;
+        g.aimEntryRotationOffset = t.AimEntryRotation;
+        g.hasAimReload = t.HasAimReload;
+        g.aimPositionOffset = new[] { t.AimPosition };
+        g.aimRotationOffset = new[] { t.AimRotation };
+        g.fovChangeAmount = new[] { t.AimFieldOfView };
+        g.aimIndex = 0;
+        g.entryAimAnimDuration = WeaponsData.EntryAimAnimDuration;
+        g.aimAnimDuration = WeaponsData.AimAnimDuration;
+        g.aimBackAnimDuration = WeaponsData.AimBackAnimDuration;
+
+        g.shootPositionOffset = t.KickPosition;
+        g.shootRotationOffset = t.KickRotation;
+        g.altShootPositionOffset = t.KickPosition * 0.5f; // aimed kick is half the hip kick
+        g.altShootRotationOffset = t.KickRotation * 0.5f;
+        g.shootDuration = t.KickDuration;
+        g.gunShotVolume = t.ShotVolume;
+
+        g.equipDuration = t.EquipDuration;
+        g.unEquipDuration = t.UnEquipDuration;
+
+        g.runPositionOffset = new Vector3(0.05f, -0.04f, -0.02f);
+        g.runRotationOffset = new Vector3(10f, -35f, 8f);
+        g.runAnimDuration = WeaponsData.RunAnimDuration;
+        g.runBackAnimDuration = WeaponsData.RunBackAnimDuration;
+        g.timeBetweenRun = WeaponsData.TimeBetweenRun;
+
+        g.idleBobSpeed = WeaponsData.IdleBobSpeed;
+        g.walkBobSpeed = WeaponsData.WalkBobSpeed;
+        g.runBobSpeed = WeaponsData.RunBobSpeed;
+        g.idleintensity = WeaponsData.IdleBobIntensity;
+        g.walkIntensity = WeaponsData.WalkBobIntensity;
+        g.runIntensity = WeaponsData.RunBobIntensity;
+        g.bobSmooth = WeaponsData.BobSmooth;
+        g.bobX = MathF.Sin;
+        g.bobY = BobUp;
+
+        g.swayAmount = WeaponsData.SwayAmount;
+        g.swaySmooth = WeaponsData.SwaySmooth;
+        g.swayResetSmooth = WeaponsData.SwayResetSmooth;
+        g.swayClampX = g.swayClampY = WeaponsData.SwayClamp;
+        g.aimSwayClampX = g.aimSwayClampY = WeaponsData.AimSwayClamp;
+        g.movementSwayAmount = WeaponsData.MovementSwayAmount;
+        g.movementSwayClampX = g.movementSwayClampZ = WeaponsData.MovementSwayClamp;
+        g.aimMovementSwayClampX = g.aimMovementSwayClampZ = WeaponsData.AimMovementSwayClamp;
+        g.jumpSwayClampX = WeaponsData.JumpSwayClamp;
+        g.jumpSwaySmooth = WeaponsData.JumpSwaySmooth;
+        g.jumpSwayResetSmooth = WeaponsData.JumpSwayResetSmooth;
+    }
+
+    // Up-and-down bob: twice the frequency of the sideways bob, so the muzzle traces a figure eight.
+    private static float BobUp(float t) => MathF.Abs(MathF.Sin(t));
+}
+
+/// <summary>What a model builder produced: the body material and the nodes the Gun refers to.</summary>
+internal sealed class ModelResult
+{
+    public required Material Body { get; init; }
+    /// <summary>Muzzle point on the weapon's z axis; null for weapons that never flash.</summary>
+    public float? MuzzleZ { get; init; }
+    public float MuzzleY { get; init; }
+    public GameObject? DefaultModel { get; init; }
+    public GameObject? CamoModel { get; init; }
+    public GameObject? Scope { get; init; }
+    public GameObject? AimScope { get; init; }
+    public GameObject? CamoScope { get; init; }
+    public GameObject? CamoAimScope { get; init; }
+}
