@@ -9,6 +9,9 @@ public sealed partial class Zombie
     /// <summary>Speed-bound gain per strengthening, in percent.</summary>
     public const float SpeedGainPercent = 5f;
 
+    /// <summary>The horde this regular zombie belongs to; its deaths lower the horde's count.</summary>
+    public void JoinHorde(GenericObject horde) => genericObject = horde;
+
     /// <summary>Resets the zombie for reuse; its horde calls this while it is inactive.</summary>
     public void Spawn()
     {

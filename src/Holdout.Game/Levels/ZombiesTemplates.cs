@@ -85,7 +85,7 @@ public sealed class ZombieRoster
 
     /// <summary>One regular zombie in look lookIndex, walking waypoints then chasing.</summary>
     public Prefab Regular(int lookIndex, Transform[]? waypoints = null) =>
-        new("Zombie", () => BuildRegular(lookIndex, waypoints ?? Array.Empty<Transform>(), null));
+        new("Zombie", () => BuildRegular(lookIndex, waypoints ?? Array.Empty<Transform>()));
 
     /// <summary>The horde of 14 for the pool group "ZombieHorde{spawnPointIndex}".</summary>
     public Prefab Horde(int spawnPointIndex, Transform[]? waypoints = null) =>
@@ -101,7 +101,7 @@ public sealed class ZombieRoster
         for (int i = 0; i < spawnPoints; i++)
         {
             Transform[]? route = waypoints is not null && i < waypoints.Length ? waypoints[i] : null;
-            pools.Add(new Pool { tag = AISpawner.HordeTagPrefix + i, templateObject = Horde(i, route), amount = amount, shouldExpandPool = true });
+            pools.Add(new Pool(Holdout.HordePools.TagFor(i), Horde(i, route), amount, shouldExpandPool: true));
         }
         return pools;
     }
@@ -109,34 +109,34 @@ public sealed class ZombieRoster
     private GameObject BuildHorde(int spawnPointIndex, Transform[] waypoints)
     {
         var root = new GameObject(HordeName);
-        var horde = root.AddComponent(new GenericObject { zombie = true, poolTag = AISpawner.HordeTagPrefix + spawnPointIndex, canDestroyable = true });
-        var members = new Zombie[ZombiesPerHorde];
+        var horde = root.AddComponent(new GenericObject { zombie = true, poolTag = Holdout.HordePools.TagFor(spawnPointIndex), canDestroyable = true });
+        var members = new IHordeMember[ZombiesPerHorde];
         for (int i = 0; i < ZombiesPerHorde; i++)
         {
             int rank = i / HordeRankWidth, file = i % HordeRankWidth;
             var local = new Vector3((file - (HordeRankWidth - 1) * 0.5f) * HordeSpacingX + (rank % 2) * 0.5f, 0f, -rank * HordeSpacingZ);
             float yaw = ((i * 37) % 21) - 10f; // a ragged line, not a parade
-            GameObject z = BuildRegular(i * 5 + spawnPointIndex * 3, waypoints, horde);
+            GameObject z = BuildRegular(i * 5 + spawnPointIndex * 3, waypoints);
             z.Transform.SetParent(root.Transform, worldPositionStays: false);
             z.Transform.LocalPosition = local;
             z.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
             Zombie zombie = z.RequireComponent<Zombie>();
             zombie.startPosition = local;
             zombie.startRotation = new Vector3(0f, yaw, 0f);
+            zombie.JoinHorde(horde);
             members[i] = zombie;
         }
         horde.zombies = members;
         return root;
     }
 
-    private GameObject BuildRegular(int lookIndex, Transform[] waypoints, GenericObject? horde)
+    private GameObject BuildRegular(int lookIndex, Transform[] waypoints)
     {
         ZombieLook look = ZombieLooks.All[(int)((uint)lookIndex % (uint)ZombieLooks.All.Length)];
         var body = new ZombieBody(ZombieBuild.Regular, look, ZombieGait.Regular, null, RegularStoppingDistance, 1f);
         GameObject root = BuildZombie("Zombie", RegularPrototype, body, lod: true);
         Zombie zombie = root.RequireComponent<Zombie>();
         zombie.destination = waypoints;
-        zombie.genericObject = horde;
         return root;
     }
 

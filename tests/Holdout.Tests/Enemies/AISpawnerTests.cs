@@ -44,7 +44,7 @@ public sealed class AISpawnerTests
                 point.Position = new Vector3(100f * (i + 1), 0f, 0f);
                 spawners[i] = new Spawner { spawnPoint = point };
                 string tag = AISpawner.HordeTagPrefix + i;
-                pooling.pools.Add(new Pool
+                pooling.pools.Add(new Holdout.Pool
                 {
                     tag = tag, amount = 40,
                     templateObject = new Prefab("horde", () =>

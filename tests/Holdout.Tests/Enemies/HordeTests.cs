@@ -19,9 +19,9 @@ public sealed class HordeTests
         Assert.Equal(14, horde.zombies.Length);
         f.Step(20);
 
-        Zombie shocked = horde.zombies[0];
+        Zombie shocked = (Zombie)horde.zombies[0];
         shocked.OnVoltageGrid();
-        for (int i = 1; i < horde.zombies.Length; i++) horde.zombies[i].TakeDamage(1000f, true);
+        for (int i = 1; i < horde.zombies.Length; i++) ((Zombie)horde.zombies[i]).TakeDamage(1000f, true);
         f.Step();
         Assert.Equal(0, horde.zombieCount);
         Assert.Equal(13 * 3, f.Currency.dollars);
@@ -31,8 +31,9 @@ public sealed class HordeTests
         f.Host.RunFor(0.2f);
         Assert.False(hordeObject.ActiveSelf);
         Assert.Equal(14, horde.zombieCount);
-        foreach (Zombie z in horde.zombies)
+        foreach (IHordeMember member in horde.zombies)
         {
+            var z = (Zombie)member;
             Assert.True(z.isAlive);
             Assert.Equal(100f, z.health);
             Assert.Equal(z.startPosition, z.Transform.LocalPosition);
