@@ -57,9 +57,9 @@ public sealed class AISpawnerTests
             }
             pool.AddComponent(pooling);
 
-            Player = new GameObject("Player") { Tag = "Player" }.AddComponent<Player>();
+            Player = StandingPlayer.Build(Host.World, Vector3.Zero);
             Base = new GameObject("base").Transform;
-            Base.Position = new Vector3(0f, 1f, 0f);
+            Base.Position = StandingPlayer.At(new Vector3(0f, 0f, 2f));
             Wall = new GameObject("wall").AddComponent<BoxCollider>();
             CountDownObject = new GameObject("countdown");
             CountDownText = CountDownObject.AddComponent<Label>();
@@ -186,16 +186,16 @@ public sealed class AISpawnerTests
     public void A_player_off_the_base_is_put_back_during_a_wave_but_not_during_the_countdown()
     {
         var f = new Fixture();
-        var outside = new Vector3(50f, 0f, 50f);
+        Vector3 outside = StandingPlayer.At(new Vector3(50f, 0f, 50f));
         f.Host.Step();
         f.Player.isOnBase = false;
         f.Player.Transform.Position = outside;
         f.Host.Step();
-        Assert.Equal(outside, f.Player.Transform.Position);
+        Assert.True(Vector3.Distance(outside, f.Player.Transform.Position) < 0.01f, $"player moved to {f.Player.Transform.Position}");
 
         Assert.True(f.Host.RunUntil(() => f.Spawner.inWave, 100));
         f.Host.Step();
-        Assert.Equal(f.Base.Position, f.Player.Transform.Position);
+        Assert.True(Vector3.Distance(f.Base.Position, f.Player.Transform.Position) < 0.01f, $"player at {f.Player.Transform.Position}");
     }
 
     [Fact]

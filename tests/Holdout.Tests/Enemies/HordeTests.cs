@@ -24,7 +24,7 @@ public sealed class HordeTests
         for (int i = 1; i < horde.zombies.Length; i++) ((Zombie)horde.zombies[i]).TakeDamage(1000f, true);
         f.Step();
         Assert.Equal(0, horde.zombieCount);
-        Assert.Equal(13 * 3, f.Currency.dollars);
+        Assert.Equal(13 * 3, f.Paid);
 
         f.Host.RunFor(7.9f);
         Assert.True(hordeObject.ActiveSelf);

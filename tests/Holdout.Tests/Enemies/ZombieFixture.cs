@@ -1,4 +1,4 @@
-// ZombieFixture: a small headless world with a player, a match manager and a wave spawner, and the
+// ZombieFixture: a small headless world with the real player standing at the origin, a match manager and a wave spawner, and the
 // zombie templates of a roster linked to them, for the zombie and spawner tests.
 namespace Holdout.Tests.Enemies;
 
@@ -12,6 +12,10 @@ internal sealed class ZombieFixture
     public readonly ZombieRoster Roster;
     public readonly Transform Holder;
     public AISpawner? Spawner;
+    private readonly int _startBalance;
+
+    /// <summary>Coins paid into the balance since the fixture was built.</summary>
+    public int Paid => Currency.dollars - _startBalance;
 
     // Open ground 100 m square around the origin, baked once for every test.
     private static readonly Lazy<NavMesh> Ground = new(() => NavMeshBuilder.Bake(
@@ -22,10 +26,9 @@ internal sealed class ZombieFixture
     {
         Host = new GameHost(seed: seed, frameTime: frameTime);
         Host.World.Navigation.SetMesh(Ground.Value);
-        var playerObject = new GameObject("Player") { Tag = "Player" };
-        playerObject.Transform.Position = new Vector3(0f, 0f, 0f);
-        Player = playerObject.AddComponent<Player>();
+        Player = StandingPlayer.Build(Host.World, Vector3.Zero);
         Manager = new GameObject("GameManager").AddComponent(new GameManager { currency = Currency });
+        _startBalance = Currency.dollars; // the manager loads the stored balance (4000 on a fresh store)
         Holder = new GameObject("Leftovers").Transform;
         Links = new ZombieSceneLinks { player = Player, gameManager = Manager, holder = Holder };
         Roster = new ZombieRoster(Links);

@@ -30,7 +30,7 @@ public sealed class ZombieTests
         Assert.Equal(0, f.Manager.zombiesKilled);
         z.TakeDamage(1f, byPlayer);
 
-        Assert.Equal(coins, f.Currency.dollars);
+        Assert.Equal(coins, f.Paid);
         Assert.Equal(coins, f.Manager.coinsEarned);
         Assert.Equal(score, f.Manager.score);
         Assert.Equal(1, f.Manager.zombiesKilled);
@@ -55,7 +55,7 @@ public sealed class ZombieTests
         Assert.True(z.isAlive);
         Assert.True(z.skinnedMeshRenderer!.Visible);
         Assert.False(z.ragdoll!.ActiveSelf);
-        Assert.Equal(3, f.Currency.dollars);
+        Assert.Equal(3, f.Paid);
         Assert.Equal(1, f.Manager.zombiesKilled);
 
         f.Step();
@@ -107,14 +107,14 @@ public sealed class ZombieTests
         Assert.Equal(live - 2, f.Spawner.noOfZombies);
         Assert.Equal(GenericObject.HordeSize - 1, horde.zombieCount);
         Assert.Equal(0, f.Manager.zombiesKilled);
-        Assert.Equal(0, f.Currency.dollars);
+        Assert.Equal(0, f.Paid);
     }
 
     [Fact]
     public void The_attack_range_and_the_blow_reach_are_independent()
     {
         var f = new ZombieFixture();
-        Zombie z = f.Regular(new Vector3(0f, 0f, 3f)); // player at the origin, 3 m away
+        Zombie z = f.Regular(new Vector3(0f, 0f, 3f)); // 3.13 m from the standing player's centre
         z.agent!.StoppingDistance = 3.5f;
         f.Step(2);
         Assert.Equal(ZombieState.attack, z.currentZombieState);
@@ -124,14 +124,14 @@ public sealed class ZombieTests
         z.MakeDamage(); // 3 m: attacked but out of reach
         Assert.Equal(100f, f.Player.health);
 
-        f.Player.Transform.Position = new Vector3(0f, 0f, 0.5f);
+        f.Player.Transform.Position = StandingPlayer.At(new Vector3(0f, 0f, 0.5f)); // 2.66 m from the zombie's feet
         z.MakeDamage();
         Assert.Equal(85f, f.Player.health);
 
         z.CheckForAttack(); // still within the stopping distance
         Assert.Equal(ZombieState.attack, z.zombieState);
 
-        z.agent.StoppingDistance = 2f; // 2.5 m away now: beyond the range, still within reach
+        z.agent.StoppingDistance = 2f; // 2.66 m away: beyond the range, still within reach
         z.MakeDamage();
         Assert.Equal(70f, f.Player.health);
         z.CheckForAttack();
