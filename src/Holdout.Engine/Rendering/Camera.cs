@@ -32,6 +32,9 @@ public sealed class Camera : Behaviour
     public Vector3 ViewportDirection(Vector2 viewport) =>
         ViewportDirection(viewport, GameObject.World.Input.ScreenWidth / (float)Math.Max(1, GameObject.World.Input.ScreenHeight));
 
+    /// <summary>The ray from the camera's position through a viewport point ((0,0) bottom-left, (1,1) top-right).</summary>
+    public Ray ViewportPointToRay(Vector2 viewport) => new(Transform.Position, ViewportDirection(viewport));
+
     protected internal override void OnEnable() => GameObject.World.Rendering.AddCamera(this);
     protected internal override void OnDisable() => GameObject.World.Rendering.RemoveCamera(this);
 }

@@ -18,7 +18,7 @@ public static class OutpostScene
     public static void Build(World world)
     {
         GameSetup.EnsureInstalled(world);
-        BuildLighting(world);
+        Light sun = BuildLighting(world);
         GameObject postEffects = BuildPostEffects();
 
         var level = new GameObject("Level") { IsStatic = true };
@@ -28,9 +28,13 @@ public static class OutpostScene
         BuildProps(level.Transform);
         BuildScenery(level.Transform);
         BuildSpots();
+        OutpostSurfaces.Mark(level.Transform);
+        Effects.CreateMatchPool();
 
         HudRefs hud = Hud.Build(ControlSettings.TouchLayoutOf(world));
         Player player = PlayerRig.Build(OutpostLayout.PlayerStart, OutpostLayout.PlayerStartYaw, hud);
+        player.DirLight = sun;
+        PlayerRig.HoldGun(player, FiringTuning.StartingGun);
 
         var managerGo = new GameObject("Game Manager");
         GameManager manager = managerGo.AddComponent(new GameManager
@@ -73,11 +77,11 @@ public static class OutpostScene
         if (hud.PauseButton is not null) hud.PauseButton.Clicked += controls.Pause;
     }
 
-    private static void BuildLighting(World world)
+    private static Light BuildLighting(World world)
     {
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(48f, -38f, 0f);
-        sun.AddComponent(new Light { Type = LightType.Directional, Color = SunColor, Intensity = SunIntensity });
+        var sunGo = new GameObject("Sun");
+        sunGo.Transform.Rotation = Rotations.Euler(48f, -38f, 0f);
+        Light sun = sunGo.AddComponent(new Light { Type = LightType.Directional, Color = SunColor, Intensity = SunIntensity });
         Environment3D env = world.Rendering.Environment;
         env.AmbientColor = Ambient;
         env.SkyColor = Sky;
@@ -85,6 +89,7 @@ public static class OutpostScene
         env.FogColor = Fog;
         env.FogStart = FogStart;
         env.FogEnd = FogEnd;
+        return sun;
     }
 
     private static GameObject BuildPostEffects()

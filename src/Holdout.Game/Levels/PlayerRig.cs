@@ -100,6 +100,15 @@ public static class PlayerRig
 
         var painSource = root.AddComponent<AudioSource>();
         var stepSource = root.AddComponent<AudioSource>();
+        var gunSource = new GameObject("Gun Audio", weaponHolder).AddComponent<AudioSource>();
+        // Not under the player: impact sounds are moved to where the bullet struck.
+        var impactSource = new GameObject("Bullet Impact Audio").AddComponent<AudioSource>();
+        var muzzleLightGo = new GameObject("Muzzle Light", weaponHolder);
+        Light muzzleLight = muzzleLightGo.AddComponent(new Light
+        {
+            Type = LightType.Point, Color = FiringTuning.MuzzleLightColor, Intensity = FiringTuning.MuzzleLightIntensity, Range = FiringTuning.MuzzleLightRange,
+        });
+        muzzleLight.Enabled = false;
 
         var player = root.AddComponent(new Player
         {
@@ -117,8 +126,29 @@ public static class PlayerRig
             xClamp = PlayerTuning.PitchDownLimit, xClampNegative = PlayerTuning.PitchUpLimit,
             walkSound = PlayerTuning.WalkStepVolume, aimWalkSound = PlayerTuning.AimStepVolume,
             timeBetweenWalkSound = PlayerTuning.WalkStepInterval, timeBetweenAimWalkSound = PlayerTuning.AimStepInterval,
+            gunAudioSource = gunSource, bulletImpactAudioSource = impactSource, muzzleLight = muzzleLight,
+            shootableMask = FiringTuning.ShootableMask, rocketShootMask = FiringTuning.RocketShootMask,
+            currentAmmoText = hud.CurrentAmmoText, totalAmmotext = hud.TotalAmmoText,
+            woodImpactSmoke = Effects.WoodImpactSmoke, woodImpactDecal = Effects.WoodImpactDecal, fleshImpactDecal = Effects.FleshImpactDecal,
+            woodImpactSound = FiringTuning.WoodImpactSound(root.World), bloodSounds = FiringTuning.BloodSounds(root.World),
+            BloodFX = Blood.BurstTemplates(), BloodAttach = Blood.Attach,
+            heightRef = FiringTuning.HeightRef, direction = FiringTuning.BloodUpHint,
         });
         return player;
+    }
+
+    /// <summary>
+    /// Puts the weapon template named name in the player's hands under the weapon holder, as the gun in
+    /// hand. The map holds one configured gun this way until the player draws from the inventory.
+    /// </summary>
+    public static Gun HoldGun(Player player, string name)
+    {
+        Transform holder = player.weaponHolder ?? throw new InvalidOperationException("the player has no weapon holder");
+        GameObject weapon = Weapons.Get(name).Instantiate(holder);
+        Gun gun = weapon.GetComponent<Gun>() ?? throw new InvalidOperationException($"weapon '{name}' has no Gun");
+        player.currentWeapon = weapon;
+        player.currentGun = gun;
+        return gun;
     }
 
     private static Transform Node(string name, Transform parent, Vector3 localPosition = default)

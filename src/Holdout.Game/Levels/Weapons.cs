@@ -143,8 +143,9 @@ public static class Weapons
         g.grenadeCount = t.GrenadeCount;
         g.healCount = t.HealCount;
 
-        (g.recoilX, g.recoilY, g.recoilZ) = (t.Recoil.X, t.Recoil.Y, t.Recoil.Z);
-        (g.aimRecoilX, g.aimRecoilY, g.aimRecoilZ) = (t.AimRecoil.X, t.AimRecoil.Y, t.AimRecoil.Z);
+        // The tuning gives the kick upward; a positive pitch looks down, so the view kicks by minus that.
+        (g.recoilX, g.recoilY, g.recoilZ) = (-t.Recoil.X, t.Recoil.Y, t.Recoil.Z);
+        (g.aimRecoilX, g.aimRecoilY, g.aimRecoilZ) = (-t.AimRecoil.X, t.AimRecoil.Y, t.AimRecoil.Z);
         g.snappiness = t.Snappiness;
         g.returnSpeed = t.ReturnSpeed;
 
@@ -166,6 +167,9 @@ public static class Weapons
         g.altShootRotationOffset = t.KickRotation * 0.5f;
         g.shootDuration = t.KickDuration;
         g.gunShotVolume = t.ShotVolume;
+        g.gunAudioClip = FiringTuning.ShotClip(World.Current, t);
+        g.shakeParams = FiringTuning.ShotShake(t);
+        if (t.Launcher) g.rocket = Projectiles.Rocket;
 
         g.equipDuration = t.EquipDuration;
         g.unEquipDuration = t.UnEquipDuration;

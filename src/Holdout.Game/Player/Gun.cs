@@ -117,6 +117,8 @@ public sealed partial class Gun : Behaviour
     public float[] emptyReloadVolumes = Array.Empty<float>();
     public float[] emptyVolumeMultipliers = Array.Empty<float>();
     public float[] emptyPitchs = Array.Empty<float>();
+    /// <summary>Camera shake played at the player on every shot.</summary>
+    public BounceShakeParams? shakeParams;
 
     // ---- Recoil (degrees; speeds per second)
     public float recoilX, recoilY, recoilZ;

@@ -1,4 +1,4 @@
-// Player.Pending: the steps of firing, weapon handling and view animation that the per-frame driver
+// Player.Pending: the steps of weapon handling, throws and swings, and view animation that the per-frame driver
 // and the controls call. They keep their final names and do nothing until those concerns are built;
 // each concern then moves its fields and methods into its own partial file.
 using System.Collections;
@@ -7,9 +7,7 @@ namespace Holdout;
 
 public sealed partial class Player
 {
-    public bool shoot;
     public bool throwing;
-    public bool canShoot = true;
     public bool reloading;
     public bool holster;
     public bool aiming;
@@ -17,25 +15,16 @@ public sealed partial class Player
     public GameObject? currentWeapon;
     public Gun? currentGun;
 
-    public void ShootMobile() { }
-    public void StopShoot() { }
-    public void Shoot() { }
     public void AimMobile() { }
     public void ReloadMobile() { }
     public void ThrowMobile() { }
     public void ChangeWeapon(int index) { }
-    public void UpdateAmmo() { }
-    public void RecoilRotation() { }
     public void WeaponSway() { }
     public void WeaponBob() { }
     public void HeadBob() { }
 
-    /// <summary>The current gun repeats while the fire control is held (not a grenade or melee weapon).</summary>
-    private bool CurrentGunAllowsHeldFire() =>
-        currentGun is not null && currentGun.allowdToShoot
-        && currentGun.weaponType != WeaponType.grenade && currentGun.weaponType != WeaponType.meele;
-
-    private bool CurrentMagazineEmpty() => currentGun is not null && currentGun.currentMagSize <= 0;
+    /// <summary>Starts the throw of the grenade or the swing of the melee weapon in hand (the fire control's part for them).</summary>
+    private void StartThrowOrSwing() { }
 
     /// <summary>A heal uses one charge of the healing item in hand.</summary>
     private void ConsumeHealCharge()

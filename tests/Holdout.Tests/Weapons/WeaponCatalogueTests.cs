@@ -37,7 +37,8 @@ public sealed class WeaponCatalogueTests
             Assert.Equal(Catalogue.MuzzleName, gun.muzzleFlash.Transform.Parent!.Name);
             Assert.True(gun.magazineSize > 0 && gun.timeBetweenNextShot > 0f);
             Assert.True(gun.fovChangeAmount[gun.aimIndex] < WeaponsData.HipFieldOfView);
-            Assert.True(gun.recoilX > gun.aimRecoilX);
+            Assert.True(gun.recoilX < 0f, "the kick lifts the view");
+            Assert.True(MathF.Abs(gun.recoilX) > MathF.Abs(gun.aimRecoilX), "aiming steadies the kick");
         }
         if (t.Type == WeaponType.gun && !t.Launcher)
             Assert.True(gun.minDamage < gun.maxDamage && gun.weaponRangeMin < gun.weaponRangeMax && gun.weaponRangeMax <= gun.weaponRange);
