@@ -1,7 +1,9 @@
-// SimulationBench: one frame of wave 20 on the outpost — 30 hordes out (420 regular zombies alive and
-// chasing a player who keeps moving about the base), with the wave spawner, pose drivers, animators
-// and navigation agents all running. Reports the median frame time on one core and the heap bytes a
-// steady frame allocates (targets: 2 ms and 0 bytes).
+// SimulationBench: one frame of wave 20 on map 1, the outpost scene as the game builds it — 30 hordes
+// out (420 regular zombies alive and chasing a player who keeps moving about the base), with the wave
+// spawner, the match manager, pose drivers, animators, navigation agents and physics all running.
+// Special and boss zombies are left out so the figure stays the horde crowd's. Reports the median
+// frame time on one core, the heap bytes a steady frame allocates (targets: 2 ms and 0 bytes) and
+// the time the scene's navigation bake took.
 using Holdout;
 
 namespace Holdout.Bench;
@@ -9,70 +11,54 @@ namespace Holdout.Bench;
 public static class SimulationBench
 {
     private const int Wave = 20;
+    private const int ExpectedZombies = 14 * (10 + Wave);
 
     public static void Run(BenchReport report)
     {
-        var host = new GameHost(seed: 20);
-        host.World.Navigation.SetMesh(NavMeshBuilder.Bake(OutpostGround(), NavMeshBuildSettings.Default with { CellSize = 0.5f, AgentRadius = 0.4f }));
+        var host = new GameHost(BuildList.Scenes, seed: 20);
+        GamePrefs.Install(host.World, PreferencesStore.InMemory());
+        host.LoadScene(BuildList.Outpost);
+        double bakeMs = NavigationBake.LastBakeMilliseconds;
+        host.Step();
 
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        var player = new GameObject("Player") { Tag = "Player" }.AddComponent<Player>();
-        camera.Transform.SetParent(player.Transform);
-        camera.Transform.LocalPosition = new Vector3(0f, 1.7f, 0f);
-        var manager = new GameObject("GameManager").AddComponent(new GameManager { currency = new Currency() });
+        Player player = host.World.FindObjectOfType<Player>()!;
+        AISpawner spawner = AISpawner.instance!;
+        spawner.specialZombies = Array.Empty<Prefab>();
+        spawner.brawnix = null;
+        spawner.timeBetweenWaves = 0.1f;
+        spawner.hordeSpawnTimer = 0.05f;
+        spawner.JumpToWave(Wave);
 
-        var pool = new ObjectPooling();
-        var spawner = new AISpawner { waveNumber = Wave, timeBetweenWaves = 0.1f, hordeSpawnTimer = 0.05f, player = player };
-        using (host.World.BeginConstruction())
-        {
-            ZombiesOutpostLayout.Place(new ZombieSceneLinks { player = player, gameManager = manager }, pool, spawner);
-            new GameObject("ObjectPooler").AddComponent(pool);
-            new GameObject("AISpawner").AddComponent(spawner);
-        }
-
-        // Every horde out, then a few seconds of chase before measuring.
         int frame = 0;
         void Step()
         {
             frame++;
             float a = frame * 0.01f;
-            player.Transform.Position = new Vector3(MathF.Cos(a) * 8f, 0f, MathF.Sin(a) * 8f);
-            player.health = 100f;
+            player.Transform.Position = OutpostLayout.PlayerStart with { X = MathF.Cos(a) * 6f, Y = PlayerTuning.CapsuleHeight * 0.5f, Z = MathF.Sin(a) * 6f };
+            player.health = Player.MaxHealth;
             host.Step();
         }
-        while (spawner.hordeCount > 0 || !spawner.inWave) Step();
-        for (int i = 0; i < 120; i++) Step();
+        // Every horde out, then the chase until the crowd has reached the player and attacks.
+        while (spawner.waveNumber != Wave || !spawner.inWave || spawner.hordeCount > 0) Step();
+        for (int i = 0; i < 60 * 40; i++) Step();
 
-        int alive = CountAlive(host.World);
+        (int alive, int attacking) = CountAlive(host.World);
         double frameUs = Measure.MedianMicroseconds(Step, runs: 301, warmup: 30);
         double bytes = Measure.AllocatedBytesPerCall(Step, calls: 300, warmup: 30);
-        report.Add($"simulation.wave20.frame ({alive} zombies chasing)", frameUs / 1000.0, "ms/frame", target: 2);
-        report.Add("simulation.wave20.allocated", bytes, "bytes/frame", target: 0);
+        report.Add($"simulation.map1.wave20.frame ({alive} of {ExpectedZombies} zombies alive, {attacking} attacking)", frameUs / 1000.0, "ms/frame", target: 2);
+        report.Add("simulation.map1.wave20.allocated", bytes, "bytes/frame", target: 0);
+        report.Add("simulation.map1.navigation-bake", bakeMs, "ms");
     }
 
-    private static int CountAlive(World world)
+    private static (int Alive, int Attacking) CountAlive(World world)
     {
-        int alive = 0;
-        foreach (Zombie z in world.FindObjectsOfType<Zombie>()) if (z.isAlive) alive++;
-        return alive;
-    }
-
-    // Open ground 160 m square with the base's four walls (a gate in the middle of each).
-    private static List<NavBuildBox> OutpostGround()
-    {
-        const float half = ZombiesOutpostLayout.BaseHalfSize, gate = 3f, h = 2.5f, t = 0.5f;
-        float seg = half - gate;
-        var boxes = new List<NavBuildBox> { new(new Vector3(0f, -0.5f, 0f), new Vector3(160f, 1f, 160f)) };
-        for (int side = 0; side < 4; side++)
-            for (int part = -1; part <= 1; part += 2)
-            {
-                float along = part * (gate + seg * 0.5f);
-                bool ns = side < 2;
-                float across = side % 2 == 0 ? half : -half;
-                Vector3 c = ns ? new Vector3(along, h * 0.5f, across) : new Vector3(across, h * 0.5f, along);
-                Vector3 s = ns ? new Vector3(seg, h, t) : new Vector3(t, h, seg);
-                boxes.Add(new NavBuildBox(c, s));
-            }
-        return boxes;
+        int alive = 0, attacking = 0;
+        foreach (Zombie z in world.FindObjectsOfType<Zombie>())
+        {
+            if (!z.isAlive) continue;
+            alive++;
+            if (z.currentZombieState == ZombieState.attack) attacking++;
+        }
+        return (alive, attacking);
     }
 }

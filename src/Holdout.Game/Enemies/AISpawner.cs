@@ -215,6 +215,26 @@ public sealed class AISpawner : Behaviour
         }
     }
 
+    /// <summary>
+    /// Developer jump: ends whatever is running and starts the countdown of wave on the next frame. The
+    /// hordes out go back to the pool (their zombies reset), pending specials and bosses are cancelled
+    /// and living special zombies removed; a jump past wave 1 shows the banner of the wave before it.
+    /// </summary>
+    public void JumpToWave(int wave)
+    {
+        if (wave < 1) throw new ArgumentOutOfRangeException(nameof(wave), wave, "waves are numbered from 1");
+        CancelInvoke(nameof(SpawnSpecialZombie));
+        CancelInvoke(nameof(SpawnBrawnix));
+        if (ObjectPooling.HasInstance)
+            for (int i = 0; i < spawner.Length; i++) ObjectPooling.Instance.ResetPool(HordeTag(i));
+        foreach (Zombie z in GameObject.World.FindObjectsOfType<Zombie>())
+            if (z.specialZombie) Destroy(z.GameObject);
+        waveNumber = wave;
+        currentWaveNumber = 0; // differs from every wave number: the countdown starts on the next frame
+        hordeTimer = 0f;
+        if (wave > 1) firstTime = false;
+    }
+
     /// <summary>Hides the wave-complete banner.</summary>
     public void DeactivateWaveCompleteObject() => waveCompleteObect?.SetActive(false);
 
