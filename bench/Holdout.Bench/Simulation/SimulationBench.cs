@@ -12,6 +12,7 @@ public static class SimulationBench
 {
     private const int Wave = 20;
     private const int ExpectedZombies = 14 * (10 + Wave);
+    private const float BlowDamage = 0.01f;
 
     public static void Run(BenchReport report)
     {
@@ -28,25 +29,34 @@ public static class SimulationBench
         spawner.timeBetweenWaves = 0.1f;
         spawner.hordeSpawnTimer = 0.05f;
         spawner.JumpToWave(Wave);
+        // Blows land at the full rate through the real damage path but hurt little, so the player
+        // lives through the measurement instead of ending the match (which freezes the game).
+        foreach (Zombie z in spawner.zombies) z.damage = BlowDamage;
 
-        int frame = 0;
+        int frame = 0, blows = 0;
         void Step()
         {
             frame++;
-            float a = frame * 0.01f;
+            if (player.health < Player.MaxHealth) blows++;
+            float a = frame * 0.002f; // a slow walk (0.7 m/s): the crowd catches him and strikes
             player.Transform.Position = OutpostLayout.PlayerStart with { X = MathF.Cos(a) * 6f, Y = PlayerTuning.CapsuleHeight * 0.5f, Z = MathF.Sin(a) * 6f };
             player.health = Player.MaxHealth;
             host.Step();
         }
         // Every horde out, then the chase until the crowd has reached the player and attacks.
         while (spawner.waveNumber != Wave || !spawner.inWave || spawner.hordeCount > 0) Step();
+        foreach (Zombie z in host.World.FindObjectsOfType<Zombie>()) z.damage = BlowDamage;
         for (int i = 0; i < 60 * 40; i++) Step();
 
         (int alive, int attacking) = CountAlive(host.World);
+        blows = 0;
+        int measuredFrom = frame;
         double frameUs = Measure.MedianMicroseconds(Step, runs: 301, warmup: 30);
         double bytes = Measure.AllocatedBytesPerCall(Step, calls: 300, warmup: 30);
+        if (!player.isAlive) throw new InvalidOperationException("the player died before the measurement");
         report.Add($"simulation.map1.wave20.frame ({alive} of {ExpectedZombies} zombies alive, {attacking} attacking)", frameUs / 1000.0, "ms/frame", target: 2);
-        report.Add("simulation.map1.wave20.allocated", bytes, "bytes/frame", target: 0);
+        report.Add("simulation.map1.wave20.allocated", bytes, "bytes/frame", target: 0,
+            note: $"the player was struck in {blows} of {frame - measuredFrom} measured frames");
         report.Add("simulation.map1.navigation-bake", bakeMs, "ms");
     }
 

@@ -2,8 +2,9 @@
 // animation controller (current state name and clip time) and how fast the zombie moved, and sets
 // the local rotations of the limb pivots: a limping shamble when slow, a lurching run when fast, a
 // wind-up, lunge and slam in "Attack", a rigid shaking in "Electrocuted". Distant zombies (far
-// level of detail) and hidden models are not posed. Props of the special kinds move here too:
-// sparks jitter, flies orbit, a swollen belly pulses.
+// level of detail), hidden models and models well outside the main camera's view (behind it or far to
+// the side) are not posed: nobody sees them, and a crowd around the player is mostly out of view.
+// Props of the special kinds move here too: sparks jitter, flies orbit, a swollen belly pulses.
 //
 // Configured per template by the gait record (hunch, arm reach, stride, run threshold, limp).
 namespace Holdout;
@@ -28,6 +29,13 @@ public sealed class ZombiePose : Behaviour
     public const string ElectrocutedState = "Electrocuted";
 
     private const float TwoPi = MathF.PI * 2f;
+    /// <summary>
+    /// A model is posed while it lies within this cosine of the camera's forward axis (a cone wider
+    /// than any screen's view) or within ViewMargin of the camera, so a body that comes into view is
+    /// already in step.
+    /// </summary>
+    private const float ViewConeCosine = 0.2f;
+    private const float ViewMargin = 3f;
 
     public Animator? anim;
     public ZombieModel? model;
@@ -69,12 +77,24 @@ public sealed class ZombiePose : Behaviour
         MeasureSpeed(dt);
         if (bones.Length <= RagdollBones.LegRight || (model is not null && model.IsFar)) return;
         if (anim is null || !anim.Enabled) return;
+        if (!InView()) return;
 
         string state = anim.CurrentStateName;
         if (state == AttackState) PoseAttack(anim.NormalizedTime);
         else if (state == ElectrocutedState) PoseElectrocuted(anim.StateTime);
         else PoseLocomotion(dt);
         PoseProps(Time.TimeSinceStart);
+    }
+
+    private bool InView()
+    {
+        Camera? camera = GameObject.World.Rendering.MainCamera;
+        if (camera is null) return true;
+        Transform eye = camera.Transform;
+        Vector3 to = Transform.Position - eye.Position;
+        float along = Vector3.Dot(to, eye.Forward);
+        if (along >= 0f && along * along >= ViewConeCosine * ViewConeCosine * to.LengthSquared()) return true;
+        return to.LengthSquared() <= ViewMargin * ViewMargin;
     }
 
     private void MeasureSpeed(float dt)
