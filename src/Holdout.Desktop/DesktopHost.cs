@@ -67,6 +67,9 @@ public sealed class DesktopHost
             _ui = new UiRenderer(fonts);
             _world = CreateWorld(buildList, width, height);
             int code = Loop(perFrame);
+            // Settings and flags are written without a commit during play; a normal quit makes them
+            // durable, as a phone's store does when the app closes.
+            if (_world.Assets.TryGet(out IPreferences prefs)) prefs.Save();
             _world.Audio.Output = null;
             _audio?.Dispose();
             _post.Dispose();

@@ -55,10 +55,7 @@ public static class Mathf
     {
         smoothTime = MathF.Max(0.0001f, smoothTime);
         if (deltaTime <= 0f) return current;
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        // A Padé approximation of exp(-x), accurate for the step sizes of a frame.
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float exp = SpringDecay(smoothTime, deltaTime, out float omega);
         float change = current - target;
         float originalTarget = target;
         float maxChange = maxSpeed * smoothTime;
@@ -74,6 +71,17 @@ public static class Mathf
             velocity = (output - originalTarget) / deltaTime;
         }
         return output;
+    }
+
+    /// <summary>
+    /// The decay factor of a critically damped spring over one step, and its angular frequency.
+    /// A Padé approximation of exp(-omega·dt), accurate for the step sizes of a frame.
+    /// </summary>
+    internal static float SpringDecay(float smoothTime, float deltaTime, out float omega)
+    {
+        omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        return 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
     }
 
     /// <summary>SmoothDamp using the current frame's scaled delta time.</summary>

@@ -51,9 +51,7 @@ public static class Vectors
     {
         smoothTime = MathF.Max(0.0001f, smoothTime);
         if (deltaTime <= 0f) return current;
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float exp = Mathf.SpringDecay(smoothTime, deltaTime, out float omega);
         Vector3 change = ClampMagnitude(current - target, maxSpeed * smoothTime);
         Vector3 originalTarget = target;
         target = current - change;

@@ -22,8 +22,6 @@ public abstract class Collider : Behaviour
     private Rigidbody? _body;
 
     internal readonly int Id = Interlocked.Increment(ref _nextId);
-    /// <summary>Last query that visited this collider, so a query sees it once however many cells hold it.</summary>
-    internal int QueryStamp;
     internal bool Registered;
     internal bool RegisteredStatic;
     /// <summary>Slot in the physics world's list of its kind (static or moving), -1 when not listed.</summary>
@@ -34,6 +32,8 @@ public abstract class Collider : Behaviour
     // Hash cells the moving collider is filed under (inclusive), or an oversized flag.
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool InHash, Oversized;
+    /// <summary>The moving collider's slot in the hash (its box and query stamp), -1 when not filed.</summary>
+    internal int HashSlot = -1;
     internal int HashVersion = int.MinValue;
 
     /// <summary>A trigger reports overlaps instead of blocking movement.</summary>

@@ -360,14 +360,4 @@ internal static class Geometry
         t = best;
         return !float.IsPositiveInfinity(best);
     }
-
-    /// <summary>Slab test of a ray (origin, reciprocal direction) against an axis-aligned box; the entry distance in tEnter.</summary>
-    public static bool RayAabb(Vector3 origin, Vector3 inverseDirection, Vector3 min, Vector3 max, float maxDistance, out float tEnter)
-    {
-        Vector3 t1 = (min - origin) * inverseDirection, t2 = (max - origin) * inverseDirection;
-        Vector3 lo = Vector3.Min(t1, t2), hi = Vector3.Max(t1, t2);
-        tEnter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
-        float tExit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxDistance));
-        return tEnter <= tExit;
-    }
 }

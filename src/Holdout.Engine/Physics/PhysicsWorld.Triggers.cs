@@ -28,10 +28,13 @@ public sealed partial class PhysicsWorld
         public readonly TriggerPhase Phase = phase;
     }
 
-    private Dictionary<long, TriggerPair> _pairs = new();
-    private Dictionary<long, TriggerPair> _nextPairs = new();
+    /// <summary>Room for pairs and their calls reserved up front, so contacts coming and going in play do not grow the tables.</summary>
+    private const int InitialPairCapacity = 256;
+
+    private Dictionary<long, TriggerPair> _pairs = new(InitialPairCapacity);
+    private Dictionary<long, TriggerPair> _nextPairs = new(InitialPairCapacity);
     private readonly List<TriggerEvent> _pendingExits = new();
-    private readonly List<TriggerEvent> _events = new();
+    private readonly List<TriggerEvent> _events = new(InitialPairCapacity);
     private readonly List<Collider> _triggerScratch = new();
 
     /// <summary>Trigger pairs in contact after the last step.</summary>

@@ -14,6 +14,10 @@ public sealed class HudRefs
     public Image HealthBar = null!;
     /// <summary>Rounds in the magazine and rounds in reserve of the gun in hand.</summary>
     public Label CurrentAmmoText = null!, TotalAmmoText = null!;
+    /// <summary>The slash between the two, hidden with them for items without rounds.</summary>
+    public Label AmmoSlash = null!;
+    /// <summary>Grenades left, shown instead of the rounds while a grenade is in hand.</summary>
+    public Label GrenadeCountText = null!;
     public Label MoneyText = null!;
     public Label WaveText = null!;
     public Label CountdownText = null!;
@@ -70,8 +74,10 @@ public static class Hud
         // Ammunition, bottom-right (filled by the weapons).
         Panel ammo = HudKit.Panel(root, "Ammo", new Color(0f, 0f, 0f, 0.35f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(230f, 58f));
         hud.CurrentAmmoText = HudKit.Label(ammo.Transform, "Current Ammo Text", "-", new Vector2(1f, 0.5f), new Vector2(-98f, 0f), new Vector2(110f, 40f), 32f, TextAlign.Right);
-        HudKit.Label(ammo.Transform, "Ammo Separator", "/", new Vector2(1f, 0.5f), new Vector2(-76f, 0f), new Vector2(20f, 40f), 26f, TextAlign.Center);
+        hud.AmmoSlash = HudKit.Label(ammo.Transform, "Ammo Separator", "/", new Vector2(1f, 0.5f), new Vector2(-76f, 0f), new Vector2(20f, 40f), 26f, TextAlign.Center);
         hud.TotalAmmoText = HudKit.Label(ammo.Transform, "Total Ammo Text", "-", new Vector2(1f, 0.5f), new Vector2(-14f, 2f), new Vector2(60f, 40f), 24f, TextAlign.Right);
+        hud.GrenadeCountText = HudKit.Label(ammo.Transform, "Grenade Count Text", "0", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(200f, 40f), 32f, TextAlign.Right);
+        hud.GrenadeCountText.GameObject.SetActive(false);
 
         // Money, top-right.
         Panel money = HudKit.Panel(root, "Money", new Color(0f, 0f, 0f, 0.35f), new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(210f, 50f));

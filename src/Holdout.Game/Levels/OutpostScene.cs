@@ -36,7 +36,6 @@ public static class OutpostScene
         HudRefs hud = Hud.Build(ControlSettings.TouchLayoutOf(world));
         Player player = PlayerRig.Build(OutpostLayout.PlayerStart, OutpostLayout.PlayerStartYaw, hud);
         player.DirLight = sun;
-        PlayerRig.HoldGun(player, FiringTuning.StartingGun);
 
         var managerGo = new GameObject("Game Manager");
         GameManager manager = managerGo.AddComponent(new GameManager

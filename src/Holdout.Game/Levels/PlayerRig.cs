@@ -38,7 +38,8 @@ public static class PlayerTuning
     public const float AimStepVolume = 0.3f;
     public const float WalkStepInterval = 0.4f;
     public const float AimStepInterval = 0.55f;
-    public const float FieldOfView = 65f;
+    /// <summary>Hip field of view (vertical degrees); leaving aim always returns to it.</summary>
+    public const float FieldOfView = Player.HipFieldOfView;
 
     /// <summary>Shake when hit.</summary>
     public static BounceShakeParams HitShake() => new()
@@ -134,6 +135,7 @@ public static class PlayerRig
             BloodFX = Blood.BurstTemplates(), BloodAttach = Blood.Attach,
             heightRef = FiringTuning.HeightRef, direction = FiringTuning.BloodUpHint,
         });
+        WeaponAnimationRig.Install(player, hud);
         return player;
     }
 

@@ -9,6 +9,7 @@ public static class GameSetup
     {
         GameLayers.Define();
         if (!world.Console.Has("damage")) GameConsoleCommands.Install(world);
+        if (!world.Console.Has("reload")) HandlingConsoleCommands.Install(world);
         DevConsoleOverlay.EnsureCreated(world);
     }
 }

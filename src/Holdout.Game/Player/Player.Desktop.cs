@@ -40,6 +40,9 @@ public sealed partial class Player
         if (input.GetKeyDown(KeyCode.Alpha3)) ChangeWeapon(2);
         if (input.GetKeyDown(KeyCode.Alpha4)) ChangeWeapon(3);
         if (input.GetKeyDown(KeyCode.Alpha5)) ChangeWeapon(4);
+        // Wheel away from the player: the previous slot; toward: the next.
+        if (input.MouseWheel > 0f) CycleWeapon(-1);
+        else if (input.MouseWheel < 0f) CycleWeapon(1);
 
         float x = (input.GetKey(KeyCode.D) ? 1f : 0f) - (input.GetKey(KeyCode.A) ? 1f : 0f);
         float y = (input.GetKey(KeyCode.W) ? 1f : 0f) - (input.GetKey(KeyCode.S) ? 1f : 0f);

@@ -19,7 +19,11 @@ public sealed class DesktopSmokeTests
         try
         {
             string shot = Path.Combine(folder, "title.png");
-            var run = Run(new[] { "-a", "-s", "-screen 0 1600x720x24", "dotnet", HostDll(), "--frames", "30", "--screenshot", shot, "--mute" }, "xvfb-run");
+            // xvfb-run -a searches upward from its first server number; starting each run somewhere
+            // else keeps two virtual screens started at the same moment (other test runs, developers'
+            // screenshots) from racing for the same display.
+            string firstServer = System.Random.Shared.Next(100, 60000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var run = Run(new[] { "-a", "-n", firstServer, "-s", "-screen 0 1600x720x24", "dotnet", HostDll(), "--frames", "30", "--screenshot", shot, "--mute" }, "xvfb-run");
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
             Assert.True(File.Exists(shot), "no screenshot was written");
 

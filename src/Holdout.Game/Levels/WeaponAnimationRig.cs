@@ -1,0 +1,183 @@
+// WeaponAnimationRig: puts the weapons into the player's hands. For each weapon template it adds the
+// pose node (the model and the right hand move on it), the arms with their relay, the arms' and the
+// weapon's controllers, the magazine hand-over, the procedural pose and the handling sounds, and
+// lines the aim pose up with the weapon's sight. Install gives the player a starting set of weapons
+// (until the inventory fills the slots) with the view-animation tuning, the weapon sound source and
+// the ammunition labels.
+namespace Holdout;
+
+/// <summary>Builds handled weapons and installs them on the player.</summary>
+public static class WeaponAnimationRig
+{
+    /// <summary>The weapons in the slots at the start of a match: primary, secondary, melee, grenade, syringe.</summary>
+    public static readonly string[] StartingWeapons = { FiringTuning.StartingGun, "M1911", "Machete", "Grenade", "Syringe" };
+
+    public const string PoseName = "Pose";
+    public const string ArmsName = "Arms";
+
+    // Where the hands rest off the weapon, in its model space.
+    private static readonly Vector3 RestAnchor = new(-0.2f, -0.34f, -0.05f);
+    private static readonly Vector3 FrontAnchor = new(-0.17f, -0.05f, 0.12f);
+
+    /// <summary>Gives the player the starting weapons (slot 0 in hand), the view tuning and the HUD labels.</summary>
+    public static void Install(Player player, HudRefs hud)
+    {
+        Transform holder = player.weaponHolder ?? throw new InvalidOperationException("the player has no weapon holder");
+        WeaponPoseTuning.Apply(player);
+        player.gunAudioSource ??= player.GameObject.AddComponent<AudioSource>();
+        player.ammoText1 = hud.CurrentAmmoText;
+        player.ammoText2 = hud.TotalAmmoText;
+        player.slash = hud.AmmoSlash?.GameObject;
+        player.flashtext = hud.GrenadeCountText;
+
+        player.gunsInInventory.Clear();
+        for (int i = 0; i < StartingWeapons.Length; i++)
+        {
+            GameObject weapon = Build(StartingWeapons[i], holder, player);
+            weapon.SetActive(i == 0);
+            player.gunsInInventory.Add(weapon);
+        }
+        player.currentIndex = player.lastIndex = 0;
+        player.currentWeapon = player.gunsInInventory[0];
+        player.currentGun = player.currentWeapon.GetComponent<Gun>();
+        // The match starts with the weapon already raised, not drawn.
+        player.currentGun?.armsAnim?.Play(WeaponAnimationClips.Idle);
+        player.currentGun?.gunAnim?.Play(WeaponAnimationClips.Idle);
+        player.UIMagSwitch();
+    }
+
+    /// <summary>The weapon template named name under parent, made ready for the player's hands.</summary>
+    public static GameObject Build(string name, Transform parent, Player player)
+    {
+        using (parent.GameObject.World.BeginConstruction())
+        {
+            GameObject weapon = Weapons.Get(name).Instantiate(parent);
+            WeaponTuning tuning = TuningOf(name);
+            Equip(weapon, tuning, player);
+            return weapon;
+        }
+    }
+
+    /// <summary>Adds arms, controllers, magazine hand-over, pose and sounds to a built weapon template.</summary>
+    public static Gun Equip(GameObject weapon, WeaponTuning t, Player player)
+    {
+        Gun gun = weapon.GetComponent<Gun>() ?? throw new InvalidOperationException($"weapon '{weapon.Name}' has no Gun");
+        Transform pivot = gun.weaponPivot ?? throw new InvalidOperationException($"weapon '{weapon.Name}' has no pivot");
+        Transform model = pivot.Find(Weapons.ModelName) ?? throw new InvalidOperationException($"weapon '{weapon.Name}' has no model");
+        HandlingFamily family = WeaponAnimationClips.FamilyOf(t);
+        ClipScript[] clips = WeaponAnimationClips.For(t);
+
+        var poseGo = new GameObject(PoseName, pivot);
+        Transform pose = poseGo.Transform;
+        model.SetParent(pose, worldPositionStays: false);
+
+        Transform? mag = model.FindDeep(Weapons.MagazineName);
+        Vector3 grip = PartPosition(pose, model, "Grip") ?? PartPosition(pose, model, "Handle") ?? new Vector3(0f, -0.02f, -0.02f);
+        Vector3[] anchors = Anchors(pose, model, family, grip, mag);
+
+        var armsGo = new GameObject(ArmsName, pose);
+        Transform right = WeaponPoseArms.Right(armsGo.Transform, grip + new Vector3(0.012f, -0.005f, -0.01f));
+        Transform left = WeaponPoseArms.Left(armsGo.Transform);
+        left.LocalPosition = anchors[(int)(family is HandlingFamily.Melee or HandlingFamily.Throwable or HandlingFamily.Syringe ? HandAnchor.Rest : HandAnchor.Support)];
+        GameObject? shell = family == HandlingFamily.Shotgun ? WeaponPoseArms.HeldShell(left) : null;
+        _ = right;
+
+        // The relay first, so the arms' animator finds every event's method when it binds.
+        armsGo.AddComponent(new ReloadFalseScript { player = player });
+        gun.armsAnim = armsGo.AddComponent(new Animator { Controller = WeaponAnimation.Build(t.Name + " arms", clips, arms: true) });
+
+        if (WeaponAnimationClips.HandsMagazine(family) && mag is not null)
+        {
+            weapon.AddComponent(new MagParenting
+            {
+                leftHand = left.GameObject, gun = mag.Parent!.GameObject, mag = mag.GameObject,
+                magPosition = mag.LocalPosition, magRotation = mag.LocalEulerAngles, changeRightPosition = true,
+            });
+        }
+        else
+        {
+            // A weapon without a magazine to hand over plays the same clips without those events.
+            for (int i = 0; i < clips.Length; i++) clips[i] = WithoutGunEvents(clips[i]);
+        }
+        gun.gunAnim = weapon.AddComponent(new Animator { Controller = WeaponAnimation.Build(t.Name + " weapon", clips, arms: false) });
+
+        weapon.AddComponent(new WeaponPose
+        {
+            arms = gun.armsAnim, pose = pose, leftHand = left, shell = shell, anchors = anchors, clips = clips,
+        });
+        WeaponSounds.Apply(gun, family, weapon.World);
+        AlignAimWithSight(gun, t, pose, model, family);
+        return gun;
+    }
+
+    /// <summary>The tuning of the weapon template named name.</summary>
+    public static WeaponTuning TuningOf(string name)
+    {
+        foreach (WeaponTuning t in WeaponsData.All)
+            if (t.Name == name) return t;
+        throw new KeyNotFoundException($"there is no weapon named '{name}'");
+    }
+
+    private static ClipScript WithoutGunEvents(ClipScript c) => c.GunEvents.Length == 0 ? c : new ClipScript
+    {
+        State = c.State, Length = c.Length, Loop = c.Loop, ArmsEvents = c.ArmsEvents, Keys = c.Keys, Breath = c.Breath, ShellUntil = c.ShellUntil,
+    };
+
+    private static Vector3[] Anchors(Transform pose, Transform model, HandlingFamily family, Vector3 grip, Transform? mag)
+    {
+        var anchors = new Vector3[6];
+        bool handgun = family is HandlingFamily.Pistol or HandlingFamily.Revolver;
+        Vector3? fore = PartPosition(pose, model, "Handguard") ?? PartPosition(pose, model, "Pump") ?? PartPosition(pose, model, "Foregrip");
+        Vector3 support = handgun ? grip + new Vector3(-0.04f, -0.015f, 0.015f)
+            : fore is { } f ? f + new Vector3(-0.01f, -0.04f, 0f) : new Vector3(-0.01f, -0.05f, 0.22f);
+        Vector3 magPoint = mag is not null ? pose.InverseTransformPoint(mag.Position) : grip;
+        anchors[(int)HandAnchor.Support] = support;
+        anchors[(int)HandAnchor.MagWell] = family switch
+        {
+            HandlingFamily.Launcher => magPoint + new Vector3(-0.06f, -0.03f, 0f),
+            HandlingFamily.Revolver => magPoint + new Vector3(-0.04f, -0.02f, 0f),
+            HandlingFamily.Pistol => magPoint + new Vector3(-0.02f, -0.04f, 0f),
+            _ => magPoint + new Vector3(-0.03f, -0.06f, 0f),
+        };
+        anchors[(int)HandAnchor.Charge] = handgun ? new Vector3(-0.01f, 0.04f, 0.0f) : new Vector3(-0.045f, 0.02f, 0.08f);
+        anchors[(int)HandAnchor.Port] = new Vector3(-0.01f, -0.06f, 0.06f);
+        anchors[(int)HandAnchor.Rest] = RestAnchor;
+        anchors[(int)HandAnchor.Front] = FrontAnchor;
+        return anchors;
+    }
+
+    /// <summary>The position of the named part of the model in the pose node's space, or null.</summary>
+    private static Vector3? PartPosition(Transform pose, Transform model, string part) =>
+        model.FindDeep(part) is { } t ? pose.InverseTransformPoint(t.Position) : null;
+
+    /// <summary>
+    /// Moves the aim pose so the line of the sight runs through the centre of the view: the weapon's
+    /// hold position and sight height taken out across and up, and brought nearer the eye (handguns
+    /// stay at arm's length).
+    /// </summary>
+    private static void AlignAimWithSight(Gun gun, WeaponTuning t, Transform pose, Transform model, HandlingFamily family)
+    {
+        if (family is HandlingFamily.Melee or HandlingFamily.Throwable or HandlingFamily.Syringe) return;
+        float sight = SightHeight(pose, model);
+        float nearer = family is HandlingFamily.Pistol or HandlingFamily.Revolver ? AimHandgunForward : AimLongGunForward;
+        Vector3 hold = WeaponPoseTuning.HoldPosition;
+        var aim = new Vector3(-hold.X, -hold.Y - sight, nearer);
+        gun.aimPositionOffset = new[] { aim };
+        gun.aimRotationOffset = new[] { t.AimRotation };
+    }
+
+    /// <summary>How far forward (m) of the rest hold the weapon sits while aiming.</summary>
+    private const float AimLongGunForward = 0.12f, AimHandgunForward = 0.1f;
+
+    private static float SightHeight(Transform pose, Transform model)
+    {
+        foreach (string name in new[] { "Scope", "FrontSight", "Sight", "RearSight", "Rib" })
+        {
+            if (model.FindDeep(name) is not { } part) continue;
+            float top = pose.InverseTransformPoint(part.Position).Y;
+            // A scope is looked through at its axis; open sights over their top edge.
+            return name == "Scope" ? top : top + part.LocalScale.Y * 0.5f;
+        }
+        return 0.05f;
+    }
+}

@@ -1,0 +1,236 @@
+// Player.Rig: the procedural view animation driven by movement — the run pose ("Run" in, "StopRun"
+// out) on runPivot, the landing dip ("Falling") on fallPivot and the gun's weaponPivot, the head bob
+// and head jump sway on cameraHolder, the weapon bob on bobPivot and the weapon sway (look, movement,
+// jump) on the weapon object itself. Each node has one mechanism, so their effects add up.
+// Speeds, intensities, curves and smoothing times are level data (player: Levels/WeaponPoseTuning.cs;
+// per weapon: Levels/WeaponsData.cs).
+using System.Collections;
+
+namespace Holdout;
+
+public sealed partial class Player
+{
+    /// <summary>Depth of the landing dip of the view (m) and of the weapon (m).</summary>
+    public const float FallDipDepth = 0.6f, FallWeaponDipDepth = 0.03f;
+    /// <summary>Weapon bob intensity while aiming: the weapon stays almost still.</summary>
+    public const float AimBobIntensity = 0.0005f;
+    /// <summary>Scale from airborne time × frame time to jump-sway degrees.</summary>
+    public const float JumpSwayScale = 1000f;
+
+    // ---- Run pose
+    public float rX, rY, rZ;
+    public Vector3 runPositionOffset, runRotationOffset;
+    /// <summary>Easing of the run pose over normalised phase time; null is linear.</summary>
+    public AnimationCurve? runPositionCurve, runRotationCurve;
+    /// <summary>Duration of each half of the landing dip (s).</summary>
+    public float fallDuration = 0.12f;
+
+    // ---- Head bob
+    public float walkHeadBobSpeed, runHeadBobSpeed, idleHeadBobSpeed, crouchHeadBobSpeed;
+    public float idleHeadBobintensity, walkHeadBobIntensity, crouchHeadBobIntensity, runHeadBobIntensity;
+    public float headBobSmooth = 0.1f;
+    /// <summary>Head-bob shapes across and up, read looping over their key range.</summary>
+    public AnimationCurve? headBobX, headBobY;
+    public float headbobMultiplier, headbobIntensity, hCurrentTimeX, hCurrentTimeY, hXPos, hYPos;
+    public Vector3 headbobVelocity;
+    public Vector3 newHeadJumpRotation, targetHeadJumpRotation;
+    public Vector3 newHeadJumpRotationVelocity, targetHeadJumpRotationVelocity;
+    public float headJumpSwayClamp, headJumpSwayReset = 0.2f, headJumpSwaySmooth = 0.1f;
+
+    // ---- Weapon bob
+    public float currentTimeX, currentTimeY, xPos, yPos, bobMultiplier, bobIntensity;
+    public Vector3 bobVelocity;
+
+    /// <summary>Run pose: optional entry pose, a hold, then the gun's run pose; any interruption ends it where it is.</summary>
+    private IEnumerator Run()
+    {
+        Gun? gun = currentGun;
+        Transform? pivot = runPivot;
+        if (gun is null || pivot is null || gun.weaponType == WeaponType.healing) yield break;
+        runInterrupted = false;
+        runPositionOffset = Vector3.Zero;
+        Vector3 r0 = Vector3.Zero;
+
+        if (gun.hasEntryRunOffset)
+        {
+            float duration = gun.entryRunAnimDuration;
+            for (float t = 0f; t <= duration && !runInterrupted; t += Time.DeltaTime)
+            {
+                RunPoseStep(pivot, t, duration, runPositionOffset, gun.runEntryPositionOffset, r0, gun.runEntryRotationOffset);
+                yield return null;
+            }
+            if (runInterrupted) yield break;
+            pivot.LocalPosition = gun.runEntryPositionOffset;
+            pivot.LocalRotation = Rotations.Euler(gun.runEntryRotationOffset);
+            runPositionOffset = gun.runEntryPositionOffset;
+            r0 = gun.runEntryRotationOffset;
+        }
+        else runRotationOffset = Vector3.Zero;
+
+        for (float t = 0f; t <= gun.timeBetweenRun && !runInterrupted; t += Time.DeltaTime) yield return null;
+        if (runInterrupted) yield break;
+
+        float main = gun.runAnimDuration;
+        for (float t = 0f; t <= main && !runInterrupted; t += Time.DeltaTime)
+        {
+            RunPoseStep(pivot, t, main, runPositionOffset, gun.runPositionOffset, r0, gun.runRotationOffset);
+            yield return null;
+        }
+        if (runInterrupted) yield break;
+        pivot.LocalPosition = gun.runPositionOffset;
+        runRotationOffset = gun.runRotationOffset;
+        pivot.LocalRotation = Rotations.Euler(gun.runRotationOffset);
+        runPositionOffset = Vector3.Zero;
+    }
+
+    private void RunPoseStep(Transform pivot, float t, float duration, Vector3 p0, Vector3 p1, Vector3 r0, Vector3 r1)
+    {
+        float phase = duration > 0f ? t / duration : 1f;
+        float k = Mathf.Clamp01(runPositionCurve?.Evaluate(phase) ?? phase);
+        pivot.LocalPosition = Vector3.Lerp(p0, p1, k);
+        float kr = Mathf.Clamp01(runRotationCurve?.Evaluate(phase) ?? phase);
+        runRotationOffset = Vector3.Lerp(r0, r1, kr);
+        pivot.LocalRotation = Rotations.Euler(runRotationOffset);
+    }
+
+    /// <summary>Leaves the run pose: the run pivot returns linearly to rest over the gun's run-back time.</summary>
+    private IEnumerator StopRun()
+    {
+        Transform? pivot = runPivot;
+        if (pivot is null) yield break;
+        Vector3 e = pivot.LocalEulerAngles;
+        rX = e.X >= 90f ? e.X - 360f : e.X;
+        rY = e.Y >= 90f ? e.Y - 360f : e.Y;
+        rZ = e.Z >= 90f ? e.Z - 360f : e.Z;
+        var r0 = new Vector3(rX, rY, rZ);
+        Vector3 p0 = pivot.LocalPosition;
+        float duration = currentGun?.runBackAnimDuration ?? 0f;
+        for (float t = 0f; t <= duration; t += Time.DeltaTime)
+        {
+            float k = Progress(t, duration);
+            pivot.LocalPosition = Vector3.Lerp(p0, Vector3.Zero, k);
+            runRotationOffset = Vector3.Lerp(r0, Vector3.Zero, k);
+            pivot.LocalRotation = Rotations.Euler(runRotationOffset);
+            yield return null;
+        }
+        pivot.LocalPosition = Vector3.Zero;
+        pivot.LocalRotation = Quaternion.Identity;
+    }
+
+    /// <summary>Landing dip: the view and the weapon sink and come back up, each half over fallDuration.</summary>
+    private IEnumerator Falling()
+    {
+        Transform? view = fallPivot;
+        Transform? weapon = currentGun?.weaponPivot; // the weapon that dipped is the one that comes back up
+        for (float t = 0f; t <= fallDuration; t += Time.DeltaTime)
+        {
+            float k = Progress(t, fallDuration);
+            if (view is not null) view.LocalPosition = new Vector3(0f, -FallDipDepth * k, 0f);
+            if (weapon is not null) weapon.LocalPosition = new Vector3(0f, -FallWeaponDipDepth * k, 0f);
+            yield return null;
+        }
+        for (float t = 0f; t <= fallDuration; t += Time.DeltaTime)
+        {
+            float k = Progress(t, fallDuration);
+            if (view is not null) view.LocalPosition = new Vector3(0f, -FallDipDepth + FallDipDepth * k, 0f);
+            if (weapon is not null) weapon.LocalPosition = new Vector3(0f, -FallWeaponDipDepth + FallWeaponDipDepth * k, 0f);
+            yield return null;
+        }
+        if (view is not null) view.LocalPosition = Vector3.Zero;
+        if (weapon is not null) weapon.LocalPosition = Vector3.Zero;
+        isJumping = false;
+    }
+
+    /// <summary>Airborne time that drives the jump sways (0 on the ground).</summary>
+    private float JumpSwayInput => movementStatus == PlayerMoveStatus.NotGrounded ? -fallingTimer : 0f;
+
+    /// <summary>Head bob by movement status, and the head's jump sway.</summary>
+    public void HeadBob()
+    {
+        Transform? holder = cameraHolder;
+        if (holder is null) return;
+        float dt = Time.DeltaTime;
+        (float speed, float intensity) = movementStatus switch
+        {
+            PlayerMoveStatus.Crouching => (crouchHeadBobSpeed, crouchHeadBobIntensity),
+            PlayerMoveStatus.Walking => (walkHeadBobSpeed, walkHeadBobIntensity),
+            PlayerMoveStatus.Reloading or PlayerMoveStatus.Running => (runHeadBobSpeed, runHeadBobIntensity),
+            _ => (idleHeadBobSpeed, idleHeadBobintensity),
+        };
+        headbobMultiplier = speed;
+        headbobIntensity = intensity;
+        hCurrentTimeX += speed / 10f * dt;
+        hCurrentTimeY += dt * speed * 2f / 10f;
+        hXPos = EvaluateLooped(headBobX, hCurrentTimeX) * intensity;
+        hYPos = EvaluateLooped(headBobY, hCurrentTimeY) * intensity * 2f;
+        holder.LocalPosition = Vectors.SmoothDamp(holder.LocalPosition, new Vector3(hXPos, hYPos, 0f), ref headbobVelocity, headBobSmooth, dt);
+
+        targetHeadJumpRotation.X = Mathf.Clamp(JumpSwayInput * dt * JumpSwayScale, -headJumpSwayClamp, headJumpSwayClamp);
+        targetHeadJumpRotation = Vectors.SmoothDamp(targetHeadJumpRotation, Vector3.Zero, ref targetHeadJumpRotationVelocity, headJumpSwayReset, dt);
+        newHeadJumpRotation = Vectors.SmoothDamp(newHeadJumpRotation, targetHeadJumpRotation, ref newHeadJumpRotationVelocity, headJumpSwaySmooth, dt);
+        holder.LocalRotation = Rotations.Euler(newHeadJumpRotation);
+    }
+
+    /// <summary>Weapon bob by movement status from the gun in hand; almost still while aiming.</summary>
+    public void WeaponBob()
+    {
+        Gun? gun = currentGun;
+        Transform? pivot = bobPivot;
+        if (gun is null || pivot is null) return;
+        float dt = Time.DeltaTime;
+        (float speed, float intensity) = movementStatus switch
+        {
+            PlayerMoveStatus.Walking => (gun.walkBobSpeed, gun.walkIntensity),
+            PlayerMoveStatus.Crouching or PlayerMoveStatus.Reloading or PlayerMoveStatus.Running => (gun.runBobSpeed, gun.runIntensity),
+            _ => (gun.idleBobSpeed, gun.idleintensity),
+        };
+        if (aiming) intensity = AimBobIntensity;
+        bobMultiplier = speed;
+        bobIntensity = intensity;
+        currentTimeX += speed / 10f * dt;
+        currentTimeY += dt * speed * 2f / 10f;
+        xPos = (gun.bobX?.Invoke(currentTimeX) ?? 0f) * intensity;
+        yPos = (gun.bobY?.Invoke(currentTimeY) ?? 0f) * intensity * 2f;
+        pivot.LocalPosition = Vectors.SmoothDamp(pivot.LocalPosition, new Vector3(xPos, yPos, 0f), ref bobVelocity, gun.bobSmooth, dt);
+    }
+
+    /// <summary>Weapon sway from look, movement and jumps, kept on the gun so each weapon has its own.</summary>
+    public void WeaponSway()
+    {
+        Gun? gun = currentGun;
+        if (gun is null) return;
+        float dt = Time.DeltaTime;
+        float cx = aiming ? gun.aimSwayClampX : gun.swayClampX;
+        float cy = aiming ? gun.aimSwayClampY : gun.swayClampY;
+        float mx = aiming ? gun.aimMovementSwayClampX : gun.movementSwayClampX;
+        float mz = aiming ? gun.aimMovementSwayClampZ : gun.movementSwayClampZ;
+
+        gun.targetWeaponRotation.Y = Mathf.Clamp(gun.swayAmount * swayY * dt, -cy, cy);
+        gun.targetWeaponRotation.X = Mathf.Clamp(-(gun.swayAmount * swayX * dt), -cx, cx);
+        gun.targetWeaponRotation = Vectors.SmoothDamp(gun.targetWeaponRotation, Vector3.Zero, ref gun.targetWeaponRotationVelocity, gun.swayResetSmooth, dt);
+        gun.newWeaponRotation = Vectors.SmoothDamp(gun.newWeaponRotation, gun.targetWeaponRotation, ref gun.newWeaponRotationVelocity, gun.swaySmooth, dt);
+
+        gun.targetWeaponMoveRotation.Z = Mathf.Clamp(horizontal * -gun.movementSwayAmount, -mz, mz);
+        gun.targetWeaponMoveRotation.X = Mathf.Clamp(vertical * -gun.movementSwayAmount, -mx, mx);
+        gun.targetWeaponMoveRotation = Vectors.SmoothDamp(gun.targetWeaponMoveRotation, Vector3.Zero, ref gun.targetWeaponMoveRotationVelocity, gun.swayResetSmooth, dt);
+        gun.newWeaponMoveRotation = Vectors.SmoothDamp(gun.newWeaponMoveRotation, gun.targetWeaponMoveRotation, ref gun.newWeaponMoveRotationVelocity, gun.swaySmooth, dt);
+
+        gun.targetWeaponJumpRotation.X = Mathf.Clamp(JumpSwayInput * dt * JumpSwayScale, -gun.jumpSwayClampX, gun.jumpSwayClampX);
+        gun.targetWeaponJumpRotation = Vectors.SmoothDamp(gun.targetWeaponJumpRotation, Vector3.Zero, ref gun.targetWeaponJumpRotationVelocity, gun.jumpSwayResetSmooth, dt);
+        gun.newWeaponJumpRotation = Vectors.SmoothDamp(gun.newWeaponJumpRotation, gun.targetWeaponJumpRotation, ref gun.newWeaponJumpRotationVelocity, gun.jumpSwaySmooth, dt);
+
+        gun.Transform.LocalRotation = Rotations.Euler(gun.newWeaponRotation + gun.newWeaponMoveRotation + gun.newWeaponJumpRotation);
+    }
+
+    /// <summary>A curve read as a loop over its key range (a bob shape repeats forever); null reads 0.</summary>
+    internal static float EvaluateLooped(AnimationCurve? curve, float time)
+    {
+        if (curve is null || curve.Length == 0) return 0f;
+        ReadOnlySpan<Keyframe> keys = curve.Keys;
+        float start = keys[0].Time, span = keys[^1].Time - start;
+        if (span <= 0f) return keys[0].Value;
+        float local = (time - start) % span;
+        if (local < 0f) local += span;
+        return curve.Evaluate(start + local);
+    }
+}
