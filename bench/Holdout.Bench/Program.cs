@@ -16,6 +16,7 @@ var benchmarks = new (string Name, Action<BenchReport> Run)[]
     ("engine", EngineBench.Run),
     ("animation", AnimationBench.Run),
     ("navigation", NavigationBench.Run),
+    ("simulation", SimulationBench.Run),
     ("pool", PoolBench.Run),
     ("physics", PhysicsBench.Run),
 };

@@ -245,6 +245,10 @@ public sealed class NavigationWorld
         if (a.Traversing) { Traverse(a, mesh, dt); return; }
         if (a.OnLink) { a.VelocityValue = Vector3.Zero; return; }
         _mobile[i] = true;
+        // A stopped agent stands (avoidance may still push it out of a crowd) and needs no route;
+        // routing it would keep alive the flow field of a destination nobody walks to, and a crowd of
+        // stopped attackers holding many old targets would make every new target build a new field.
+        if (a.IsStopped) return;
         Route(a, mesh, dt);
     }
 

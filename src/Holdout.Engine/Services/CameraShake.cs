@@ -56,9 +56,9 @@ public sealed class BounceShakeParams
 /// <summary>A shake of a few decaying bounces, each eased from the last offset to the next.</summary>
 public sealed class BounceShake : ICameraShake
 {
-    private readonly BounceShakeParams _p;
-    private readonly Vector3? _source;
-    private readonly RandomSource _random;
+    private BounceShakeParams _p;
+    private Vector3? _source;
+    private RandomSource _random;
     private float _strength = 1f;
     private int _bounce;
     private float _t;
@@ -77,6 +77,19 @@ public sealed class BounceShake : ICameraShake
     public ShakeDisplacement CurrentDisplacement { get; private set; } = ShakeDisplacement.Zero;
     /// <summary>0..1 strength after distance falloff, fixed when the shake starts.</summary>
     public float Strength => _strength;
+    /// <summary>Owned by a shaker, which reuses it once it has finished.</summary>
+    internal bool Pooled { get; init; }
+
+    /// <summary>Makes a finished shake new again with another preset and source (the shaker's reuse).</summary>
+    internal void Restart(BounceShakeParams parameters, Vector3? sourcePosition)
+    {
+        _p = parameters;
+        _source = sourcePosition;
+        _random = World.Current.Random;
+        _strength = 1f;
+        IsFinished = false;
+        CurrentDisplacement = ShakeDisplacement.Zero;
+    }
 
     public void Initialize(Vector3 cameraPosition)
     {
@@ -141,6 +154,9 @@ public sealed class CameraShaker : Behaviour
     public const int MaxShakes = 16;
     private readonly ICameraShake[] _shakes = new ICameraShake[MaxShakes];
     private int _count;
+    // Finished bounce shakes of the preset overload, kept for reuse: a hail of hits allocates nothing.
+    private readonly BounceShake?[] _spare = new BounceShake?[MaxShakes];
+    private int _spareCount;
 
     /// <summary>Scale on every shake (a comfort setting; 0 turns shaking off).</summary>
     public float StrengthMultiplier { get; set; } = 1f;
@@ -156,8 +172,28 @@ public sealed class CameraShaker : Behaviour
     /// <summary>Builds a bounce shake from a preset at a source position and plays it.</summary>
     public static void Shake(BounceShakeParams? preset, Vector3 sourcePosition)
     {
-        if (preset is null || Instance is null) return;
-        Instance.Play(new BounceShake(preset, sourcePosition));
+        if (preset is null || Instance is not { } shaker) return;
+        shaker.PlayBounce(preset, sourcePosition);
+    }
+
+    private void PlayBounce(BounceShakeParams preset, Vector3 sourcePosition)
+    {
+        if (_count >= MaxShakes) return;
+        BounceShake shake;
+        if (_spareCount > 0)
+        {
+            shake = _spare[--_spareCount]!;
+            _spare[_spareCount] = null;
+            shake.Restart(preset, sourcePosition);
+        }
+        else shake = new BounceShake(preset, sourcePosition) { Pooled = true };
+        Play(shake);
+        if (shake.IsFinished) Recycle(shake); // out of range: Play did not keep it
+    }
+
+    private void Recycle(ICameraShake shake)
+    {
+        if (shake is BounceShake { Pooled: true } bounce && _spareCount < MaxShakes) _spare[_spareCount++] = bounce;
     }
 
     public void Play(ICameraShake shake)
@@ -175,6 +211,7 @@ public sealed class CameraShaker : Behaviour
     {
         CameraShakeRegistry registry = GameObject.World.Assets.Get<CameraShakeRegistry>();
         if (registry.Active == this) registry.Active = null;
+        for (int i = 0; i < _count; i++) { Recycle(_shakes[i]); _shakes[i] = null!; }
         _count = 0;
         Transform.LocalPosition = Vector3.Zero;
         Transform.LocalRotation = Quaternion.Identity;
@@ -192,6 +229,7 @@ public sealed class CameraShaker : Behaviour
             {
                 _shakes[i] = _shakes[--_count];
                 _shakes[_count] = null!;
+                Recycle(shake);
                 continue;
             }
             sum += shake.CurrentDisplacement;

@@ -1,7 +1,8 @@
 // OutpostScene: map 1, "the outpost" — a walled wooden base in the middle of open sand under a warm
 // afternoon sun. It builds the lighting and post effects, the ground and the base, props and distant
-// dunes, the named spots later systems fill (OutpostLayout), the HUD, the player and the match manager,
-// and binds the panels' buttons.
+// dunes, the named spots later systems fill (OutpostLayout), the navigation mesh baked from the level's
+// static boxes, the HUD, the player and the match manager, the waves (OutpostWaves), and binds the
+// panels' buttons.
 namespace Holdout;
 
 /// <summary>Builds map 1.</summary>
@@ -27,9 +28,10 @@ public static class OutpostScene
         BuildLinkSites(level.Transform);
         BuildProps(level.Transform);
         BuildScenery(level.Transform);
-        BuildSpots();
+        (Transform[] spawnPoints, Transform[][] routes) = BuildSpots();
         OutpostSurfaces.Mark(level.Transform);
-        Effects.CreateMatchPool();
+        ObjectPooling pool = Effects.CreateMatchPool();
+        NavigationBake.BakeScene(world);
 
         HudRefs hud = Hud.Build(ControlSettings.TouchLayoutOf(world));
         Player player = PlayerRig.Build(OutpostLayout.PlayerStart, OutpostLayout.PlayerStartYaw, hud);
@@ -52,6 +54,7 @@ public static class OutpostScene
             bloodHighlightImages = hud.BloodHighlights,
         });
         MatchControls controlsBehaviour = managerGo.AddComponent(new MatchControls { pausePanel = hud.PausePanel, gameManager = manager });
+        OutpostWaves.Build(world, pool, player, manager, hud, spawnPoints, routes);
         BindButtons(world, hud, manager, controlsBehaviour, player);
     }
 
@@ -281,8 +284,11 @@ public static class OutpostScene
             OutpostProps.Scenery(scenery, $"Mesa {i}", PrimitiveType.Cube, mesas[i] + new Vector3(0f, 9f, 0f), new Vector3(40f, 18f, 28f), OutpostProps.Rock, i * 40f);
     }
 
-    /// <summary>Empty named spots that the shop, stations, defences and waves fill.</summary>
-    private static void BuildSpots()
+    /// <summary>
+    /// Empty named spots that the shop, stations, defences and waves fill; returns the spawn points
+    /// (each facing the base) and, per spawn point, its waypoints in walking order.
+    /// </summary>
+    private static (Transform[] SpawnPoints, Transform[][] Routes) BuildSpots()
     {
         Transform spots = new GameObject("Spots").Transform;
         OutpostProps.Spot(spots, "Shop Counter", OutpostLayout.ShopCounter, 180f);
@@ -292,13 +298,24 @@ public static class OutpostScene
         Place(spots, "Gate", OutpostLayout.Gates);
         Place(spots, "Barrel Spot", OutpostLayout.BarrelSpots);
         Place(spots, "Trap Spot", OutpostLayout.TrapSpots);
-        Place(spots, "Spawn Point", OutpostLayout.SpawnPoints);
-        for (int i = 0; i < OutpostLayout.Waypoints.Length; i++)
-            Place(spots, $"Waypoint {i}", OutpostLayout.Waypoints[i]);
+
+        Vector3[] spawnAt = OutpostLayout.SpawnPoints;
+        var spawnPoints = new Transform[spawnAt.Length];
+        for (int i = 0; i < spawnAt.Length; i++)
+        {
+            // Hordes take the spawn point's rotation: their front rank faces the base.
+            float yaw = MathF.Atan2(-spawnAt[i].X, -spawnAt[i].Z) * Mathf.Rad2Deg;
+            spawnPoints[i] = OutpostProps.Spot(spots, $"Spawn Point {i}", spawnAt[i], yaw);
+        }
+        var routes = new Transform[OutpostLayout.Waypoints.Length][];
+        for (int i = 0; i < routes.Length; i++) routes[i] = Place(spots, $"Waypoint {i}", OutpostLayout.Waypoints[i]);
+        return (spawnPoints, routes);
     }
 
-    private static void Place(Transform parent, string name, Vector3[] positions)
+    private static Transform[] Place(Transform parent, string name, Vector3[] positions)
     {
-        for (int i = 0; i < positions.Length; i++) OutpostProps.Spot(parent, $"{name} {i}", positions[i]);
+        var nodes = new Transform[positions.Length];
+        for (int i = 0; i < positions.Length; i++) nodes[i] = OutpostProps.Spot(parent, $"{name} {i}", positions[i]);
+        return nodes;
     }
 }

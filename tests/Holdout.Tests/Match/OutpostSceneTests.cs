@@ -196,7 +196,8 @@ public sealed class OutpostSceneTests
     public void The_map_is_static_level_geometry_with_colliders_on_the_level_layer()
     {
         var map = new Map();
-        List<BoxCollider> boxes = map.World.FindObjectsOfType<BoxCollider>();
+        // The gate barriers the waves close are no level geometry: they move with the wave, not the map.
+        List<BoxCollider> boxes = map.World.FindObjectsOfType<BoxCollider>().FindAll(b => !b.GameObject.Name.StartsWith("Gate Barrier", StringComparison.Ordinal));
         Assert.True(boxes.Count > 40);
         Assert.All(boxes, b =>
         {

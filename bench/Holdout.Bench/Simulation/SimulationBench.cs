@@ -1,0 +1,74 @@
+// SimulationBench: one frame of wave 20 on map 1, the outpost scene as the game builds it — 30 hordes
+// out (420 regular zombies alive and chasing a player who keeps moving about the base), with the wave
+// spawner, the match manager, pose drivers, animators, navigation agents and physics all running.
+// Special and boss zombies are left out so the figure stays the horde crowd's. Reports the median
+// frame time on one core, the heap bytes a steady frame allocates (targets: 2 ms and 0 bytes) and
+// the time the scene's navigation bake took.
+using Holdout;
+
+namespace Holdout.Bench;
+
+public static class SimulationBench
+{
+    private const int Wave = 20;
+    private const int ExpectedZombies = 14 * (10 + Wave);
+    private const float BlowDamage = 0.01f;
+
+    public static void Run(BenchReport report)
+    {
+        var host = new GameHost(BuildList.Scenes, seed: 20);
+        GamePrefs.Install(host.World, PreferencesStore.InMemory());
+        host.LoadScene(BuildList.Outpost);
+        double bakeMs = NavigationBake.LastBakeMilliseconds;
+        host.Step();
+
+        Player player = host.World.FindObjectOfType<Player>()!;
+        AISpawner spawner = AISpawner.instance!;
+        spawner.specialZombies = Array.Empty<Prefab>();
+        spawner.brawnix = null;
+        spawner.timeBetweenWaves = 0.1f;
+        spawner.hordeSpawnTimer = 0.05f;
+        spawner.JumpToWave(Wave);
+        // Blows land at the full rate through the real damage path but hurt little, so the player
+        // lives through the measurement instead of ending the match (which freezes the game).
+        foreach (Zombie z in spawner.zombies) z.damage = BlowDamage;
+
+        int frame = 0, blows = 0;
+        void Step()
+        {
+            frame++;
+            if (player.health < Player.MaxHealth) blows++;
+            float a = frame * 0.002f; // a slow walk (0.7 m/s): the crowd catches him and strikes
+            player.Transform.Position = OutpostLayout.PlayerStart with { X = MathF.Cos(a) * 6f, Y = PlayerTuning.CapsuleHeight * 0.5f, Z = MathF.Sin(a) * 6f };
+            player.health = Player.MaxHealth;
+            host.Step();
+        }
+        // Every horde out, then the chase until the crowd has reached the player and attacks.
+        while (spawner.waveNumber != Wave || !spawner.inWave || spawner.hordeCount > 0) Step();
+        foreach (Zombie z in host.World.FindObjectsOfType<Zombie>()) z.damage = BlowDamage;
+        for (int i = 0; i < 60 * 40; i++) Step();
+
+        (int alive, int attacking) = CountAlive(host.World);
+        blows = 0;
+        int measuredFrom = frame;
+        double frameUs = Measure.MedianMicroseconds(Step, runs: 301, warmup: 30);
+        double bytes = Measure.AllocatedBytesPerCall(Step, calls: 300, warmup: 30);
+        if (!player.isAlive) throw new InvalidOperationException("the player died before the measurement");
+        report.Add($"simulation.map1.wave20.frame ({alive} of {ExpectedZombies} zombies alive, {attacking} attacking)", frameUs / 1000.0, "ms/frame", target: 2);
+        report.Add("simulation.map1.wave20.allocated", bytes, "bytes/frame", target: 0,
+            note: $"the player was struck in {blows} of {frame - measuredFrom} measured frames");
+        report.Add("simulation.map1.navigation-bake", bakeMs, "ms");
+    }
+
+    private static (int Alive, int Attacking) CountAlive(World world)
+    {
+        int alive = 0, attacking = 0;
+        foreach (Zombie z in world.FindObjectsOfType<Zombie>())
+        {
+            if (!z.isAlive) continue;
+            alive++;
+            if (z.currentZombieState == ZombieState.attack) attacking++;
+        }
+        return (alive, attacking);
+    }
+}

@@ -1,0 +1,268 @@
+// AISpawner: runs a match as numbered waves. Each wave opens with a countdown (the player may leave
+// the base); then hordes of regular zombies come out of the pool one at a time at random spawn
+// points, special zombies and — every fifth wave — boss zombies are created from templates after
+// random delays, and the wave ends when every horde is out and no zombie of the wave is left.
+// During a wave the base colliders are on and a player who leaves the base is put back.
+//
+// Configured by the map: spawn points (with minSpawnPoint for waves 1–4), zombiesInHorde, the
+// templates (brawnix, specialZombies), the zombies strengthened every fifth wave, the player and
+// his base position, base colliders, the countdown display and the wave-complete banner.
+namespace Holdout;
+
+/// <summary>One spawn point of the wave spawner.</summary>
+public sealed class Spawner
+{
+    /// <summary>Where hordes and special zombies appear; hordes also take its rotation.</summary>
+    public Transform? spawnPoint;
+    /// <summary>Kept for the level data; the spawner reads the pool's horde groups instead.</summary>
+    public Prefab[] horde = Array.Empty<Prefab>();
+}
+
+/// <summary>The wave spawner of a map (reached through <see cref="instance"/>).</summary>
+public sealed class AISpawner : Behaviour
+{
+    /// <summary>Pool tag of the horde group of spawn point i: this prefix followed by i.</summary>
+    public const string HordeTagPrefix = "ZombieHorde";
+    public const string WaveCompleteFormat = "WAVE {0} COMPLETE";
+    public const float WaveCompleteShowTime = 3f;
+    /// <summary>Delayed specials and bosses appear after a whole number of seconds in [6, 30).</summary>
+    public const int MinSpawnDelay = 6, MaxSpawnDelayExclusive = 30;
+    /// <summary>Bosses come, and the listed zombies grow stronger, on every wave that is a multiple of this.</summary>
+    public const int BossWaveInterval = 5;
+    /// <summary>Special zombies appear from the wave after this one: wave n brings n − this many.</summary>
+    public const int SpecialWaveOffset = 5;
+    /// <summary>Per-wave change of the horde interval while it is at least MinHordeInterval.</summary>
+    public const float HordeIntervalChange = -0.03f;
+    public const float MinHordeInterval = 1f;
+
+    [ThreadStatic] private static AISpawner? _instance;
+
+    /// <summary>The spawner of the running map; zombies lower its live count.</summary>
+    /// <remarks>A spawner of another world (a finished match, another test on this thread) is not it.</remarks>
+    public static AISpawner? instance
+    {
+        get => _instance is { IsDestroyed: false } s && World.HasCurrent && s.GameObject.World == World.Current ? s : null;
+        set => _instance = value;
+    }
+
+    public int noOfZombies;
+    public float spawnRate = 1f;
+    public int waveNumber = 1;
+    public int currentWaveNumber;
+    public int waveMultiplier = 10;
+    public float timeBetweenWaves = 10f;
+    public float countdown = 10f;
+    public int baseHordeCount = 10;
+    public int hordeCount = 10;
+    public bool isCountDown = true;
+    public GameObject? countDownObject;
+    public Label? countDownText;
+    public Player? player;
+    public Transform? playerBasePosition;
+    public Collider[] baseColliders = Array.Empty<Collider>();
+    public bool inWave;
+    public float hordeSpawnTimer = 2.5f;
+    public float hordeTimer;
+    public Spawner[] spawner = Array.Empty<Spawner>();
+    public int zombiesInHorde = GenericObject.HordeSize;
+    public GameObject? waveCompleteObect;
+    public bool firstTime = true;
+    public Zombie[] zombies = Array.Empty<Zombie>();
+    public int minSpawnPoint = 1;
+    public Prefab? brawnix;
+    public Prefab[] specialZombies = Array.Empty<Prefab>();
+    public Label? waveCompleteText;
+
+    private string[] _hordeTags = Array.Empty<string>();
+    private int _shownSeconds = int.MinValue;
+
+    // Whole seconds shown by the countdown, made once so the per-frame text costs nothing.
+    private static readonly string[] SecondsText = BuildSecondsText(100);
+
+    protected override void Awake()
+    {
+        instance ??= this;
+        countdown = timeBetweenWaves;
+        noOfZombies = zombiesInHorde * hordeCount;
+        hordeCount = baseHordeCount;
+        BuildHordeTags();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Pool tag of the horde group of a spawn point.</summary>
+    public string HordeTag(int spawnPointIndex)
+    {
+        if (_hordeTags.Length != spawner.Length) BuildHordeTags();
+        return (uint)spawnPointIndex < (uint)_hordeTags.Length ? _hordeTags[spawnPointIndex] : HordeTagPrefix + spawnPointIndex;
+    }
+
+    protected override void Update()
+    {
+        HoldPlayerOnBase();
+
+        if (waveNumber != currentWaveNumber)
+        {
+            EnableCountDown();
+            currentWaveNumber = waveNumber;
+        }
+
+        if (isCountDown) RunCountdown();
+        else if (inWave) RunWave();
+    }
+
+    private void HoldPlayerOnBase()
+    {
+        if (!inWave || player is null || player.isOnBase || playerBasePosition is null) return;
+        player.Transform.Position = playerBasePosition.Position;
+    }
+
+    private void RunCountdown()
+    {
+        countdown -= Time.DeltaTime;
+        ShowSeconds((int)countdown);
+        if (countdown > 0f) return;
+
+        isCountDown = false;
+        countDownObject?.SetActive(false);
+        SetBaseColliders(true);
+        inWave = true;
+        if (hordeSpawnTimer >= MinHordeInterval) hordeSpawnTimer += hordeSpawnTimer * HordeIntervalChange;
+        if (waveNumber % BossWaveInterval == 0) Invoke(nameof(SpawnBrawnix), RandomSpawnDelay());
+        if (waveNumber > SpecialWaveOffset)
+            for (int i = 0; i < waveNumber - SpecialWaveOffset; i++) Invoke(nameof(SpawnSpecialZombie), RandomSpawnDelay());
+    }
+
+    private void RunWave()
+    {
+        if (hordeCount > 0)
+        {
+            hordeTimer += Time.DeltaTime;
+            if (hordeTimer >= hordeSpawnTimer)
+            {
+                hordeTimer = 0f;
+                ReleaseHorde();
+            }
+        }
+
+        if (hordeCount <= 0 && noOfZombies <= 0)
+        {
+            waveNumber++;
+            if (waveNumber % BossWaveInterval == 0)
+                for (int i = 0; i < zombies.Length; i++) zombies[i]?.UpdateZombie();
+        }
+    }
+
+    private void ReleaseHorde()
+    {
+        if (spawner.Length > 0)
+        {
+            // Waves 1–4 use the first minSpawnPoint points (at least the first one).
+            int points = waveNumber < BossWaveInterval ? Math.Clamp(minSpawnPoint, 1, spawner.Length) : spawner.Length;
+            int index = Random.Range(0, points);
+            Transform? at = spawner[index].spawnPoint;
+            if (at is not null) ObjectPooling.Instance.GetFromPool(HordeTag(index), at.Position, at.Rotation);
+        }
+        hordeCount--; // counted as released whether or not the pool delivered
+    }
+
+    private void EnableCountDown()
+    {
+        inWave = false;
+        SetBaseColliders(false);
+        countDownObject?.SetActive(true);
+
+        countdown = timeBetweenWaves;
+        hordeCount = baseHordeCount + waveNumber;
+        isCountDown = true;
+        noOfZombies = zombiesInHorde * hordeCount;
+
+        if (firstTime)
+        {
+            firstTime = false;
+            return;
+        }
+        waveCompleteObect?.SetActive(true);
+        if (waveCompleteText is not null) waveCompleteText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, WaveCompleteFormat, waveNumber - 1);
+        Invoke(nameof(DeactivateWaveCompleteObject), WaveCompleteShowTime);
+    }
+
+    /// <summary>Creates one special zombie from a random template at a random spawn point.</summary>
+    public void SpawnSpecialZombie()
+    {
+        if (specialZombies.Length == 0 || spawner.Length == 0) return;
+        Prefab template = specialZombies[Random.Range(0, specialZombies.Length)];
+        Transform? at = spawner[Random.Range(0, spawner.Length)].spawnPoint;
+        if (at is null) return;
+        template.Instantiate(at.Position, Quaternion.Identity).SetActive(true);
+        noOfZombies++;
+    }
+
+    /// <summary>Creates the wave's boss zombies: wave / 5 of them, each at a random spawn point.</summary>
+    public void SpawnBrawnix()
+    {
+        if (waveNumber < BossWaveInterval || brawnix is null || spawner.Length == 0) return;
+        int bosses = waveNumber / BossWaveInterval;
+        for (int i = 0; i < bosses; i++)
+        {
+            Transform? at = spawner[Random.Range(0, spawner.Length)].spawnPoint;
+            if (at is null) continue;
+            brawnix.Instantiate(at.Position, Quaternion.Identity).SetActive(true);
+            noOfZombies++;
+        }
+    }
+
+    /// <summary>
+    /// Developer jump: ends whatever is running and starts the countdown of wave on the next frame. The
+    /// hordes out go back to the pool (their zombies reset), pending specials and bosses are cancelled
+    /// and living special zombies removed; a jump past wave 1 shows the banner of the wave before it.
+    /// </summary>
+    public void JumpToWave(int wave)
+    {
+        if (wave < 1) throw new ArgumentOutOfRangeException(nameof(wave), wave, "waves are numbered from 1");
+        CancelInvoke(nameof(SpawnSpecialZombie));
+        CancelInvoke(nameof(SpawnBrawnix));
+        if (ObjectPooling.HasInstance)
+            for (int i = 0; i < spawner.Length; i++) ObjectPooling.Instance.ResetPool(HordeTag(i));
+        foreach (Zombie z in GameObject.World.FindObjectsOfType<Zombie>())
+            if (z.specialZombie) Destroy(z.GameObject);
+        waveNumber = wave;
+        currentWaveNumber = 0; // differs from every wave number: the countdown starts on the next frame
+        hordeTimer = 0f;
+        if (wave > 1) firstTime = false;
+    }
+
+    /// <summary>Hides the wave-complete banner.</summary>
+    public void DeactivateWaveCompleteObject() => waveCompleteObect?.SetActive(false);
+
+    private void SetBaseColliders(bool enabled)
+    {
+        for (int i = 0; i < baseColliders.Length; i++)
+            if (baseColliders[i] is { } c) c.Enabled = enabled;
+    }
+
+    private static float RandomSpawnDelay() => Random.Range(MinSpawnDelay, MaxSpawnDelayExclusive);
+
+    private void ShowSeconds(int seconds)
+    {
+        if (countDownText is null || seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        countDownText.Text = (uint)seconds < (uint)SecondsText.Length ? SecondsText[seconds] : seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void BuildHordeTags()
+    {
+        _hordeTags = new string[spawner.Length];
+        for (int i = 0; i < _hordeTags.Length; i++) _hordeTags[i] = HordeTagPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static string[] BuildSecondsText(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
+    }
+}

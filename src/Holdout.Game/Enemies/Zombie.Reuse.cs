@@ -1,0 +1,75 @@
+// Zombie reuse: Spawn resets a pooled regular zombie when its horde goes back to the pool, and
+// UpdateZombie strengthens a zombie (or a template's prototype) every fifth wave.
+namespace Holdout;
+
+public sealed partial class Zombie
+{
+    /// <summary>Damage gained per strengthening, in percent of the current damage.</summary>
+    public const float DamageGainPercent = 10f;
+    /// <summary>Speed-bound gain per strengthening, in percent.</summary>
+    public const float SpeedGainPercent = 5f;
+
+    /// <summary>The horde this regular zombie belongs to; its deaths lower the horde's count.</summary>
+    public void JoinHorde(GenericObject horde) => genericObject = horde;
+
+    /// <summary>Resets the zombie for reuse; its horde calls this while it is inactive.</summary>
+    public void Spawn()
+    {
+        Transform.LocalPosition = startPosition;
+        Transform.LocalRotation = Rotations.Euler(startRotation);
+
+        destinationIndex = 0;
+        health = tempHealth;
+        isAlive = true;
+
+        if (capsuleCollider is not null) capsuleCollider.Enabled = true;
+        if (anim is not null)
+        {
+            anim.Enabled = true;
+            ResetAnimator(anim);
+        }
+        if (skinnedMeshRenderer is not null) skinnedMeshRenderer.Visible = true;
+
+        zombieState = currentZombieState = ZombieState.run;
+        if (agent is not null) agent.Enabled = true;
+
+        if (hasRagdoll && ragdoll is not null)
+        {
+            Animator? ragdollAnim = ragdollBones?.anim;
+            if (ragdollAnim is not null) ragdollAnim.Enabled = true;
+            ragdoll.SetActive(false);
+            if (ragdollAnim is not null) ragdollAnim.Enabled = false;
+        }
+    }
+
+    /// <summary>Raises the blow's damage by 10 % and the speed bounds by 5 %; the current speed stays.</summary>
+    public void UpdateZombie()
+    {
+        damage += damage * DamageGainPercent / 100f;
+        minSpeed += minSpeed * SpeedGainPercent / 100f;
+        maxSpeed += maxSpeed * SpeedGainPercent / 100f;
+    }
+
+    /// <summary>Copies the tuning of a template's prototype (kind, health, speeds, flags) onto this zombie.</summary>
+    public void CopyTuning(Zombie prototype)
+    {
+        zombieType = prototype.zombieType;
+        specialZombie = prototype.specialZombie;
+        hasRagdoll = prototype.hasRagdoll;
+        health = prototype.health;
+        minSpeed = prototype.minSpeed;
+        maxSpeed = prototype.maxSpeed;
+        damage = prototype.damage;
+        speed = prototype.speed;
+    }
+
+    // A reused zombie starts from the entry state with no attack pending, as a fresh one would: it
+    // may have died mid-attack or been electrocuted.
+    private static void ResetAnimator(Animator animator)
+    {
+        if (animator.Controller is null) return;
+        animator.SetBool(AttackParameter, false);
+        animator.ResetTrigger(ElectricTrigger);
+        animator.Play(RunStateName);
+    }
+}

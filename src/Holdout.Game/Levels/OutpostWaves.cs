@@ -1,0 +1,77 @@
+// OutpostWaves: the waves of map 1 — the wave spawner with its countdown and "WAVE {0} COMPLETE"
+// banner on the HUD's top-centre labels, the invisible gate barriers that close the base during a
+// wave (the base colliders), the base position a player is held to, the horde groups of the pool on
+// the map's spawn points and the developer commands for scripted runs.
+//
+// Configured here: the gate barriers' size and layer. Tuning of the waves themselves (countdown
+// length, horde interval) keeps the spawner's defaults.
+namespace Holdout;
+
+/// <summary>Wires the zombies and waves into the outpost.</summary>
+public static class OutpostWaves
+{
+    /// <summary>
+    /// The gate barriers sit on the player's own layer: the player's capsule collides with them, while
+    /// shots and rockets (which never look at that layer) fly through, and zombies walk the navigation
+    /// mesh, which is baked from static geometry only.
+    /// </summary>
+    public const int BarrierLayer = GameLayers.Player;
+    public static readonly Vector3 BarrierSize = new(OutpostLayout.GateWidth, OutpostLayout.WallHeight, OutpostLayout.WallThickness);
+
+    /// <summary>What <see cref="Build"/> wired.</summary>
+    public sealed class Wiring
+    {
+        public AISpawner Spawner = null!;
+        public ZombiesOutpostLayout.Placement Placement = null!;
+        public BoxCollider[] Barriers = Array.Empty<BoxCollider>();
+        public Transform BasePosition = null!;
+    }
+
+    /// <summary>Builds the spawner and barriers, fills the pool's horde groups and registers the commands.</summary>
+    public static Wiring Build(World world, ObjectPooling pool, Player player, GameManager manager, HudRefs hud,
+        Transform[] spawnPoints, Transform[][] routes)
+    {
+        // The hordes belong to this map: a pool that outlived the scene would keep them chasing in the next.
+        pool.shouldDestroyOnLoad = true;
+
+        var root = new GameObject("Waves");
+        BoxCollider[] barriers = BuildBarriers(root.Transform);
+        var basePosition = new GameObject("Player Base Position", root.Transform).Transform;
+        basePosition.Position = OutpostLayout.PlayerStart + new Vector3(0f, PlayerTuning.CapsuleHeight * 0.5f, 0f);
+
+        hud.WaveText.GameObject.SetActive(false); // the banner shows only after a wave
+        hud.CountdownText.Text = "";
+
+        var spawner = new AISpawner
+        {
+            player = player,
+            playerBasePosition = basePosition,
+            baseColliders = barriers,
+            countDownObject = hud.CountdownText.GameObject,
+            countDownText = hud.CountdownText,
+            waveCompleteObect = hud.WaveText.GameObject,
+            waveCompleteText = hud.WaveText,
+        };
+        var links = new ZombieSceneLinks { player = player, gameManager = manager };
+        ZombiesOutpostLayout.Placement placement = ZombiesOutpostLayout.Place(links, pool, spawner, spawnPoints, routes);
+        new GameObject("AI Spawner", root.Transform).AddComponent(spawner);
+
+        AISpawnerCommands.Install(world);
+        return new Wiring { Spawner = spawner, Placement = placement, Barriers = barriers, BasePosition = basePosition };
+    }
+
+    private static BoxCollider[] BuildBarriers(Transform parent)
+    {
+        Vector3[] gates = OutpostLayout.Gates;
+        var barriers = new BoxCollider[gates.Length];
+        for (int i = 0; i < gates.Length; i++)
+        {
+            // Gates run north, east, south, west: a north or south gate spans x, the others z.
+            float yaw = i % 2 == 0 ? 0f : 90f;
+            var go = new GameObject($"Gate Barrier {i}", parent) { Layer = BarrierLayer };
+            go.Transform.SetPositionAndRotation(gates[i] + new Vector3(0f, OutpostLayout.WallHeight * 0.5f, 0f), Rotations.Euler(0f, yaw, 0f));
+            barriers[i] = go.AddComponent(new BoxCollider { Size = BarrierSize, Enabled = false });
+        }
+        return barriers;
+    }
+}

@@ -1,0 +1,222 @@
+// ZombiePose: the procedural animation of a zombie model. Every LateUpdate it reads the zombie's
+// animation controller (current state name and clip time) and how fast the zombie moved, and sets
+// the local rotations of the limb pivots: a limping shamble when slow, a lurching run when fast, a
+// wind-up, lunge and slam in "Attack", a rigid shaking in "Electrocuted". Distant zombies (far
+// level of detail), hidden models and models well outside the main camera's view (behind it or far to
+// the side) are not posed: nobody sees them, and a crowd around the player is mostly out of view.
+// Props of the special kinds move here too: sparks jitter, flies orbit, a swollen belly pulses.
+//
+// Configured per template by the gait record (hunch, arm reach, stride, run threshold, limp).
+namespace Holdout;
+
+/// <summary>How a kind of zombie moves.</summary>
+public sealed record ZombieGait(
+    float HunchDegrees,
+    float ArmReachDegrees,
+    float StrideDegrees,
+    float StrideLength,
+    float RunThreshold,
+    float Limp)
+{
+    public static readonly ZombieGait Regular = new(12f, 75f, 32f, 1.1f, 2.6f, 0.35f);
+}
+
+/// <summary>Poses a zombie model from its animation controller's state and clip time.</summary>
+public sealed class ZombiePose : Behaviour
+{
+    public const string RunState = "Run";
+    public const string AttackState = "Attack";
+    public const string ElectrocutedState = "Electrocuted";
+
+    private const float TwoPi = MathF.PI * 2f;
+    /// <summary>
+    /// A model is posed while it lies within this cosine of the camera's forward axis (a cone wider
+    /// than any screen's view) or within ViewMargin of the camera, so a body that comes into view is
+    /// already in step.
+    /// </summary>
+    private const float ViewConeCosine = 0.2f;
+    private const float ViewMargin = 3f;
+
+    public Animator? anim;
+    public ZombieModel? model;
+    /// <summary>The node whose motion gives the walking speed (the zombie's root).</summary>
+    public Transform? body;
+    public Transform[] bones = Array.Empty<Transform>();
+    public Transform[] sparks = Array.Empty<Transform>();
+    public Transform[] flies = Array.Empty<Transform>();
+    public Transform? belly;
+    public ZombieGait gait = ZombieGait.Regular;
+
+    private Vector3[] _sparkRest = Array.Empty<Vector3>();
+    private Vector3[] _flyRest = Array.Empty<Vector3>();
+    private Vector3 _hipsRest;
+    private Vector3 _bellyRest = Vector3.One;
+    private Vector3 _lastPosition;
+    private float _speed;
+    private float _phase;
+    private float _seed;
+    private bool _hasLast;
+
+    protected override void Awake()
+    {
+        _seed = Random.Range(0f, 1f);
+        _phase = _seed;
+        if (bones.Length > 0) _hipsRest = bones[RagdollBones.Hips].LocalPosition;
+        _sparkRest = new Vector3[sparks.Length];
+        for (int i = 0; i < sparks.Length; i++) _sparkRest[i] = sparks[i].LocalPosition;
+        _flyRest = new Vector3[flies.Length];
+        for (int i = 0; i < flies.Length; i++) _flyRest[i] = flies[i].LocalPosition;
+        if (belly is not null) _bellyRest = belly.LocalScale;
+    }
+
+    protected override void OnEnable() => _hasLast = false;
+
+    protected override void LateUpdate()
+    {
+        float dt = Time.DeltaTime;
+        MeasureSpeed(dt);
+        if (bones.Length <= RagdollBones.LegRight || (model is not null && model.IsFar)) return;
+        if (anim is null || !anim.Enabled) return;
+        if (!InView()) return;
+
+        string state = anim.CurrentStateName;
+        if (state == AttackState) PoseAttack(anim.NormalizedTime);
+        else if (state == ElectrocutedState) PoseElectrocuted(anim.StateTime);
+        else PoseLocomotion(dt);
+        PoseProps(Time.TimeSinceStart);
+    }
+
+    private bool InView()
+    {
+        Camera? camera = GameObject.World.Rendering.MainCamera;
+        if (camera is null) return true;
+        Transform eye = camera.Transform;
+        Vector3 to = Transform.Position - eye.Position;
+        float along = Vector3.Dot(to, eye.Forward);
+        if (along >= 0f && along * along >= ViewConeCosine * ViewConeCosine * to.LengthSquared()) return true;
+        return to.LengthSquared() <= ViewMargin * ViewMargin;
+    }
+
+    private void MeasureSpeed(float dt)
+    {
+        if (body is null || dt <= 0f) return;
+        Vector3 p = body.Position;
+        if (_hasLast)
+        {
+            Vector3 d = p - _lastPosition;
+            d.Y = 0f;
+            float measured = d.Length() / dt;
+            _speed += (measured - _speed) * MathF.Min(1f, dt * 10f); // smoothed so one odd frame does not twitch
+        }
+        _lastPosition = p;
+        _hasLast = true;
+    }
+
+    private void PoseLocomotion(float dt)
+    {
+        bool running = _speed >= gait.RunThreshold;
+        float strideLength = running ? gait.StrideLength * 1.5f : gait.StrideLength;
+        _phase += _speed > 0.05f ? _speed * dt / strideLength : dt * 0.35f;
+        _phase -= MathF.Floor(_phase);
+        float s = MathF.Sin(_phase * TwoPi);
+        float c = MathF.Cos(_phase * TwoPi);
+        float moving = Mathf.Clamp01(_speed / 1.2f);
+        float stride = gait.StrideDegrees * moving * (running ? 1.25f : 0.7f);
+
+        Set(RagdollBones.LegLeft, -stride * s, 0f, 0f);
+        Set(RagdollBones.LegRight, stride * s * (1f - gait.Limp), 0f, gait.Limp * 6f);
+        float bob = MathF.Abs(c) * (running ? 0.06f : 0.03f) * moving;
+        bones[RagdollBones.Hips].LocalPosition = _hipsRest + new Vector3(0f, bob, 0f);
+        bones[RagdollBones.Hips].LocalRotation = Rotations.Euler(0f, s * (running ? 8f : 5f), 0f);
+
+        if (running)
+        {
+            Set(RagdollBones.Torso, gait.HunchDegrees + 16f, 0f, s * 4f);
+            Set(RagdollBones.ArmLeft, -gait.ArmReachDegrees * 0.7f + 28f * s, 0f, -6f);
+            Set(RagdollBones.ArmRight, -gait.ArmReachDegrees * 0.7f - 28f * s, 0f, 6f);
+            Set(RagdollBones.Head, -gait.HunchDegrees - 8f, 0f, 0f);
+        }
+        else
+        {
+            // The shamble: a sway, arms held out and drifting, the head lolling to one side.
+            float sway = MathF.Sin((_phase + _seed) * MathF.PI);
+            Set(RagdollBones.Torso, gait.HunchDegrees + 4f * MathF.Abs(s), 0f, 7f * s);
+            Set(RagdollBones.ArmLeft, -gait.ArmReachDegrees + 9f * s, 0f, -4f + 5f * c);
+            Set(RagdollBones.ArmRight, -gait.ArmReachDegrees * 0.85f - 7f * s, 0f, 5f - 4f * c);
+            Set(RagdollBones.Head, -gait.HunchDegrees * 0.5f, 10f * sway, 14f + 6f * sway);
+        }
+    }
+
+    private void PoseAttack(float normalized)
+    {
+        float t = normalized - MathF.Floor(normalized);
+        float arms, lean, lunge;
+        if (t < 0.4f)
+        {
+            float k = Smooth(t / 0.4f); // wind-up: arms rise over the head
+            arms = Mathf.LerpUnclamped(-gait.ArmReachDegrees, -165f, k);
+            lean = Mathf.LerpUnclamped(gait.HunchDegrees, gait.HunchDegrees - 12f, k);
+            lunge = 0f;
+        }
+        else if (t < 0.55f)
+        {
+            float k = Smooth((t - 0.4f) / 0.15f); // the blow: lunge and slam down
+            arms = Mathf.LerpUnclamped(-165f, -55f, k);
+            lean = Mathf.LerpUnclamped(gait.HunchDegrees - 12f, gait.HunchDegrees + 28f, k);
+            lunge = k;
+        }
+        else
+        {
+            float k = Smooth((t - 0.55f) / 0.45f); // recover
+            arms = Mathf.LerpUnclamped(-55f, -gait.ArmReachDegrees, k);
+            lean = Mathf.LerpUnclamped(gait.HunchDegrees + 28f, gait.HunchDegrees, k);
+            lunge = 1f - k;
+        }
+        bones[RagdollBones.Hips].LocalPosition = _hipsRest + new Vector3(0f, -0.06f * lunge, 0.14f * lunge);
+        bones[RagdollBones.Hips].LocalRotation = Quaternion.Identity;
+        Set(RagdollBones.Torso, lean, 0f, 0f);
+        Set(RagdollBones.ArmLeft, arms, 0f, -8f);
+        Set(RagdollBones.ArmRight, arms - 6f, 0f, 8f);
+        Set(RagdollBones.Head, -lean * 0.6f, 0f, 0f);
+        Set(RagdollBones.LegLeft, -24f * lunge, 0f, 0f);
+        Set(RagdollBones.LegRight, 14f * lunge, 0f, 0f);
+    }
+
+    private void PoseElectrocuted(float time)
+    {
+        // Rigid and shaking: back arched, arms flung out, everything trembling at a high rate.
+        float j1 = MathF.Sin(time * 53f + _seed * 7f);
+        float j2 = MathF.Sin(time * 71f + _seed * 3f);
+        bones[RagdollBones.Hips].LocalPosition = _hipsRest + new Vector3(0.015f * j1, 0.02f * j2, 0f);
+        bones[RagdollBones.Hips].LocalRotation = Quaternion.Identity;
+        Set(RagdollBones.Torso, -14f + 5f * j1, 0f, 4f * j2);
+        Set(RagdollBones.ArmLeft, -30f + 12f * j2, 0f, -70f + 10f * j1);
+        Set(RagdollBones.ArmRight, -30f - 12f * j1, 0f, 70f - 10f * j2);
+        Set(RagdollBones.Head, 18f + 10f * j2, 0f, 12f * j1);
+        Set(RagdollBones.LegLeft, 4f * j1, 0f, -6f);
+        Set(RagdollBones.LegRight, -4f * j2, 0f, 6f);
+    }
+
+    private void PoseProps(float time)
+    {
+        for (int i = 0; i < sparks.Length; i++)
+        {
+            float k = time * 37f + i * 2.3f + _seed * 11f;
+            sparks[i].LocalPosition = _sparkRest[i] + new Vector3(MathF.Sin(k) * 0.05f, MathF.Sin(k * 1.7f) * 0.06f, MathF.Cos(k * 1.3f) * 0.05f);
+        }
+        for (int i = 0; i < flies.Length; i++)
+        {
+            float a = time * (5f + i) + i * 2.1f;
+            flies[i].LocalPosition = _flyRest[i] + new Vector3(MathF.Cos(a) * 0.32f, MathF.Sin(a * 2.3f) * 0.12f, MathF.Sin(a) * 0.32f);
+        }
+        if (belly is not null) belly.LocalScale = _bellyRest * (1f + 0.05f * MathF.Sin(time * 3.1f + _seed * 5f));
+    }
+
+    private void Set(int bone, float pitch, float yaw, float roll) => bones[bone].LocalRotation = Rotations.Euler(pitch, yaw, roll);
+
+    private static float Smooth(float x)
+    {
+        x = Mathf.Clamp01(x);
+        return x * x * (3f - 2f * x);
+    }
+}

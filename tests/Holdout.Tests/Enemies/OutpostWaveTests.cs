@@ -1,0 +1,164 @@
+// Map 1 as a player meets it: the first wave's hordes walk in from the spawn points through the gates
+// to the player and strike him, a scripted player shoots them down (each kill pays the balance), and
+// once wave 1 is cleared the banner names it and the countdown of wave 2 runs. Also the navigation
+// mesh the scene bakes and the developer commands for scripted runs.
+namespace Holdout.Tests.Enemies;
+
+using Holdout;
+
+public sealed class OutpostWaveTests
+{
+    private sealed class Outpost
+    {
+        public readonly GameHost Host = new(BuildList.Scenes, seed: 5, frameTime: 1f / 30f);
+        public readonly Player Player;
+        public readonly AISpawner Spawner;
+        public readonly GameManager Manager;
+        public readonly HudRefsView Hud;
+
+        public Outpost()
+        {
+            GamePrefs.Install(Host.World, PreferencesStore.InMemory());
+            Host.LoadScene(BuildList.Outpost);
+            Host.Step();
+            Player = Host.World.FindObjectOfType<Player>()!;
+            Spawner = AISpawner.instance!;
+            Manager = GameManager.instance!;
+            Hud = new HudRefsView(Spawner);
+        }
+
+        public Currency Currency => Host.World.Assets.Get<Currency>();
+    }
+
+    /// <summary>The spawner's HUD labels, as the player sees them.</summary>
+    private sealed record HudRefsView(AISpawner Spawner)
+    {
+        public Label Countdown => Spawner.countDownText!;
+        public Label Banner => Spawner.waveCompleteText!;
+    }
+
+    [Fact]
+    public void Wave_1_comes_through_the_gates_strikes_the_player_and_once_shot_down_wave_2_counts_down()
+    {
+        var o = new Outpost();
+        Assert.True(o.Spawner.isCountDown);
+        Assert.Equal("9", o.Hud.Countdown.Text);
+        Assert.False(o.Spawner.waveCompleteObect!.ActiveSelf);
+        int startBalance = o.Currency.dollars;
+
+        float baseHalf = OutpostLayout.BaseHalf;
+        bool insideBase = false, struck = false;
+        int frames = 0;
+        // The player holds his ground at the start; he fires at whatever comes within 6 m, one hit of
+        // 35 every 5 frames, as his hit-scan shots would.
+        while (!(o.Spawner.waveNumber == 2 && o.Spawner.isCountDown) && frames < 30 * 180)
+        {
+            o.Host.Step();
+            frames++;
+            if (o.Player.health < Player.MaxHealth) { struck = true; o.Player.health = Player.MaxHealth; }
+            if (frames % 5 != 0) continue;
+            List<Zombie> zombies = o.Host.World.FindObjectsOfType<Zombie>();
+            Zombie? target = null;
+            float best = 6f;
+            foreach (Zombie z in zombies)
+            {
+                if (!z.isAlive || z.IsDeathRequested) continue;
+                Vector3 at = z.Transform.Position;
+                if (MathF.Abs(at.X) < baseHalf - 1f && MathF.Abs(at.Z) < baseHalf - 1f) insideBase = true;
+                float d = Vector3.Distance(at, o.Player.Transform.Position);
+                if (d < best) { best = d; target = z; }
+            }
+            target?.TakeDamage(35f, true);
+        }
+
+        Assert.True(o.Spawner.waveNumber == 2 && o.Spawner.isCountDown, $"wave {o.Spawner.waveNumber} after {frames / 30} s, {o.Spawner.noOfZombies} zombies left");
+        Assert.True(insideBase, "no zombie came in through a gate");
+        Assert.True(struck, "no zombie struck the player");
+        int killed = 14 * 11;
+        Assert.Equal(killed, o.Manager.zombiesKilled);
+        Assert.Equal(killed * Zombie.RegularCoinsByPlayer, o.Currency.dollars - startBalance);
+        Assert.Equal(killed * Zombie.RegularScoreByPlayer, o.Manager.score);
+        Assert.Equal(14 * 12, o.Spawner.noOfZombies);
+        Assert.True(o.Spawner.waveCompleteObect!.ActiveSelf);
+        Assert.Equal("WAVE 1 COMPLETE", o.Hud.Banner.Text);
+        Assert.True(o.Spawner.countDownObject!.ActiveSelf);
+        foreach (Collider gate in o.Spawner.baseColliders) Assert.False(gate.Enabled);
+    }
+
+    [Fact]
+    public void The_baked_mesh_leads_from_every_spawn_point_through_a_gate_to_the_player_start()
+    {
+        var o = new Outpost();
+        NavMesh mesh = o.Host.World.Navigation.Mesh!;
+        Assert.NotNull(mesh);
+        var path = new NavPath();
+        foreach (Spawner point in o.Spawner.spawner)
+        {
+            Assert.True(o.Host.World.Navigation.CalculatePath(point.spawnPoint!.Position, OutpostLayout.PlayerStart, path), point.spawnPoint.Name);
+            Assert.Equal(NavPathStatus.Complete, path.Status);
+        }
+        // The walls are solid: no mesh inside a wall segment, and none on the closed side of a gate's post.
+        Assert.False(mesh.SamplePosition(new Vector3(10f, 0f, OutpostLayout.BaseHalf), out NavHit hit, 0.1f) && hit.Distance < 0.05f);
+        Assert.True(mesh.SamplePosition(OutpostLayout.Gates[0], out hit, 0.3f));
+    }
+
+    [Fact]
+    public void A_static_box_collider_becomes_a_navigation_box_in_world_space_and_triggers_and_moving_boxes_do_not()
+    {
+        using var host = new GameHostScope();
+        var parent = new GameObject("Scaled") { IsStatic = true };
+        parent.Transform.SetPositionAndRotation(new Vector3(10f, 0f, 5f), Rotations.Euler(0f, 90f, 0f));
+        parent.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+        var child = new GameObject("Box", parent.Transform) { IsStatic = true };
+        child.Transform.LocalPosition = new Vector3(1f, 0.5f, 0f);
+        child.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(1f, 1f, 3f) });
+        new GameObject("Trigger") { IsStatic = true }.AddComponent(new BoxCollider { IsTrigger = true });
+        new GameObject("Crate").AddComponent(new BoxCollider());
+        new GameObject("Switched Off") { IsStatic = true }.AddComponent(new BoxCollider { Enabled = false });
+
+        NavBuildBox box = Assert.Single(NavigationBake.StaticBoxes(host.World));
+        // Local x is doubled and turned onto world -z; the centre offset rides up with the node.
+        Assert.True(Vector3.Distance(new Vector3(10f, 1f, 3f), box.Center) < 1e-4f, box.Center.ToString());
+        Assert.True(Vector3.Distance(new Vector3(2f, 1f, 3f), box.Size) < 1e-4f, box.Size.ToString());
+        Assert.True(MathF.Abs(Quaternion.Dot(Rotations.Euler(0f, 90f, 0f), box.Rotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void The_wave_and_killall_commands_drive_a_scripted_run_and_refuse_bad_input()
+    {
+        var o = new Outpost();
+        DevConsole console = o.Host.World.Console;
+        Assert.True(o.Host.RunUntil(() => o.Spawner.inWave && o.Spawner.hordeCount <= 8, 30 * 40));
+        int startBalance = o.Currency.dollars;
+        int alive = 0;
+        foreach (Zombie z in o.Host.World.FindObjectsOfType<Zombie>()) if (z.isAlive) alive++;
+        Assert.True(alive >= 14, $"{alive} zombies out");
+
+        Assert.Equal($"killed {alive} zombies", console.Execute("killall"));
+        o.Host.Step();
+        Assert.Equal(alive, o.Manager.zombiesKilled);
+        Assert.Equal(alive * Zombie.RegularCoinsByPlayer, o.Currency.dollars - startBalance);
+        Assert.Equal("killed 0 zombies", console.Execute("killall"));
+
+        Assert.Equal("countdown of wave 3", console.Execute("wave 3"));
+        o.Host.Step();
+        Assert.True(o.Spawner.isCountDown);
+        Assert.Equal(3, o.Spawner.waveNumber);
+        Assert.Equal(14 * 13, o.Spawner.noOfZombies);
+        Assert.Equal("WAVE 2 COMPLETE", o.Hud.Banner.Text);
+        for (int i = 0; i < o.Spawner.spawner.Length; i++) Assert.Equal(0, ObjectPooling.Instance.ActiveCount(o.Spawner.HordeTag(i)));
+
+        Assert.Equal("wave: 'x' is not a whole number", console.Execute("wave x"));
+        Assert.StartsWith("wave: waves are numbered from 1", console.Execute("wave 0"));
+        Assert.StartsWith("wave: expects one wave number", console.Execute("wave"));
+        Assert.Equal(3, o.Spawner.waveNumber);
+    }
+
+    /// <summary>A bare headless world made current for a test that builds its own objects.</summary>
+    private sealed class GameHostScope : IDisposable
+    {
+        private readonly GameHost _host = new(seed: 1);
+        public World World => _host.World;
+        public void Dispose() { }
+    }
+}
