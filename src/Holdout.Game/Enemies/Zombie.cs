@@ -10,7 +10,7 @@
 namespace Holdout;
 
 /// <summary>An enemy: waypoints, chase, attack, damage and kill accounting, death or electrocution.</summary>
-public sealed partial class Zombie : Behaviour, IHordeMember
+public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
 {
     /// <summary>Reach of a blow: the player is hit only within this distance, whatever the attack range.</summary>
     public const float BlowReach = 2.75f;

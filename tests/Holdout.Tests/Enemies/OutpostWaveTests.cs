@@ -86,6 +86,48 @@ public sealed class OutpostWaveTests
     }
 
     [Fact]
+    public void The_players_rifle_brings_down_a_zombie_coming_through_the_gate_and_the_kill_pays()
+    {
+        var o = new Outpost();
+        int startBalance = o.Currency.dollars;
+        Zombie? target = null;
+        // Wait for the first zombie to come within rifle range, then turn to it and tap the trigger.
+        for (int frame = 0; frame < 30 * 90 && target is null; frame++)
+        {
+            o.Host.Step();
+            foreach (Zombie z in o.Host.World.FindObjectsOfType<Zombie>())
+                if (z.isAlive && Vector3.Distance(z.Transform.Position, o.Player.Transform.Position) < 25f) { target = z; break; }
+        }
+        Assert.NotNull(target);
+
+        bool died = false;
+        for (int frame = 0; frame < 30 * 10 && !died; frame++)
+        {
+            Vector3 eye = o.Player.viewRoot!.Position;
+            Vector3 chest = target!.Transform.Position + new Vector3(0f, 1.3f, 0f);
+            Vector3 to = chest - eye;
+            o.Player.Transform.Rotation = Rotations.LookRotation(new Vector3(to.X, 0f, to.Z));
+            o.Player.xRotation = -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * Mathf.Rad2Deg;
+            o.Player.viewRoot.LocalRotation = Rotations.Euler(o.Player.xRotation, 0f, 0f);
+            // Single taps a third of a second apart, so the recoil settles between shots.
+            if (frame % 10 == 0) o.Player.ShootMobile();
+            else if (frame % 10 == 1) o.Player.StopShoot();
+            if (o.Player.currentGun!.currentMagSize == 0) o.Player.currentGun.currentMagSize = o.Player.currentGun.magazineSize;
+            o.Host.Step();
+            died = !target.isAlive;
+        }
+        o.Player.StopShoot();
+
+        Camera cam = Camera.Main!;
+        string seen = Holdout.Engine.Physics.Raycast(cam.Transform.Position, cam.Transform.Forward, out RaycastHit hit, 200f, o.Player.shootableMask)
+            ? $"{hit.Collider!.GameObject.Name} tag {hit.Collider.GameObject.Tag} layer {hit.Collider.GameObject.Layer} at {hit.Distance:0.0} m"
+            : "nothing";
+        Assert.True(died, $"the held rifle never brought the zombie down (health {target!.health}, zombie at {Vector3.Distance(target.Transform.Position, cam.Transform.Position):0.0} m, the view ray hits {seen}, mag {o.Player.currentGun!.currentMagSize})");
+        Assert.True(o.Manager.zombiesKilled >= 1);
+        Assert.True(o.Currency.dollars - startBalance >= Zombie.RegularCoinsByPlayer, "a kill by the player pays the balance");
+    }
+
+    [Fact]
     public void The_baked_mesh_leads_from_every_spawn_point_through_a_gate_to_the_player_start()
     {
         var o = new Outpost();
