@@ -27,8 +27,11 @@ public enum HandAnchor
     Front,
 }
 
-/// <summary>One pose of a clip at a fraction of its length.</summary>
-public readonly record struct PoseKey(float At, Vector3 GunPosition, Vector3 GunEuler, HandAnchor Hand, Vector3 HandOffset = default, Vector3 HandEuler = default);
+/// <summary>
+/// One pose of a clip at a fraction of its length; Bolt is how far back the bolt or slide is (0 home,
+/// 1 fully racked).
+/// </summary>
+public readonly record struct PoseKey(float At, Vector3 GunPosition, Vector3 GunEuler, HandAnchor Hand, Vector3 HandOffset = default, Vector3 HandEuler = default, float Bolt = 0f);
 
 /// <summary>A named event at a fraction of a clip.</summary>
 public readonly record struct ClipEvent(float At, string Name);
@@ -108,16 +111,16 @@ public static class WeaponAnimationClips
         switch (f)
         {
             case HandlingFamily.Rifle:
-                clips.Add(MagazineReload(Reload, 2.1f, empty: false, tilt: new(-8f, -10f, -20f)));
-                clips.Add(MagazineReload(ReloadEmpty, 2.7f, empty: true, tilt: new(-8f, -10f, -20f)));
+                clips.Add(MagazineReload(Reload, 2.1f, empty: false, RifleMagazine));
+                clips.Add(MagazineReload(ReloadEmpty, 2.7f, empty: true, RifleMagazine));
                 break;
             case HandlingFamily.Pistol:
-                clips.Add(MagazineReload(Reload, 1.5f, empty: false, tilt: new(-12f, 18f, 24f)));
-                clips.Add(MagazineReload(ReloadEmpty, 1.9f, empty: true, tilt: new(-12f, 18f, 24f)));
+                clips.Add(MagazineReload(Reload, 1.5f, empty: false, PistolMagazine));
+                clips.Add(MagazineReload(ReloadEmpty, 1.9f, empty: true, PistolMagazine));
                 break;
             case HandlingFamily.Launcher:
-                clips.Add(MagazineReload(Reload, 2.4f, empty: false, tilt: new(-4f, -6f, 14f)));
-                clips.Add(MagazineReload(ReloadEmpty, 2.4f, empty: true, tilt: new(-4f, -6f, 14f)));
+                clips.Add(MagazineReload(Reload, 2.4f, empty: false, LauncherMagazine));
+                clips.Add(MagazineReload(ReloadEmpty, 2.4f, empty: true, LauncherMagazine));
                 break;
             case HandlingFamily.Revolver:
                 clips.Add(CylinderReload(Reload, empty: false));
@@ -140,25 +143,53 @@ public static class WeaponAnimationClips
     }
 
     /// <summary>
-    /// Tilt, take the magazine, lower it out of view, bring it back and seat it; the empty reload then
-    /// works the charging handle or slide. The quick set numbers its sounds 1–3, the empty set 1–6.
+    /// How a magazine reload presents the weapon: where it lifts to and how it turns so the magazine
+    /// well faces the eye, which way the magazine leaves the well (along its own axis), where the hand
+    /// takes the spent one to swap it (low but on screen) and how it turns it there, and the pose of
+    /// the rack that ends an empty reload. Hand offsets are in the weapon's own axes.
     /// </summary>
-    private static ClipScript MagazineReload(string state, float length, bool empty, Vector3 tilt)
+    private readonly record struct MagazineMotion(
+        Vector3 Lift, Vector3 Tilt, Vector3 Pull, Vector3 Swap, Vector3 SwapTurn, Vector3 RackLift, Vector3 RackTilt, Vector3 RackPull);
+
+    private static readonly MagazineMotion RifleMagazine = new(
+        Lift: new(-0.08f, 0.09f, 0.08f), Tilt: new(-20f, -8f, -30f),
+        Pull: new(0f, -0.085f, 0.025f), Swap: new(-0.02f, -0.11f, 0.03f), SwapTurn: new(20f, 10f, -40f),
+        RackLift: new(-0.04f, 0.05f, 0.04f), RackTilt: new(-10f, -18f, 20f), RackPull: new(0f, 0f, -0.075f));
+
+    private static readonly MagazineMotion PistolMagazine = new(
+        Lift: new(-0.09f, 0.13f, 0.1f), Tilt: new(-6f, 20f, -30f),
+        Pull: new(0f, -0.06f, -0.012f), Swap: new(-0.03f, -0.085f, 0.02f), SwapTurn: new(15f, 10f, -35f),
+        RackLift: new(-0.05f, 0.05f, 0.12f), RackTilt: new(-4f, -12f, 14f), RackPull: new(0f, 0f, -0.04f));
+
+    private static readonly MagazineMotion LauncherMagazine = new(
+        Lift: new(-0.035f, 0.05f, 0.04f), Tilt: new(-4f, -6f, 14f),
+        Pull: new(0f, 0f, 0.1f), Swap: new(-0.12f, -0.14f, 0.02f), SwapTurn: new(0f, 0f, -25f),
+        RackLift: Z, RackTilt: new(2f, 10f, -12f), RackPull: new(0f, 0f, -0.07f));
+
+    /// <summary>
+    /// Lift and tilt the weapon, take the magazine and draw it out of the well, swap it low in the view,
+    /// bring the fresh one up and seat it with a jolt; the empty reload then racks the bolt or slide.
+    /// The quick set numbers its sounds 1–3, the empty set 1–6.
+    /// </summary>
+    private static ClipScript MagazineReload(string state, float length, bool empty, MagazineMotion m)
     {
-        // Raised and turned so the magazine well faces the eye while the left hand works it.
-        Vector3 down = new(-0.035f, 0.05f, 0.04f);
-        Vector3 jolt = tilt + new Vector3(4f, 0f, -3f);
-        float take = empty ? 0.2f : 0.24f, seat = empty ? 0.6f : 0.72f;
+        Vector3 lift = m.Lift, tilt = m.Tilt;
+        Vector3 jolt = tilt + new Vector3(5f, 0f, -4f);
+        float take = empty ? 0.17f : 0.2f, seat = empty ? 0.56f : 0.66f;
+        float span = seat - take;
         var keys = new List<PoseKey>
         {
             new(0f, Z, Z, HandAnchor.Support),
-            new(0.1f, down, tilt, HandAnchor.Support),
-            new(take, down, tilt, HandAnchor.MagWell),
-            new(take + 0.12f, down, tilt, HandAnchor.MagWell, new(-0.04f, -0.12f, -0.03f), new(0f, 0f, -25f)),
-            new(take + 0.24f, down, tilt, HandAnchor.MagWell, new(-0.2f, -0.3f, 0.02f), new(0f, 0f, -35f)),
-            new(seat - 0.1f, down, tilt, HandAnchor.MagWell, new(-0.03f, -0.1f, 0f)),
-            new(seat, down, tilt, HandAnchor.MagWell),
-            new(seat + 0.04f, down + new Vector3(0f, 0.008f, 0f), jolt, HandAnchor.MagWell, new(0f, -0.012f, 0f)),
+            new(take * 0.55f, lift, tilt, HandAnchor.Support, new(0f, -0.04f, -0.03f)),
+            new(take, lift, tilt, HandAnchor.MagWell),
+            // Out of the well along the magazine, then down and aside to swap it, still in view.
+            new(take + span * 0.22f, lift + new Vector3(0f, -0.006f, 0f), tilt, HandAnchor.MagWell, m.Pull),
+            new(take + span * 0.45f, lift, tilt + new Vector3(-2f, 0f, 0f), HandAnchor.MagWell, m.Swap, m.SwapTurn),
+            new(take + span * 0.58f, lift, tilt + new Vector3(-2f, 0f, 0f), HandAnchor.MagWell, m.Swap + new Vector3(0.01f, 0.015f, 0f), m.SwapTurn * 0.6f),
+            // The fresh magazine lines up below the well and goes home.
+            new(take + span * 0.82f, lift, tilt, HandAnchor.MagWell, m.Pull * 0.75f),
+            new(seat, lift, tilt, HandAnchor.MagWell),
+            new(seat + 0.04f, lift + new Vector3(0f, 0.012f, 0f), jolt, HandAnchor.MagWell, new(0f, -0.012f, 0f)),
         };
         var arms = new List<ClipEvent>();
         if (!empty)
@@ -167,24 +198,25 @@ public static class WeaponAnimationClips
             arms.Add(new(seat, "QuickReloadPart2Parent"));          // magazine in
             arms.Add(new(seat, Refill));
             arms.Add(new(seat + 0.04f, "QuickReloadPart3Parent"));  // palm tap
-            keys.Add(new(0.88f, down * 0.5f, tilt * 0.4f, HandAnchor.Support));
+            keys.Add(new(0.8f, lift * 0.8f, tilt * 0.7f, HandAnchor.MagWell, new(0f, -0.05f, 0.02f)));
             keys.Add(new(1f, Z, Z, HandAnchor.Support));
             arms.Add(new(0.96f, Done));
         }
         else
         {
-            Vector3 charge = new(2f, 10f, -12f);
+            Vector3 rack = m.RackLift, rackTilt = m.RackTilt;
             arms.Add(new(take - 0.01f, "ReloadPart1Parent"));       // release
             arms.Add(new(take + 0.02f, "ReloadPart2Parent"));       // magazine out
             arms.Add(new(seat, "ReloadPart3Parent"));               // magazine in
             arms.Add(new(seat, Refill));
             arms.Add(new(seat + 0.04f, "ReloadPart4Parent"));       // palm tap
-            keys.Add(new(0.74f, Z, charge, HandAnchor.Charge));
-            keys.Add(new(0.8f, Z, charge, HandAnchor.Charge, new(0f, 0f, -0.07f)));
+            keys.Add(new(0.68f, rack, rackTilt, HandAnchor.Charge, new(0f, -0.03f, 0.02f)));
+            keys.Add(new(0.73f, rack, rackTilt, HandAnchor.Charge));
+            keys.Add(new(0.8f, rack + new Vector3(0f, 0f, -0.01f), rackTilt + new Vector3(-3f, 0f, 0f), HandAnchor.Charge, m.RackPull, default, 1f));
             arms.Add(new(0.79f, "ReloadPart5Parent"));              // handle back
-            keys.Add(new(0.84f, new(0f, 0.006f, -0.01f), charge + new Vector3(-3f, 0f, 0f), HandAnchor.Charge));
+            keys.Add(new(0.84f, rack + new Vector3(0f, 0.008f, -0.006f), rackTilt + new Vector3(4f, 0f, 0f), HandAnchor.Charge, m.RackPull + new Vector3(0f, -0.03f, -0.02f)));
             arms.Add(new(0.84f, "ReloadPart6Parent"));              // handle forward
-            keys.Add(new(0.94f, Z, charge * 0.3f, HandAnchor.Support));
+            keys.Add(new(0.93f, rack * 0.3f, rackTilt * 0.3f, HandAnchor.Support, new(0f, -0.03f, -0.03f)));
             keys.Add(new(1f, Z, Z, HandAnchor.Support));
             arms.Add(new(0.95f, Done));
         }

@@ -14,6 +14,10 @@ public static class WeaponAnimationRig
 
     public const string PoseName = "Pose";
     public const string ArmsName = "Arms";
+    /// <summary>Model parts a rack pulls back: a long gun's bolt handle, a handgun's slide.</summary>
+    public const string BoltName = "ChargingHandle", SlideName = "Slide";
+    /// <summary>How far (m) a rack pulls the bolt handle and the slide back.</summary>
+    public const float BoltTravel = 0.07f, SlideTravel = 0.035f;
 
     // Where the hands rest off the weapon, in its model space.
     private static readonly Vector3 RestAnchor = new(-0.2f, -0.34f, -0.05f);
@@ -101,9 +105,12 @@ public static class WeaponAnimationRig
         }
         gun.gunAnim = weapon.AddComponent(new Animator { Controller = WeaponAnimation.Build(t.Name + " weapon", clips, arms: false) });
 
+        bool handgun = family is HandlingFamily.Pistol or HandlingFamily.Revolver;
+        Transform? bolt = model.FindDeep(BoltName) ?? (handgun ? model.FindDeep(SlideName) : null);
         weapon.AddComponent(new WeaponPose
         {
             arms = gun.armsAnim, pose = pose, leftHand = left, shell = shell, anchors = anchors, clips = clips,
+            bolt = bolt, boltRest = bolt?.LocalPosition ?? Vector3.Zero, boltTravel = handgun ? SlideTravel : BoltTravel,
         });
         WeaponSounds.Apply(gun, family, weapon.World);
         AlignAimWithSight(gun, t, pose, model, family);
@@ -139,7 +146,12 @@ public static class WeaponAnimationRig
             HandlingFamily.Pistol => magPoint + new Vector3(-0.02f, -0.04f, 0f),
             _ => magPoint + new Vector3(-0.03f, -0.06f, 0f),
         };
-        anchors[(int)HandAnchor.Charge] = handgun ? new Vector3(-0.01f, 0.04f, 0.0f) : new Vector3(-0.045f, 0.02f, 0.08f);
+        // The rack: the hand reaches under to the bolt handle, or pinches the rear of the slide.
+        Vector3? handle = PartPosition(pose, model, BoltName);
+        Vector3? slide = PartPosition(pose, model, SlideName);
+        anchors[(int)HandAnchor.Charge] = handgun
+            ? (slide is { } sl ? sl + new Vector3(-0.035f, -0.005f, -0.07f) : new Vector3(-0.04f, 0.03f, -0.01f))
+            : handle is { } h ? h + new Vector3(0.012f, -0.03f, 0f) : new Vector3(-0.045f, 0.02f, 0.08f);
         anchors[(int)HandAnchor.Port] = new Vector3(-0.01f, -0.06f, 0.06f);
         anchors[(int)HandAnchor.Rest] = RestAnchor;
         anchors[(int)HandAnchor.Front] = FrontAnchor;
@@ -152,22 +164,34 @@ public static class WeaponAnimationRig
 
     /// <summary>
     /// Moves the aim pose so the line of the sight runs through the centre of the view: the weapon's
-    /// hold position and sight height taken out across and up, and brought nearer the eye (handguns
-    /// stay at arm's length).
+    /// hold position and sight height taken out across and up. Open sights bring the eye just behind
+    /// the rear sight (or the back of the receiver), so the stock goes below and behind the view;
+    /// scoped guns keep their lens at a reading distance, and handguns stay at arm's length.
     /// </summary>
     private static void AlignAimWithSight(Gun gun, WeaponTuning t, Transform pose, Transform model, HandlingFamily family)
     {
         if (family is HandlingFamily.Melee or HandlingFamily.Throwable or HandlingFamily.Syringe) return;
         float sight = SightHeight(pose, model);
-        float nearer = family is HandlingFamily.Pistol or HandlingFamily.Revolver ? AimHandgunForward : AimLongGunForward;
         Vector3 hold = WeaponPoseTuning.HoldPosition;
-        var aim = new Vector3(-hold.X, -hold.Y - sight, nearer);
+        float forward = family is HandlingFamily.Pistol or HandlingFamily.Revolver ? AimHandgunForward
+            : model.FindDeep("AimScope") is not null || EyeAnchorZ(pose, model) is not { } rear ? AimLongGunForward
+            : -(rear - t.AimEyeRelief) - hold.Z;
+        var aim = new Vector3(-hold.X, -hold.Y - sight, forward);
         gun.aimPositionOffset = new[] { aim };
         gun.aimRotationOffset = new[] { t.AimRotation };
     }
 
-    /// <summary>How far forward (m) of the rest hold the weapon sits while aiming.</summary>
+    /// <summary>How far forward (m) of the rest hold a scoped gun or a handgun sits while aiming.</summary>
     private const float AimLongGunForward = 0.12f, AimHandgunForward = 0.1f;
+
+    /// <summary>The depth (weapon z) the eye lines up behind: the rear sight, else the back of the receiver.</summary>
+    private static float? EyeAnchorZ(Transform pose, Transform model)
+    {
+        if (model.FindDeep("RearSight") is { } rear) return pose.InverseTransformPoint(rear.Position).Z;
+        if (model.FindDeep("CarryHandle") is { } handle) return pose.InverseTransformPoint(handle.Position).Z - handle.LocalScale.Z * 0.5f;
+        if (model.FindDeep("Receiver") is { } receiver) return pose.InverseTransformPoint(receiver.Position).Z - receiver.LocalScale.Z * 0.5f;
+        return null;
+    }
 
     private static float SightHeight(Transform pose, Transform model)
     {

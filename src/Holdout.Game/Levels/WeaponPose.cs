@@ -1,8 +1,9 @@
 // WeaponPose: poses the first-person weapon and the left hand from the arms' controller — its current
 // state picks a clip (WeaponAnimationClips) and its clip time picks the place between two pose keys,
 // eased in and out. The weapon and the right hand that grips it move together on the pose node; the
-// left hand goes between anchors on the weapon (support grip, magazine, charging handle, port). It
-// runs after the animators (LateUpdate), so a pose always matches the events of the same frame.
+// left hand goes between anchors on the weapon (support grip, magazine, charging handle, port); the
+// bolt or slide, where the weapon has one, slides back by the keys' bolt travel when a clip racks it.
+// It runs after the animators (LateUpdate), so a pose always matches the events of the same frame.
 namespace Holdout;
 
 /// <summary>Poses a weapon and the hands from the state and clip time of its arms' animator.</summary>
@@ -19,8 +20,24 @@ public sealed class WeaponPose : Behaviour
     public Vector3[] anchors = new Vector3[6];
     /// <summary>The clip of each state, by the state's index in the arms' controller.</summary>
     public ClipScript?[] clips = Array.Empty<ClipScript?>();
+    /// <summary>The part a rack pulls back (bolt handle, slide); null where the weapon has none.</summary>
+    public Transform? bolt;
+    /// <summary>The bolt's resting local position and how far (m) it travels back when fully racked.</summary>
+    public Vector3 boltRest;
+    public float boltTravel;
 
     protected override void LateUpdate() => Apply();
+
+    // A weapon taken out is drawn: until its animator has run a frame it starts where the draw
+    // starts (out of view), not in the pose it was put away in.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (pose is null || clips.Length == 0 || clips[0] is not { State: WeaponAnimationClips.Draw, Keys.Length: > 0 } draw) return;
+        PoseKey first = draw.Keys[0];
+        pose.LocalPosition = first.GunPosition;
+        pose.LocalRotation = Rotations.Euler(first.GunEuler);
+    }
 
     /// <summary>Sets the pose for the animator's current state and clip time.</summary>
     public void Apply()
@@ -50,6 +67,8 @@ public sealed class WeaponPose : Behaviour
             leftHand.LocalPosition = Vector3.Lerp(from, to, s);
             leftHand.LocalRotation = Rotations.Euler(Vector3.Lerp(a.HandEuler, b.HandEuler, s));
         }
+        if (bolt is not null)
+            bolt.LocalPosition = boltRest - new Vector3(0f, 0f, boltTravel * Mathf.Lerp(a.Bolt, b.Bolt, s));
         if (shell is not null)
         {
             bool show = clip.ShellUntil > 0f && phase < clip.ShellUntil;

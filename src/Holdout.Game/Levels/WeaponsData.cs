@@ -52,6 +52,8 @@ public sealed class WeaponTuning
     public Vector3 AimEntryPosition { get; init; }
     public Vector3 AimEntryRotation { get; init; }
     public bool HasAimReload { get; init; } = true;
+    /// <summary>How far (m) behind the rear sight (or the back of the receiver) the eye sits while aiming open sights.</summary>
+    public float AimEyeRelief { get; init; } = 0.26f;
 
     /// <summary>Firing kick of the weapon model: where it goes and for how long each way.</summary>
     public Vector3 KickPosition { get; init; }

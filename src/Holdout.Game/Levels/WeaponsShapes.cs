@@ -13,25 +13,28 @@ internal static class WeaponsShapes
     public static ModelResult Akm(WeaponModelBuilder b)
     {
         Material body = WeaponsPalette.Wood;
-        b.Box("Receiver", new(0f, 0f, 0.05f), new(0.045f, 0.06f, 0.30f), Metal);
-        b.Box("DustCover", new(0f, 0.035f, 0.04f), new(0.04f, 0.012f, 0.26f), WeaponsPalette.Steel);
-        b.Box("Handguard", new(0f, -0.005f, 0.27f), new(0.05f, 0.05f, 0.16f), body, paint: true);
+        b.Box("Receiver", new(0f, 0f, 0.05f), new(0.036f, 0.056f, 0.30f), Metal);
+        b.Box("DustCover", new(0f, 0.033f, 0.04f), new(0.028f, 0.01f, 0.26f), WeaponsPalette.Steel);
+        b.Box("ChargingHandle", new(0.024f, 0.018f, 0.13f), new(0.014f, 0.012f, 0.02f), WeaponsPalette.Steel);
+        b.Box("Handguard", new(0f, -0.005f, 0.27f), new(0.044f, 0.046f, 0.16f), body, paint: true);
         b.Tube("GasTube", new(0f, 0.03f, 0.28f), 0.022f, 0.18f, Metal);
         b.Tube("Barrel", new(0f, 0.005f, 0.42f), 0.018f, 0.28f, Metal);
-        b.Box("FrontSight", new(0f, 0.04f, 0.52f), new(0.008f, 0.035f, 0.012f), Metal);
-        b.Box("RearSight", new(0f, 0.048f, 0.16f), new(0.02f, 0.012f, 0.03f), Metal);
-        b.Box("Stock", new(0f, -0.03f, -0.22f), new(0.04f, 0.075f, 0.26f), body, paint: true, euler: new(-6f, 0f, 0f));
+        b.Box("FrontSight", new(0f, 0.046f, 0.52f), new(0.007f, 0.044f, 0.012f), Metal);
+        b.Box("RearSightBase", new(0f, 0.045f, 0.165f), new(0.01f, 0.014f, 0.03f), Metal);
+        RearNotch(b, new(0f, 0.057f, 0.16f), 0.018f, 0.01f);
+        b.Box("Stock", new(0f, -0.035f, -0.22f), new(0.032f, 0.065f, 0.26f), body, paint: true, euler: new(-6f, 0f, 0f));
         b.Box("Grip", new(0f, -0.07f, -0.04f), new(0.035f, 0.09f, 0.04f), body, paint: true, euler: new(15f, 0f, 0f));
-        b.Box(Mag, new(0f, -0.1f, 0.1f), new(0.03f, 0.16f, 0.055f), Metal, euler: new(-18f, 0f, 0f));
+        b.Box(Mag, new(0f, -0.1f, 0.1f), new(0.028f, 0.16f, 0.052f), WeaponsPalette.Steel, euler: new(-18f, 0f, 0f));
         return new ModelResult { Body = body, MuzzleZ = 0.57f, MuzzleY = 0.005f };
     }
 
     public static ModelResult M1a(WeaponModelBuilder b)
     {
         Material body = WeaponsPalette.DarkWood;
-        b.Box("Stock", new(0f, -0.02f, 0.0f), new(0.05f, 0.06f, 0.62f), body, paint: true);
-        b.Box("Butt", new(0f, -0.045f, -0.28f), new(0.048f, 0.1f, 0.08f), body, paint: true);
-        b.Box("Receiver", new(0f, 0.02f, 0.05f), new(0.04f, 0.04f, 0.22f), Metal);
+        b.Box("Stock", new(0f, -0.02f, 0.0f), new(0.044f, 0.06f, 0.62f), body, paint: true);
+        b.Box("Butt", new(0f, -0.045f, -0.28f), new(0.042f, 0.1f, 0.08f), body, paint: true);
+        b.Box("Receiver", new(0f, 0.02f, 0.05f), new(0.036f, 0.04f, 0.22f), Metal);
+        b.Box("ChargingHandle", new(0.024f, 0.02f, 0.12f), new(0.012f, 0.012f, 0.02f), WeaponsPalette.Steel);
         b.Tube("Barrel", new(0f, 0.02f, 0.45f), 0.018f, 0.34f, Metal);
         b.Box("FrontSight", new(0f, 0.05f, 0.6f), new(0.008f, 0.03f, 0.012f), Metal);
         b.Box(Mag, new(0f, -0.085f, 0.09f), new(0.03f, 0.09f, 0.06f), Metal);
@@ -49,16 +52,17 @@ internal static class WeaponsShapes
         {
             bool painted = m == camo;
             Material furniture = painted ? WeaponsPalette.CamoWoodland : body;
-            m.Box("Receiver", new(0f, 0f, 0.05f), new(0.042f, 0.065f, 0.26f), Metal);
-            m.Box("Rail", new(0f, 0.04f, 0.1f), new(0.026f, 0.014f, 0.42f), Metal);
-            m.Box("Handguard", new(0f, 0f, 0.28f), new(0.052f, 0.055f, 0.2f), furniture, paint: painted);
-            m.Box("Stock", new(0f, -0.02f, -0.2f), new(0.04f, 0.07f, 0.2f), furniture, paint: painted);
+            m.Box("Receiver", new(0f, 0f, 0.05f), new(0.036f, 0.06f, 0.26f), Metal);
+            m.Box("Rail", new(0f, 0.037f, 0.1f), new(0.022f, 0.012f, 0.42f), Metal);
+            m.Box("Handguard", new(0f, 0f, 0.28f), new(0.046f, 0.05f, 0.2f), furniture, paint: painted);
+            m.Box("Stock", new(0f, -0.025f, -0.2f), new(0.034f, 0.062f, 0.2f), furniture, paint: painted);
             m.Box("Grip", new(0f, -0.07f, -0.03f), new(0.032f, 0.085f, 0.038f), furniture, paint: painted, euler: new(15f, 0f, 0f));
             if (painted) m.Box("RailCover", new(0f, 0.033f, 0.28f), new(0.05f, 0.012f, 0.16f), furniture, paint: true);
         }
         b.Tube("Barrel", new(0f, 0f, 0.44f), 0.016f, 0.2f, Metal);
-        b.Box("FrontSight", new(0f, 0.06f, 0.34f), new(0.012f, 0.04f, 0.015f), Metal);
-        b.Box("RearSight", new(0f, 0.06f, -0.03f), new(0.022f, 0.03f, 0.02f), Metal);
+        b.Box("FrontSight", new(0f, 0.06f, 0.34f), new(0.008f, 0.04f, 0.015f), Metal);
+        b.Box("ChargingHandle", new(0f, 0.036f, -0.07f), new(0.03f, 0.01f, 0.02f), Metal);
+        RearNotch(b, new(0f, 0.065f, -0.03f), 0.022f, 0.02f);
         b.Box(Mag, new(0f, -0.095f, 0.09f), new(0.025f, 0.14f, 0.06f), Metal, euler: new(-10f, 0f, 0f));
         return new ModelResult { Body = body, MuzzleZ = 0.55f, DefaultModel = plain.Node.GameObject, CamoModel = camo.Node.GameObject };
     }
@@ -72,12 +76,13 @@ internal static class WeaponsShapes
         {
             bool painted = m == camo;
             Material furniture = painted ? WeaponsPalette.CamoDesert : body;
-            m.Box("Receiver", new(0f, 0.005f, 0.1f), new(0.048f, 0.07f, 0.4f), furniture, paint: painted);
-            m.Box("Lower", new(0f, -0.035f, 0.02f), new(0.042f, 0.03f, 0.18f), Metal);
-            m.Box("Stock", new(0f, -0.01f, -0.2f), new(0.045f, 0.075f, 0.22f), furniture, paint: painted);
+            m.Box("Receiver", new(0f, 0.005f, 0.1f), new(0.042f, 0.066f, 0.4f), furniture, paint: painted);
+            m.Box("Lower", new(0f, -0.035f, 0.02f), new(0.037f, 0.03f, 0.18f), Metal);
+            m.Box("Stock", new(0f, -0.015f, -0.2f), new(0.038f, 0.068f, 0.22f), furniture, paint: painted);
             m.Box("Grip", new(0f, -0.075f, -0.03f), new(0.034f, 0.09f, 0.04f), WeaponsPalette.Polymer, euler: new(15f, 0f, 0f));
         }
-        b.Box("Rail", new(0f, 0.047f, 0.12f), new(0.026f, 0.014f, 0.4f), Metal);
+        b.Box("Rail", new(0f, 0.045f, 0.12f), new(0.022f, 0.012f, 0.4f), Metal);
+        b.Box("ChargingHandle", new(-0.026f, 0.02f, 0.2f), new(0.012f, 0.012f, 0.02f), Metal);
         b.Tube("Barrel", new(0f, 0.005f, 0.42f), 0.018f, 0.22f, Metal);
         b.Box(Mag, new(0f, -0.1f, 0.1f), new(0.028f, 0.12f, 0.065f), Metal, euler: new(-6f, 0f, 0f));
         // The sight differs with the model: a plain holographic sight or a camouflaged one.
@@ -96,12 +101,13 @@ internal static class WeaponsShapes
     public static ModelResult M16(WeaponModelBuilder b)
     {
         Material body = WeaponsPalette.Polymer;
-        b.Box("Receiver", new(0f, 0f, 0.05f), new(0.042f, 0.065f, 0.26f), Metal);
-        b.Box("CarryHandle", new(0f, 0.055f, 0.03f), new(0.02f, 0.03f, 0.16f), Metal);
+        b.Box("Receiver", new(0f, 0f, 0.05f), new(0.036f, 0.06f, 0.26f), Metal);
+        b.Box("CarryHandle", new(0f, 0.052f, 0.03f), new(0.018f, 0.03f, 0.16f), Metal);
+        b.Box("ChargingHandle", new(0f, 0.034f, -0.07f), new(0.03f, 0.01f, 0.02f), Metal);
         b.Tube("Handguard", new(0f, 0f, 0.3f), 0.055f, 0.24f, body, paint: true);
         b.Tube("Barrel", new(0f, 0f, 0.53f), 0.016f, 0.24f, Metal);
         b.Box("FrontSight", new(0f, 0.05f, 0.45f), new(0.012f, 0.06f, 0.015f), Metal);
-        b.Box("Stock", new(0f, -0.025f, -0.25f), new(0.045f, 0.08f, 0.3f), body, paint: true);
+        b.Box("Stock", new(0f, -0.03f, -0.25f), new(0.038f, 0.07f, 0.3f), body, paint: true);
         b.Box("Grip", new(0f, -0.07f, -0.03f), new(0.032f, 0.085f, 0.038f), body, paint: true, euler: new(15f, 0f, 0f));
         b.Box(Mag, new(0f, -0.095f, 0.09f), new(0.025f, 0.14f, 0.06f), Metal, euler: new(-10f, 0f, 0f));
         return new ModelResult { Body = body, MuzzleZ = 0.66f };
@@ -116,8 +122,9 @@ internal static class WeaponsShapes
         b.Box("Handguard", new(0f, -0.01f, 0.25f), new(0.05f, 0.05f, 0.1f), body, paint: true);
         b.Tube("Barrel", new(0f, 0.01f, 0.34f), 0.02f, 0.08f, Metal);
         b.Box("Grip", new(0f, -0.06f, -0.02f), new(0.034f, 0.08f, 0.04f), body, paint: true, euler: new(12f, 0f, 0f));
-        b.Box("Stock", new(0f, -0.005f, -0.17f), new(0.04f, 0.06f, 0.16f), body, paint: true);
-        b.Box("RearSight", new(0f, 0.05f, -0.02f), new(0.02f, 0.025f, 0.02f), Metal);
+        b.Box("Stock", new(0f, -0.01f, -0.17f), new(0.034f, 0.054f, 0.16f), body, paint: true);
+        b.Box("ChargingHandle", new(-0.024f, 0.03f, 0.2f), new(0.012f, 0.01f, 0.02f), Metal);
+        RearNotch(b, new(0f, 0.045f, -0.02f), 0.02f, 0.02f);
         b.Box("FrontSight", new(0f, 0.05f, 0.28f), new(0.016f, 0.03f, 0.015f), Metal);
         b.Box(Mag, new(0f, -0.09f, 0.12f), new(0.022f, 0.13f, 0.04f), Metal, euler: new(-20f, 0f, 0f));
         return new ModelResult { Body = body, MuzzleZ = 0.38f, MuzzleY = 0.01f };
@@ -130,7 +137,8 @@ internal static class WeaponsShapes
         b.Tube("Barrel", new(0f, 0.015f, 0.3f), 0.03f, 0.26f, WeaponsPalette.Blued);
         b.Box("Foregrip", new(0f, -0.05f, 0.28f), new(0.035f, 0.07f, 0.04f), body, paint: true, euler: new(-10f, 0f, 0f));
         b.Box("Grip", new(0f, -0.06f, -0.04f), new(0.034f, 0.08f, 0.04f), body, paint: true, euler: new(15f, 0f, 0f));
-        b.Box("Stock", new(0f, -0.04f, -0.2f), new(0.04f, 0.08f, 0.24f), body, paint: true, euler: new(-8f, 0f, 0f));
+        b.Box("Stock", new(0f, -0.045f, -0.2f), new(0.034f, 0.07f, 0.24f), body, paint: true, euler: new(-8f, 0f, 0f));
+        b.Box("ChargingHandle", new(0f, 0.045f, 0.1f), new(0.012f, 0.012f, 0.02f), Metal);
         b.Box("FrontSight", new(0f, 0.04f, 0.42f), new(0.008f, 0.02f, 0.012f), Metal);
         GameObject drum = b.Point(Mag, new(0f, -0.07f, 0.1f));
         new WeaponModelBuilder(drum.Transform, new List<MeshRenderer>()).Disc("Drum", Vector3.Zero, 0.12f, 0.045f, Metal);
@@ -144,7 +152,7 @@ internal static class WeaponsShapes
         b.Tube("Barrel", new(0f, 0.02f, 0.4f), 0.024f, 0.56f, WeaponsPalette.Blued);
         b.Tube(Mag, new(0f, -0.015f, 0.34f), 0.024f, 0.42f, WeaponsPalette.Blued);
         b.Tube("Pump", new(0f, -0.015f, 0.3f), 0.045f, 0.14f, body, paint: true);
-        b.Box("Stock", new(0f, -0.035f, -0.24f), new(0.045f, 0.08f, 0.34f), body, paint: true, euler: new(-7f, 0f, 0f));
+        b.Box("Stock", new(0f, -0.04f, -0.24f), new(0.038f, 0.07f, 0.34f), body, paint: true, euler: new(-7f, 0f, 0f));
         b.Ball("Bead", new(0f, 0.04f, 0.67f), 0.01f, WeaponsPalette.Brass);
         return new ModelResult { Body = body, MuzzleZ = 0.69f, MuzzleY = 0.02f };
     }
@@ -157,7 +165,7 @@ internal static class WeaponsShapes
         b.Box("Slide", new(0f, 0.03f, 0.07f), new(0.03f, 0.03f, 0.2f), body, paint: true);
         b.Box("Frame", new(0f, 0.005f, 0.06f), new(0.028f, 0.022f, 0.16f), Metal);
         b.Box("Grip", new(0f, -0.045f, -0.005f), new(0.032f, 0.09f, 0.05f), WeaponsPalette.DarkWood, euler: new(12f, 0f, 0f));
-        b.Box(Mag, new(0f, -0.09f, -0.015f), new(0.022f, 0.02f, 0.04f), Metal);
+        b.Box(Mag, new(0f, -0.05f, -0.012f), new(0.024f, 0.1f, 0.036f), WeaponsPalette.Steel, euler: new(12f, 0f, 0f));
         b.Box("RearSight", new(0f, 0.05f, -0.02f), new(0.02f, 0.01f, 0.01f), Metal);
         b.Box("FrontSight", new(0f, 0.05f, 0.16f), new(0.006f, 0.01f, 0.01f), Metal);
         return new ModelResult { Body = body, MuzzleZ = 0.18f, MuzzleY = 0.03f };
@@ -169,7 +177,7 @@ internal static class WeaponsShapes
         b.Box("Slide", new(0f, 0.03f, 0.06f), new(0.03f, 0.032f, 0.19f), Metal);
         b.Box("Frame", new(0f, 0.005f, 0.06f), new(0.03f, 0.024f, 0.17f), body, paint: true);
         b.Box("Grip", new(0f, -0.045f, -0.005f), new(0.034f, 0.09f, 0.055f), body, paint: true, euler: new(16f, 0f, 0f));
-        b.Box(Mag, new(0f, -0.092f, -0.018f), new(0.024f, 0.022f, 0.045f), Metal);
+        b.Box(Mag, new(0f, -0.052f, -0.014f), new(0.026f, 0.1f, 0.04f), WeaponsPalette.Steel, euler: new(16f, 0f, 0f));
         b.Box("RearSight", new(0f, 0.05f, -0.025f), new(0.022f, 0.01f, 0.01f), Metal);
         b.Box("FrontSight", new(0f, 0.05f, 0.145f), new(0.006f, 0.01f, 0.01f), Metal);
         return new ModelResult { Body = body, MuzzleZ = 0.16f, MuzzleY = 0.03f };
@@ -261,6 +269,15 @@ internal static class WeaponsShapes
     }
 
     // ---- Sights
+
+    /// <summary>A rear sight block named "RearSight" with two ears on top, so the front post shows in its notch.</summary>
+    private static void RearNotch(WeaponModelBuilder b, Vector3 at, float width, float height)
+    {
+        b.Box("RearSight", at, new(width, height, 0.02f), Metal);
+        float ear = width * 0.3f;
+        b.Box("RearEarLeft", at + new Vector3(-(width - ear) * 0.5f, height * 0.5f + 0.003f, 0f), new(ear, 0.006f, 0.02f), Metal);
+        b.Box("RearEarRight", at + new Vector3((width - ear) * 0.5f, height * 0.5f + 0.003f, 0f), new(ear, 0.006f, 0.02f), Metal);
+    }
 
     /// <summary>A tube scope on a mount; shown while not aiming.</summary>
     private static GameObject ScopeBody(WeaponModelBuilder b, string name, Vector3 at, float diameter, float length, Material? tint = null)
