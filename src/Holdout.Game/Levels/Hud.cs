@@ -21,6 +21,8 @@ public sealed class HudRefs
     public Label MoneyText = null!;
     public Label WaveText = null!;
     public Label CountdownText = null!;
+    /// <summary>"WAVE N" while a wave is fought (same place as the banner, which it gives way to).</summary>
+    public Label WaveNumberText = null!;
     public GameObject StunEffect = null!;
     public GameObject FireEffect = null!;
     public GameObject TrapPanel = null!;
@@ -87,6 +89,8 @@ public static class Hud
         // Wave and countdown, top-centre (filled by the wave spawner).
         hud.WaveText = HudKit.Label(root, "Wave Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(600f, 44f), 36f, TextAlign.Center, HudKit.Accent);
         hud.CountdownText = HudKit.Label(root, "Countdown Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(400f, 34f), 26f);
+        hud.WaveNumberText = HudKit.Label(root, "Wave Number Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(400f, 40f), 30f);
+        hud.WaveNumberText.GameObject.SetActive(false);
 
         hud.TrapPanel = SelectionPanel(root, "Trap Selection", "TRAPS", new Vector2(-190f, -110f));
         hud.GrenadePanel = SelectionPanel(root, "Grenade Selection", "GRENADES", new Vector2(190f, -110f));

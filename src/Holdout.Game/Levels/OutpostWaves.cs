@@ -54,7 +54,9 @@ public static class OutpostWaves
         };
         var links = new ZombieSceneLinks { player = player, gameManager = manager };
         ZombiesOutpostLayout.Placement placement = ZombiesOutpostLayout.Place(links, pool, spawner, spawnPoints, routes);
-        new GameObject("AI Spawner", root.Transform).AddComponent(spawner);
+        GameObject spawnerObject = new GameObject("AI Spawner", root.Transform);
+        spawnerObject.AddComponent(spawner);
+        spawnerObject.AddComponent(new WaveIndicator { spawner = spawner, label = hud.WaveNumberText });
 
         AISpawnerCommands.Install(world);
         return new Wiring { Spawner = spawner, Placement = placement, Barriers = barriers, BasePosition = basePosition };

@@ -99,6 +99,9 @@ public sealed class OutpostWaveTests
                 if (z.isAlive && Vector3.Distance(z.Transform.Position, o.Player.Transform.Position) < 25f) { target = z; break; }
         }
         Assert.NotNull(target);
+        Label waveLabel = o.Spawner.GetComponent<WaveIndicator>()!.label!;
+        Assert.True(waveLabel.GameObject.ActiveInHierarchy, "the running wave is named on the HUD");
+        Assert.Equal("WAVE 1", waveLabel.Text);
 
         bool died = false;
         for (int frame = 0; frame < 30 * 10 && !died; frame++)
