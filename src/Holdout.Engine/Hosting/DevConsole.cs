@@ -10,10 +10,38 @@ public sealed class DevConsole
 {
     private readonly Dictionary<string, (string Help, Func<string[], string> Run)> _commands = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<string> _history = new();
+    private readonly List<(long Frame, string Command)> _later = new();
+    private long _frame;
 
     public DevConsole()
     {
         Register("help", "lists the commands", _ => HelpText());
+        Register("after", "after N CMD — runs CMD N frames from now (scripted runs)", RunAfter);
+    }
+
+    /// <summary>Commands waiting for their frame (see "after").</summary>
+    public int PendingCount => _later.Count;
+
+    /// <summary>Called once per frame by the world: runs the commands whose frame has come.</summary>
+    internal void Tick()
+    {
+        _frame++;
+        for (int i = 0; i < _later.Count; i++)
+        {
+            if (_later[i].Frame > _frame) continue;
+            string command = _later[i].Command;
+            _later.RemoveAt(i--);
+            Execute(command);
+        }
+    }
+
+    private string RunAfter(string[] args)
+    {
+        if (args.Length < 2 || !int.TryParse(args[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int frames))
+            return "after: give a number of frames and a command, e.g. 'after 120 damage 100'";
+        string command = string.Join(' ', args, 1, args.Length - 1);
+        _later.Add((_frame + frames, command));
+        return $"'{command}' in {frames} frames";
     }
 
     /// <summary>Lines of output so far, newest last (kept to the last 200).</summary>

@@ -83,6 +83,7 @@ public sealed class World
         InputSource?.Sample(Input);
         Input.EndSampling();
         MainThread.Drain();
+        Console.Tick();
         Ui.DispatchInput(Input);
 
         // 2. physics

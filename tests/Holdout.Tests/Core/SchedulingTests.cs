@@ -173,3 +173,23 @@ public class InputTests
             seen.Add((Input.GetKeyDown(KeyCode.Space), Input.GetKey(KeyCode.Space), Input.GetKeyUp(KeyCode.Space)));
     }
 }
+
+public class DevConsoleTests
+{
+    [Fact]
+    public void After_runs_a_command_that_many_frames_later_and_refuses_bad_input()
+    {
+        var host = new GameHost();
+        int ran = 0;
+        host.World.Console.Register("poke", "counts", _ => { ran++; return "poked"; });
+        Assert.Contains("in 3 frames", host.World.Console.Execute("after 3 poke"));
+        host.Step(2);
+        Assert.Equal(0, ran);
+        host.Step();
+        Assert.Equal(1, ran);
+        Assert.Equal(0, host.World.Console.PendingCount);
+        Assert.StartsWith("after:", host.World.Console.Execute("after soon poke"));
+        Assert.StartsWith("after:", host.World.Console.Execute("after 5"));
+        Assert.StartsWith("unknown command", host.World.Console.Execute("nosuch 1"));
+    }
+}
