@@ -131,8 +131,8 @@ public static class Hud
         hud.JumpButton = RoundButton(root, "Jump Button", "JUMP", new Vector2(1f, 1f), new Vector2(-250f, -96f), small);
         hud.ReloadButton = RoundButton(root, "Reload Button", "R", new Vector2(1f, 1f), new Vector2(-120f, -300f), small);
         hud.AimButton = RoundButton(root, "Aim Button", "AIM", new Vector2(1f, 1f), new Vector2(-250f, -220f), small);
-        hud.GrenadeButton = RoundButton(root, "Grenade Button", "GREN", new Vector2(1f, 0.5f), new Vector2(-60f, -40f), small);
-        hud.TrapButton = RoundButton(root, "Trap Button", "TRAP", new Vector2(1f, 0.5f), new Vector2(-170f, -40f), small);
+        hud.GrenadeButton = RoundButton(root, "Grenade Button", "GREN", new Vector2(1f, 0.5f), new Vector2(-60f, -150f), small);
+        hud.TrapButton = RoundButton(root, "Trap Button", "TRAP", new Vector2(1f, 0.5f), new Vector2(-170f, -150f), small);
         hud.PauseButton = RoundButton(root, "Pause Button", "II", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(64f, 64f));
     }
 
