@@ -1,6 +1,8 @@
 // OutpostProps: the materials of the outpost (warm sand, weathered wood, rust) and builders of its
 // static geometry. Every solid piece is level geometry: static, on the level layer, with a box
-// collider on an unscaled node and its mesh on a scaled child.
+// collider on an unscaled node and its mesh on a scaled child. Blocks of rock are drawn as chipped
+// boulders, blocks of sandbags as laid bags and dunes as faceted domes (their colliders stay the boxes that bound them).
+// One material per colour, shared by every piece, so pieces group into few instanced draws.
 namespace Holdout;
 
 /// <summary>Palette and geometry builders of map 1.</summary>
@@ -19,6 +21,19 @@ public static class OutpostProps
     public static readonly Material Rock = new("outpost rock", new Color(0.58f, 0.48f, 0.38f));
     public static readonly Material SandRipple = new("outpost sand ripple", new Color(0.67f, 0.55f, 0.39f));
     public static readonly Material Tarp = new("outpost tarp", new Color(0.46f, 0.45f, 0.3f));
+    public static readonly Material DarkSand = new("outpost dark sand", new Color(0.64f, 0.5f, 0.36f));
+    public static readonly Material Rut = new("outpost tyre rut", new Color(0.56f, 0.44f, 0.32f));
+    public static readonly Material OilStain = new("outpost oil stain", new Color(0.34f, 0.28f, 0.22f));
+    public static readonly Material Paint = new("outpost faded paint", new Color(0.82f, 0.78f, 0.66f));
+    public static readonly Material HazardPaint = new("outpost hazard paint", new Color(0.8f, 0.64f, 0.26f));
+    public static readonly Material Concrete = new("outpost concrete", new Color(0.66f, 0.6f, 0.5f));
+    public static readonly Material Scrub = new("outpost scrub", new Color(0.45f, 0.44f, 0.27f));
+    public static readonly Material DryScrub = new("outpost dry scrub", new Color(0.52f, 0.42f, 0.28f));
+    public static readonly Material Tyre = new("outpost tyre", new Color(0.16f, 0.15f, 0.14f));
+    public static readonly Material Glass = new("outpost dusty glass", new Color(0.32f, 0.36f, 0.36f));
+    public static readonly Material Wire = new("outpost wire", new Color(0.2f, 0.18f, 0.16f));
+    public static readonly Material FarRock = new("outpost far rock", new Color(0.66f, 0.47f, 0.36f));
+    public static readonly Material LampGlow = new("outpost lamp", new Color(1f, 0.86f, 0.55f)) { Emission = new Color(0.55f, 0.42f, 0.2f) };
 
     /// <summary>A solid box whose bottom centre is at foot.</summary>
     public static GameObject Block(Transform parent, string name, Vector3 foot, Vector3 size, Material material, float yaw = 0f)
@@ -51,6 +66,32 @@ public static class OutpostProps
         return go;
     }
 
+    /// <summary>
+    /// A solid footprint for a piece drawn elsewhere (in a merged batch): a box collider of size whose
+    /// bottom centre is at foot, marked as the surface it is drawn with.
+    /// </summary>
+    public static GameObject Footprint(Transform parent, string name, Vector3 foot, Vector3 size, Material drawnWith, float yaw = 0f)
+    {
+        var go = new GameObject(name, parent) { IsStatic = true, Layer = GameLayers.Level };
+        go.Transform.SetPositionAndRotation(foot + new Vector3(0f, size.Y * 0.5f, 0f), Rotations.Euler(0f, yaw, 0f));
+        go.AddComponent(new BoxCollider { Size = size });
+        ImpactSelector? surface = OutpostSurfaces.For(drawnWith);
+        if (surface is not null) go.AddComponent(surface);
+        return go;
+    }
+
+    /// <summary>A solid piece drawn with a shared unit mesh scaled to size; bottom centre at foot.</summary>
+    public static GameObject Solid(Transform parent, string name, Vector3 foot, Vector3 size, Mesh mesh, Material material, float yaw = 0f)
+    {
+        var go = new GameObject(name, parent) { IsStatic = true, Layer = GameLayers.Level };
+        go.Transform.SetPositionAndRotation(foot + new Vector3(0f, size.Y * 0.5f, 0f), Rotations.Euler(0f, yaw, 0f));
+        go.AddComponent(new BoxCollider { Size = size });
+        var visual = new GameObject(name + " Mesh", go.Transform) { IsStatic = true, Layer = GameLayers.Level };
+        visual.Transform.LocalScale = size;
+        visual.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+        return go;
+    }
+
     /// <summary>An invisible wall (map boundary).</summary>
     public static GameObject Barrier(Transform parent, string name, Vector3 center, Vector3 size)
     {
@@ -72,6 +113,16 @@ public static class OutpostProps
     {
         var mesh = new GameObject(name + " Mesh", parent) { IsStatic = true, Layer = GameLayers.Level };
         mesh.Transform.LocalScale = scale;
-        mesh.AddComponent(new MeshRenderer { Primitive = shape, Material = material });
+        mesh.AddComponent(new MeshRenderer { Primitive = shape, Mesh = MeshFor(shape, material, name), Material = material });
+    }
+
+    /// <summary>The shaped mesh a box of material is drawn with, or null for the plain primitive.</summary>
+    private static Mesh? MeshFor(PrimitiveType shape, Material material, string name)
+    {
+        if (shape == PrimitiveType.Sphere && material == DuneSand) return OutpostMeshes.Dune;
+        if (shape != PrimitiveType.Cube) return null;
+        if (material == Rock) return (name.Length & 1) == 0 ? OutpostMeshes.ChippedRock : OutpostMeshes.ChippedRockB;
+        if (material == Sandbag) return OutpostMeshes.SandbagWall;
+        return null;
     }
 }

@@ -8,13 +8,16 @@ namespace Holdout;
 /// <summary>Builds map 1.</summary>
 public static class OutpostScene
 {
-    public static readonly Color SunColor = new(1f, 0.92f, 0.78f);
-    public const float SunIntensity = 0.9f;
-    public static readonly Color Ambient = new(0.5f, 0.45f, 0.4f);
-    public static readonly Color Sky = new(0.78f, 0.76f, 0.7f);
-    public static readonly Color Fog = new(0.86f, 0.78f, 0.64f);
-    public const float FogStart = 40f;
-    public const float FogEnd = 190f;
+    // Late afternoon: a low, warm sun raking across the sand, cooler light in the shade, a dusty blue
+    // sky fading to a peach haze at the horizon where the far buttes dissolve.
+    public static readonly Color SunColor = new(1f, 0.8f, 0.58f);
+    public const float SunIntensity = 0.95f;
+    public const float SunPitch = 30f, SunYaw = 55f;
+    public static readonly Color Ambient = new(0.55f, 0.51f, 0.54f);
+    public static readonly Color Sky = new(0.47f, 0.56f, 0.67f);
+    public static readonly Color Fog = new(0.86f, 0.7f, 0.54f);
+    public const float FogStart = 45f;
+    public const float FogEnd = 235f;
 
     public static void Build(World world)
     {
@@ -28,6 +31,7 @@ public static class OutpostScene
         BuildLinkSites(level.Transform);
         BuildProps(level.Transform);
         BuildScenery(level.Transform);
+        OutpostScenery.Build(level.Transform);
         (Transform[] spawnPoints, Transform[][] routes) = BuildSpots();
         OutpostSurfaces.Mark(level.Transform);
         ObjectPooling pool = Effects.CreateMatchPool();
@@ -82,7 +86,7 @@ public static class OutpostScene
     private static Light BuildLighting(World world)
     {
         var sunGo = new GameObject("Sun");
-        sunGo.Transform.Rotation = Rotations.Euler(48f, -38f, 0f);
+        sunGo.Transform.Rotation = Rotations.Euler(SunPitch, SunYaw, 0f);
         Light sun = sunGo.AddComponent(new Light { Type = LightType.Directional, Color = SunColor, Intensity = SunIntensity });
         Environment3D env = world.Rendering.Environment;
         env.AmbientColor = Ambient;
