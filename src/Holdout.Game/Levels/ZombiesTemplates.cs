@@ -54,13 +54,13 @@ public sealed class ZombieRoster
         _links = links;
         _effects = effects ?? new ZombieDeathEffects();
         RegularPrototype = Prototype(ZombieType.explosive, special: false, RegularHealth, RegularMinSpeed, RegularMaxSpeed);
-        for (int i = 0; i < ZombiesSpecials.Kinds.Length; i++)
+        for (int i = 0; i < ZombiesKinds.Kinds.Length; i++)
         {
-            SpecialKind kind = ZombiesSpecials.Kinds[i];
+            SpecialKind kind = ZombiesKinds.Kinds[i];
             SpecialPrototypes[i] = Prototype(kind.Type, special: true, kind.Health, kind.MinSpeed, kind.MaxSpeed);
             SpecialTemplates[i] = SpecialTemplate(kind, SpecialPrototypes[i]);
         }
-        SpecialKind boss = ZombiesSpecials.Boss;
+        SpecialKind boss = ZombiesKinds.Boss;
         BrawnixPrototype = Prototype(boss.Type, special: true, boss.Health, boss.MinSpeed, boss.MaxSpeed);
         Brawnix = SpecialTemplate(boss, BrawnixPrototype);
     }
@@ -68,8 +68,8 @@ public sealed class ZombieRoster
     public ZombieSceneLinks Links => _links;
     public Zombie RegularPrototype { get; }
     /// <summary>Explosive, gas, electric, swarm, heavy — in the order of <see cref="ZombieType"/>.</summary>
-    public Zombie[] SpecialPrototypes { get; } = new Zombie[ZombiesSpecials.Kinds.Length];
-    public Prefab[] SpecialTemplates { get; } = new Prefab[ZombiesSpecials.Kinds.Length];
+    public Zombie[] SpecialPrototypes { get; } = new Zombie[ZombiesKinds.Kinds.Length];
+    public Prefab[] SpecialTemplates { get; } = new Prefab[ZombiesKinds.Kinds.Length];
     public Zombie BrawnixPrototype { get; }
     public Prefab Brawnix { get; }
 

@@ -1,4 +1,4 @@
-// ZombiesSpecials: the five special kinds and the boss — proportions, look, gait, tuning and the
+// ZombiesKinds: the five special kinds and the boss — proportions, look, gait, tuning and the
 // props that give each its silhouette. Shape tells them apart first, colour second (each family
 // differs in brightness too): the explosive is swollen round with glowing pustules; the gas carrier
 // is bent double under a tank; the electric one is tall and thin with sparking rods; the swarm host
@@ -21,7 +21,7 @@ public sealed record SpecialKind(
     Action<ZombieRig, ZombieBuild> Extras);
 
 /// <summary>The special kinds in <see cref="ZombieType"/> order, and the boss.</summary>
-public static class ZombiesSpecials
+public static class ZombiesKinds
 {
     public static readonly SpecialKind Explosive = new(
         "ExplosiveZombie", ZombieType.explosive, 150f, 3.2f, 4.2f, 2.1f, 0.9f,
