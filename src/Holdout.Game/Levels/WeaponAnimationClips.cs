@@ -156,10 +156,12 @@ public static class WeaponAnimationClips
         Pull: new(0f, -0.085f, 0.025f), Swap: new(-0.02f, -0.11f, 0.03f), SwapTurn: new(20f, 10f, -40f),
         RackLift: new(-0.04f, 0.05f, 0.04f), RackTilt: new(-10f, -18f, 20f), RackPull: new(0f, 0f, -0.075f));
 
+    // The pistol turns its left side to the eye, muzzle up and to the left, so the slide is seen along
+    // its length and the magazine drops out of the grip in plain view.
     private static readonly MagazineMotion PistolMagazine = new(
-        Lift: new(-0.09f, 0.13f, 0.1f), Tilt: new(-6f, 20f, -30f),
-        Pull: new(0f, -0.06f, -0.012f), Swap: new(-0.03f, -0.085f, 0.02f), SwapTurn: new(15f, 10f, -35f),
-        RackLift: new(-0.05f, 0.05f, 0.12f), RackTilt: new(-4f, -12f, 14f), RackPull: new(0f, 0f, -0.04f));
+        Lift: new(-0.07f, 0.05f, 0.16f), Tilt: new(-18f, -38f, 28f),
+        Pull: new(0f, -0.075f, -0.016f), Swap: new(-0.05f, -0.1f, 0.01f), SwapTurn: new(15f, 10f, -35f),
+        RackLift: new(-0.07f, 0.01f, 0.17f), RackTilt: new(-8f, -30f, 8f), RackPull: new(0f, 0f, -0.04f));
 
     private static readonly MagazineMotion LauncherMagazine = new(
         Lift: new(-0.035f, 0.05f, 0.04f), Tilt: new(-4f, -6f, 14f),
@@ -230,8 +232,10 @@ public static class WeaponAnimationClips
     /// <summary>Swing the cylinder out, push the spent cases, load, close.</summary>
     private static ClipScript CylinderReload(string state, bool empty)
     {
-        Vector3 roll = new(-10f, 10f, 62f);
-        Vector3 up = new(-0.03f, 0.02f, 0f);
+        // Turned with its left side up to the eye, so the cylinder swings out toward the view.
+        Vector3 roll = new(-10f, -32f, 34f);
+        Vector3 up = new(-0.04f, 0.0f, 0.07f);
+        Vector3 open = new(-0.035f, -0.01f, 0f);
         string Part(int n) => empty ? $"ReloadPart{n}Parent" : $"QuickReloadPart{n}Parent";
         return new ClipScript
         {
@@ -239,12 +243,14 @@ public static class WeaponAnimationClips
             Keys = new[]
             {
                 new PoseKey(0f, Z, Z, HandAnchor.Support),
-                new PoseKey(0.12f, up, roll, HandAnchor.MagWell),
-                new PoseKey(0.3f, up + new Vector3(0f, 0.03f, 0f), roll + new Vector3(-25f, 0f, 0f), HandAnchor.MagWell, new(0f, 0.02f, -0.03f)),
-                new PoseKey(0.42f, up, roll, HandAnchor.MagWell, new(-0.06f, -0.3f, 0f), new(0f, 0f, -30f)),
-                new PoseKey(0.56f, up, roll, HandAnchor.MagWell, new(0f, -0.06f, 0.02f)),
-                new PoseKey(0.62f, up, roll, HandAnchor.MagWell, new(0f, 0f, 0.02f)),
-                new PoseKey(0.8f, Z, new(4f, 0f, -4f), HandAnchor.Support),
+                new PoseKey(0.12f, up, roll, HandAnchor.MagWell, open, default, 1f),
+                // Muzzle up: the spent cases fall out of the open cylinder.
+                new PoseKey(0.3f, up + new Vector3(0f, 0.03f, 0f), roll + new Vector3(-22f, 0f, 0f), HandAnchor.MagWell, open + new Vector3(0f, 0.02f, -0.03f), default, 1f),
+                new PoseKey(0.42f, up, roll, HandAnchor.MagWell, open + new Vector3(-0.04f, -0.12f, 0f), new(0f, 0f, -30f), 1f),
+                new PoseKey(0.56f, up, roll, HandAnchor.MagWell, open + new Vector3(0f, -0.05f, 0.02f), default, 1f),
+                new PoseKey(0.66f, up, roll, HandAnchor.MagWell, open + new Vector3(0f, 0f, 0.02f), default, 1f),
+                new PoseKey(0.76f, up, roll + new Vector3(4f, 0f, -6f), HandAnchor.MagWell),
+                new PoseKey(0.86f, Z, new(4f, 0f, -4f), HandAnchor.Support),
                 new PoseKey(1f, Z, Z, HandAnchor.Support),
             },
             ArmsEvents = new[]
@@ -262,8 +268,10 @@ public static class WeaponAnimationClips
     /// <summary>Tilt to the port, one shell per loop cycle, then pump.</summary>
     private static ClipScript[] ShellReload()
     {
-        Vector3 tilt = new(-8f, 4f, 28f);
-        Vector3 lift = new(0f, 0.012f, 0f);
+        // Rolled and lifted so the loading port under the receiver faces the eye and the hand shows.
+        Vector3 tilt = new(-10f, -14f, -34f);
+        Vector3 lift = new(-0.05f, 0.03f, 0.06f);
+        Vector3 fetch = new(-0.02f, -0.06f, -0.03f);
         return new[]
         {
             new ClipScript
@@ -272,7 +280,7 @@ public static class WeaponAnimationClips
                 Keys = new[]
                 {
                     new PoseKey(0f, Z, Z, HandAnchor.Support),
-                    new PoseKey(1f, lift, tilt, HandAnchor.Port, new(0f, -0.12f, -0.02f)),
+                    new PoseKey(1f, lift, tilt, HandAnchor.Port, fetch),
                 },
                 ArmsEvents = new[] { new ClipEvent(0.5f, "StopReloadFalse") },
             },
@@ -281,10 +289,10 @@ public static class WeaponAnimationClips
                 State = ReloadLoop, Length = 0.55f, Loop = true, ShellUntil = 0.62f,
                 Keys = new[]
                 {
-                    new PoseKey(0f, lift, tilt, HandAnchor.Port, new(0f, -0.12f, -0.02f)),
-                    new PoseKey(0.42f, lift, tilt, HandAnchor.Port, new(0f, -0.02f, 0f)),
-                    new PoseKey(0.6f, lift + new Vector3(0f, 0.004f, 0f), tilt + new Vector3(2f, 0f, 0f), HandAnchor.Port, new(0f, 0f, 0.04f)),
-                    new PoseKey(1f, lift, tilt, HandAnchor.Port, new(0f, -0.12f, -0.02f)),
+                    new PoseKey(0f, lift, tilt, HandAnchor.Port, fetch),
+                    new PoseKey(0.42f, lift, tilt, HandAnchor.Port, new(0f, -0.01f, 0f)),
+                    new PoseKey(0.6f, lift + new Vector3(0f, 0.004f, 0f), tilt + new Vector3(2f, 0f, 0f), HandAnchor.Port, new(0f, 0f, 0.05f)),
+                    new PoseKey(1f, lift, tilt, HandAnchor.Port, fetch),
                 },
                 ArmsEvents = new[] { new ClipEvent(0.58f, "QuickReloadPart1Parent"), new ClipEvent(0.6f, "ShotGunReloadEndParent") },
             },
@@ -293,9 +301,9 @@ public static class WeaponAnimationClips
                 State = ReloadEnd, Length = 0.7f,
                 Keys = new[]
                 {
-                    new PoseKey(0f, lift, tilt, HandAnchor.Port, new(0f, -0.12f, -0.02f)),
+                    new PoseKey(0f, lift, tilt, HandAnchor.Port, fetch),
                     new PoseKey(0.28f, Z, new(-2f, 0f, 4f), HandAnchor.Support),
-                    new PoseKey(0.45f, new(0f, 0f, -0.01f), new(-3f, 0f, 0f), HandAnchor.Support, new(0f, 0f, -0.085f)),
+                    new PoseKey(0.45f, new(0f, 0f, -0.01f), new(-3f, 0f, 0f), HandAnchor.Support, new(0f, 0f, -WeaponAnimationRig.PumpTravel), default, 1f),
                     new PoseKey(0.62f, new(0f, 0.004f, 0f), new(2f, 0f, 0f), HandAnchor.Support),
                     new PoseKey(1f, Z, Z, HandAnchor.Support),
                 },

@@ -18,6 +18,8 @@ public static class WeaponAnimationRig
     public const string BoltName = "ChargingHandle", SlideName = "Slide";
     /// <summary>How far (m) a rack pulls the bolt handle and the slide back.</summary>
     public const float BoltTravel = 0.07f, SlideTravel = 0.035f;
+    /// <summary>How far (m) the shotgun's fore-end pumps back and the revolver's cylinder swings out.</summary>
+    public const float PumpTravel = 0.085f, CylinderSwing = 0.035f;
 
     // Where the hands rest off the weapon, in its model space.
     private static readonly Vector3 RestAnchor = new(-0.2f, -0.34f, -0.05f);
@@ -28,6 +30,7 @@ public static class WeaponAnimationRig
     {
         Transform holder = player.weaponHolder ?? throw new InvalidOperationException("the player has no weapon holder");
         WeaponPoseTuning.Apply(player);
+        WeaponPoseCommands.Install(player.GameObject.World);
         player.gunAudioSource ??= player.GameObject.AddComponent<AudioSource>();
         player.ammoText1 = hud.CurrentAmmoText;
         player.ammoText2 = hud.TotalAmmoText;
@@ -74,6 +77,7 @@ public static class WeaponAnimationRig
         var poseGo = new GameObject(PoseName, pivot);
         Transform pose = poseGo.Transform;
         model.SetParent(pose, worldPositionStays: false);
+        model.LocalPosition += t.HoldOffset;
 
         Transform? mag = model.FindDeep(Weapons.MagazineName);
         Vector3 grip = PartPosition(pose, model, "Grip") ?? PartPosition(pose, model, "Handle") ?? new Vector3(0f, -0.02f, -0.02f);
@@ -105,12 +109,19 @@ public static class WeaponAnimationRig
         }
         gun.gunAnim = weapon.AddComponent(new Animator { Controller = WeaponAnimation.Build(t.Name + " weapon", clips, arms: false) });
 
-        bool handgun = family is HandlingFamily.Pistol or HandlingFamily.Revolver;
-        Transform? bolt = model.FindDeep(BoltName) ?? (handgun ? model.FindDeep(SlideName) : null);
+        // What a clip's bolt keys move: the bolt handle or slide back, the shotgun's fore-end back, the
+        // revolver's cylinder out to the left.
+        (Transform? bolt, Vector3 boltMove) = family switch
+        {
+            HandlingFamily.Pistol => (model.FindDeep(SlideName), new Vector3(0f, 0f, -SlideTravel)),
+            HandlingFamily.Revolver => (mag, new Vector3(-CylinderSwing, -CylinderSwing * 0.3f, 0f)),
+            HandlingFamily.Shotgun => (model.FindDeep("Pump"), new Vector3(0f, 0f, -PumpTravel)),
+            _ => (model.FindDeep(BoltName), new Vector3(0f, 0f, -BoltTravel)),
+        };
         weapon.AddComponent(new WeaponPose
         {
             arms = gun.armsAnim, pose = pose, leftHand = left, shell = shell, anchors = anchors, clips = clips,
-            bolt = bolt, boltRest = bolt?.LocalPosition ?? Vector3.Zero, boltTravel = handgun ? SlideTravel : BoltTravel,
+            bolt = bolt, boltRest = bolt?.LocalPosition ?? Vector3.Zero, boltMove = boltMove,
         });
         WeaponSounds.Apply(gun, family, weapon.World);
         AlignAimWithSight(gun, t, pose, model, family);
@@ -150,13 +161,16 @@ public static class WeaponAnimationRig
         Vector3? handle = PartPosition(pose, model, BoltName);
         Vector3? slide = PartPosition(pose, model, SlideName);
         anchors[(int)HandAnchor.Charge] = handgun
-            ? (slide is { } sl ? sl + new Vector3(-0.035f, -0.005f, -0.07f) : new Vector3(-0.04f, 0.03f, -0.01f))
+            ? (slide is { } sl ? sl + new Vector3(-0.022f, 0.026f, -SlideLength(model) * 0.5f + 0.012f) : new Vector3(-0.04f, 0.03f, -0.01f))
             : handle is { } h ? h + new Vector3(0.012f, -0.03f, 0f) : new Vector3(-0.045f, 0.02f, 0.08f);
-        anchors[(int)HandAnchor.Port] = new Vector3(-0.01f, -0.06f, 0.06f);
+        // The loading port under the receiver, the hand just below and left of it.
+        anchors[(int)HandAnchor.Port] = (PartPosition(pose, model, "Receiver") ?? new Vector3(0f, 0f, 0.04f)) + new Vector3(-0.02f, -0.06f, 0.02f);
         anchors[(int)HandAnchor.Rest] = RestAnchor;
         anchors[(int)HandAnchor.Front] = FrontAnchor;
         return anchors;
     }
+
+    private static float SlideLength(Transform model) => model.FindDeep(SlideName)?.LocalScale.Z ?? 0.2f;
 
     /// <summary>The position of the named part of the model in the pose node's space, or null.</summary>
     private static Vector3? PartPosition(Transform pose, Transform model, string part) =>

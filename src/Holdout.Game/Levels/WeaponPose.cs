@@ -22,9 +22,9 @@ public sealed class WeaponPose : Behaviour
     public ClipScript?[] clips = Array.Empty<ClipScript?>();
     /// <summary>The part a rack pulls back (bolt handle, slide); null where the weapon has none.</summary>
     public Transform? bolt;
-    /// <summary>The bolt's resting local position and how far (m) it travels back when fully racked.</summary>
+    /// <summary>The bolt's resting local position and where it moves (m, in its parent's axes) when fully racked.</summary>
     public Vector3 boltRest;
-    public float boltTravel;
+    public Vector3 boltMove = new(0f, 0f, -0.07f);
 
     protected override void LateUpdate() => Apply();
 
@@ -68,7 +68,7 @@ public sealed class WeaponPose : Behaviour
             leftHand.LocalRotation = Rotations.Euler(Vector3.Lerp(a.HandEuler, b.HandEuler, s));
         }
         if (bolt is not null)
-            bolt.LocalPosition = boltRest - new Vector3(0f, 0f, boltTravel * Mathf.Lerp(a.Bolt, b.Bolt, s));
+            bolt.LocalPosition = boltRest + boltMove * Mathf.Lerp(a.Bolt, b.Bolt, s);
         if (shell is not null)
         {
             bool show = clip.ShellUntil > 0f && phase < clip.ShellUntil;

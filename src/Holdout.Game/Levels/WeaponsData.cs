@@ -52,6 +52,8 @@ public sealed class WeaponTuning
     public Vector3 AimEntryPosition { get; init; }
     public Vector3 AimEntryRotation { get; init; }
     public bool HasAimReload { get; init; } = true;
+    /// <summary>Where the model sits on its pose node, away from the shared hold (m): handguns come up and in so the hand shows.</summary>
+    public Vector3 HoldOffset { get; init; }
     /// <summary>How far (m) behind the rear sight (or the back of the receiver) the eye sits while aiming open sights.</summary>
     public float AimEyeRelief { get; init; } = 0.26f;
 
@@ -98,6 +100,7 @@ public static class WeaponsData
 
     private static readonly Vector3 RiflePose = new(-0.115f, 0.035f, -0.05f);
     private static readonly Vector3 PistolPose = new(-0.12f, 0.05f, 0.02f);
+    private static readonly Vector3 HandgunHold = new(-0.03f, 0.055f, 0.01f);
 
     public static readonly WeaponTuning AKM = new()
     {
@@ -175,7 +178,7 @@ public static class WeaponsData
         MaxDamage = 30f, MinDamage = 10f, RangeMin = 10f, RangeMax = 35f, Range = 80f,
         Magazine = 7, Reserve = 56, ShotInterval = 0.15f, Automatic = false,
         Recoil = new(3f, 1f, 0.5f), AimRecoil = new(1.8f, 0.6f, 0.3f), Snappiness = 11f, ReturnSpeed = 6f,
-        AimFieldOfView = 42f, AimPosition = PistolPose, KickPosition = new(0f, 0.01f, -0.03f), KickRotation = new(-6f, 0f, 0f),
+        AimFieldOfView = 42f, AimPosition = PistolPose, HoldOffset = HandgunHold, KickPosition = new(0f, 0.01f, -0.03f), KickRotation = new(-6f, 0f, 0f),
         ShotPitch = 1.1f, EquipDuration = 0.3f, UnEquipDuration = 0.25f,
     };
 
@@ -185,7 +188,7 @@ public static class WeaponsData
         MaxDamage = 24f, MinDamage = 8f, RangeMin = 10f, RangeMax = 30f, Range = 70f,
         Magazine = 15, Reserve = 90, ShotInterval = 0.12f, Automatic = false,
         Recoil = new(2.2f, 0.8f, 0.4f), AimRecoil = new(1.3f, 0.5f, 0.25f), Snappiness = 12f, ReturnSpeed = 6f,
-        AimFieldOfView = 42f, AimPosition = PistolPose, KickPosition = new(0f, 0.008f, -0.025f), KickRotation = new(-5f, 0f, 0f),
+        AimFieldOfView = 42f, AimPosition = PistolPose, HoldOffset = HandgunHold, KickPosition = new(0f, 0.008f, -0.025f), KickRotation = new(-5f, 0f, 0f),
         ShotPitch = 1.3f, EquipDuration = 0.28f, UnEquipDuration = 0.22f,
     };
 
@@ -195,7 +198,7 @@ public static class WeaponsData
         MaxDamage = 65f, MinDamage = 25f, RangeMin = 15f, RangeMax = 45f, Range = 90f,
         Magazine = 6, Reserve = 36, ShotInterval = 0.45f, Automatic = false,
         Recoil = new(6f, 1.5f, 1f), AimRecoil = new(3.5f, 0.9f, 0.5f), Snappiness = 8f, ReturnSpeed = 3.5f,
-        AimFieldOfView = 40f, AimPosition = PistolPose, KickPosition = new(0f, 0.015f, -0.04f), KickRotation = new(-10f, 0f, 0f),
+        AimFieldOfView = 40f, AimPosition = PistolPose, HoldOffset = HandgunHold, KickPosition = new(0f, 0.015f, -0.04f), KickRotation = new(-10f, 0f, 0f),
         KickDuration = 0.08f, ShotPitch = 0.7f, ShotVolume = 1f, EquipDuration = 0.35f,
     };
 

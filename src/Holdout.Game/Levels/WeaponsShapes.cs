@@ -39,7 +39,7 @@ internal static class WeaponsShapes
         b.Box("FrontSight", new(0f, 0.05f, 0.6f), new(0.008f, 0.03f, 0.012f), Metal);
         b.Box(Mag, new(0f, -0.085f, 0.09f), new(0.03f, 0.09f, 0.06f), Metal);
         GameObject scope = ScopeBody(b, "Scope", new(0f, 0.085f, 0.04f), 0.035f, 0.26f);
-        GameObject aimScope = AimView(b, "AimScope", new(0f, 0.085f, -0.09f));
+        GameObject aimScope = ScopeView(b, "AimScope", new(0f, 0.085f, -0.09f));
         return new ModelResult { Body = body, MuzzleZ = 0.63f, MuzzleY = 0.02f, Scope = scope, AimScope = aimScope };
     }
 
@@ -87,10 +87,10 @@ internal static class WeaponsShapes
         b.Box(Mag, new(0f, -0.1f, 0.1f), new(0.028f, 0.12f, 0.065f), Metal, euler: new(-6f, 0f, 0f));
         // The sight differs with the model: a plain holographic sight or a camouflaged one.
         GameObject scope = ScopeBody(b, "Scope", new(0f, 0.08f, 0.05f), 0.04f, 0.1f);
-        GameObject aimScope = AimView(b, "AimScope", new(0f, 0.08f, -0.05f));
+        GameObject aimScope = HoloView(b, "AimScope", new(0f, 0.08f, -0.05f));
         GameObject camoScope = ScopeBody(b, "CamoScope", new(0f, 0.08f, 0.05f), 0.04f, 0.1f, WeaponsPalette.CamoDesert);
         camoScope.SetActive(false);
-        GameObject camoAimScope = AimView(b, "CamoAimScope", new(0f, 0.08f, -0.05f));
+        GameObject camoAimScope = HoloView(b, "CamoAimScope", new(0f, 0.08f, -0.05f));
         return new ModelResult
         {
             Body = body, MuzzleZ = 0.54f, MuzzleY = 0.005f, DefaultModel = plain.Node.GameObject, CamoModel = camo.Node.GameObject,
@@ -290,14 +290,77 @@ internal static class WeaponsShapes
         return s.Node.GameObject;
     }
 
-    /// <summary>The view through the sight while aiming: a lens ring close to the eye, hidden until then.</summary>
-    private static GameObject AimView(WeaponModelBuilder b, string name, Vector3 at)
+    // The eyepiece picture of a magnified scope: a round field (m, at the eyepiece) inside a black mask.
+    private const float ScopeField = 0.052f, ScopeMask = 0.6f;
+    private const int ScopeRingSegments = 16;
+
+    /// <summary>
+    /// The view through a magnified scope while aiming, hidden until then: the round field of view
+    /// ringed by the dark eyepiece and masked black outside it, with a duplex crosshair (thick outer
+    /// posts, fine centre lines) and a dot at the centre.
+    /// </summary>
+    private static GameObject ScopeView(WeaponModelBuilder b, string name, Vector3 at)
     {
         WeaponModelBuilder s = b.Group(name, active: false);
         s.Node.LocalPosition = at;
-        s.Tube("EyeLens", Vector3.Zero, 0.05f, 0.004f, WeaponsPalette.Lens);
-        s.Box("Reticle", Vector3.Zero, new(0.0015f, 0.03f, 0.001f), WeaponsPalette.Rubber);
-        s.Box("ReticleCross", Vector3.Zero, new(0.03f, 0.0015f, 0.001f), WeaponsPalette.Rubber);
+        float r = ScopeField * 0.5f;
+        Material black = WeaponsPalette.Rubber;
+        // Ring: boxes standing tangent round the field, each one reaching well out from the edge.
+        float chord = 2f * r * MathF.Tan(MathF.PI / ScopeRingSegments) * 1.15f;
+        const float depth = 0.05f;
+        for (int i = 0; i < ScopeRingSegments; i++)
+        {
+            float angle = 360f * i / ScopeRingSegments;
+            float rad = angle * MathF.PI / 180f;
+            var centre = new Vector3(MathF.Sin(rad), MathF.Cos(rad), 0f) * (r + depth * 0.5f);
+            s.Box("EyepieceRing", centre, new(chord + depth * 0.9f, depth, 0.002f), black, euler: new(0f, 0f, -angle));
+        }
+        // Mask: four broad panels covering everything beyond the ring.
+        float edge = r + depth * 0.5f;
+        s.Box("MaskTop", new(0f, edge + ScopeMask * 0.5f, 0.001f), new(ScopeMask * 2f, ScopeMask, 0.002f), black);
+        s.Box("MaskBottom", new(0f, -edge - ScopeMask * 0.5f, 0.001f), new(ScopeMask * 2f, ScopeMask, 0.002f), black);
+        s.Box("MaskLeft", new(-edge - ScopeMask * 0.5f, 0f, 0.001f), new(ScopeMask, edge * 2f, 0.002f), black);
+        s.Box("MaskRight", new(edge + ScopeMask * 0.5f, 0f, 0.001f), new(ScopeMask, edge * 2f, 0.002f), black);
+        // Duplex crosshair a little beyond the ring so it draws over the field.
+        const float fine = 0.0004f, post = 0.0016f, gap = 0.3f;
+        s.Box("Reticle", new(0f, 0f, 0.003f), new(fine, r * 2f * gap, 0.0005f), black);
+        s.Box("ReticleCross", new(0f, 0f, 0.003f), new(r * 2f * gap, fine, 0.0005f), black);
+        float postLength = r * (1f - gap);
+        float postAt = r * gap + postLength * 0.5f;
+        s.Box("ReticlePostTop", new(0f, postAt, 0.003f), new(post, postLength, 0.0005f), black);
+        s.Box("ReticlePostBottom", new(0f, -postAt, 0.003f), new(post, postLength, 0.0005f), black);
+        s.Box("ReticlePostLeft", new(-postAt, 0f, 0.003f), new(postLength, post, 0.0005f), black);
+        s.Box("ReticlePostRight", new(postAt, 0f, 0.003f), new(postLength, post, 0.0005f), black);
+        return s.Node.GameObject;
+    }
+
+    // The window of a holographic sight (m) and its reticle ring.
+    private const float HoloWidth = 0.05f, HoloHeight = 0.036f, HoloFrame = 0.006f, HoloRing = 0.016f;
+
+    /// <summary>
+    /// The view through a holographic sight while aiming, hidden until then: the dark frame of its
+    /// window and a glowing ring with a centre dot floating in it; the world stays in view round it.
+    /// </summary>
+    private static GameObject HoloView(WeaponModelBuilder b, string name, Vector3 at)
+    {
+        WeaponModelBuilder s = b.Group(name, active: false);
+        s.Node.LocalPosition = at;
+        Material frame = WeaponsPalette.Polymer, glow = WeaponsPalette.Medicine;
+        float hw = HoloWidth * 0.5f, hh = HoloHeight * 0.5f;
+        s.Box("HoloFrameTop", new(0f, hh + HoloFrame * 0.5f, 0f), new(HoloWidth + HoloFrame * 2f, HoloFrame, 0.01f), frame);
+        s.Box("HoloFrameBottom", new(0f, -hh - HoloFrame * 0.5f, 0f), new(HoloWidth + HoloFrame * 2f, HoloFrame * 2f, 0.01f), frame);
+        s.Box("HoloFrameLeft", new(-hw - HoloFrame * 0.5f, 0f, 0f), new(HoloFrame, HoloHeight, 0.01f), frame);
+        s.Box("HoloFrameRight", new(hw + HoloFrame * 0.5f, 0f, 0f), new(HoloFrame, HoloHeight, 0.01f), frame);
+        const int segments = 16;
+        float r = HoloRing * 0.5f;
+        float chord = 2f * r * MathF.Tan(MathF.PI / segments) * 1.1f;
+        for (int i = 0; i < segments; i++)
+        {
+            float angle = 360f * i / segments;
+            float rad = angle * MathF.PI / 180f;
+            s.Box("HoloRing", new Vector3(MathF.Sin(rad), MathF.Cos(rad), 0f) * r, new(chord, 0.0007f, 0.0005f), glow, euler: new(0f, 0f, -angle));
+        }
+        s.Box("HoloDot", Vector3.Zero, new(0.0012f, 0.0012f, 0.0005f), glow);
         return s.Node.GameObject;
     }
 }
