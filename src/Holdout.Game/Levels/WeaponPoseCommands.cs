@@ -6,7 +6,7 @@ using System.Globalization;
 
 namespace Holdout;
 
-/// <summary>Registers the weapon-inspection commands on a world's developer console.</summary>
+/// <summary>Registers the weapon-viewing commands on a world's developer console.</summary>
 public static class WeaponPoseCommands
 {
     public static void Install(World world)
