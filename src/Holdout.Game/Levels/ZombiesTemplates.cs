@@ -121,9 +121,7 @@ public sealed class ZombieRoster
             z.Transform.LocalPosition = local;
             z.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
             Zombie zombie = z.RequireComponent<Zombie>();
-            zombie.startPosition = local;
-            zombie.startRotation = new Vector3(0f, yaw, 0f);
-            zombie.JoinHorde(horde);
+            zombie.JoinHorde(horde); // takes its place in the formation as the one Spawn restores
             members[i] = zombie;
         }
         horde.zombies = members;
