@@ -32,7 +32,7 @@ public sealed class ZombieDeathEffects
 /// <summary>The zombie templates and prototypes of one map.</summary>
 public sealed class ZombieRoster
 {
-    public const string HordeName = "ZombieHorde";
+    public const string HordeName = Holdout.HordePools.TagPrefix;
     public const string BossName = "brawnix";
     public const string ZombieTag = "zombie";
     public const int ZombiesPerHorde = GenericObject.HordeSize;
