@@ -22,7 +22,7 @@ public sealed class Spawner
 public sealed class AISpawner : Behaviour
 {
     /// <summary>Pool tag of the horde group of spawn point i: this prefix followed by i.</summary>
-    public const string HordeTagPrefix = "ZombieHorde";
+    public const string HordeTagPrefix = HordePools.TagPrefix;
     public const string WaveCompleteFormat = "WAVE {0} COMPLETE";
     public const float WaveCompleteShowTime = 3f;
     /// <summary>Delayed specials and bosses appear after a whole number of seconds in [6, 30).</summary>
@@ -97,7 +97,7 @@ public sealed class AISpawner : Behaviour
     public string HordeTag(int spawnPointIndex)
     {
         if (_hordeTags.Length != spawner.Length) BuildHordeTags();
-        return (uint)spawnPointIndex < (uint)_hordeTags.Length ? _hordeTags[spawnPointIndex] : HordeTagPrefix + spawnPointIndex;
+        return (uint)spawnPointIndex < (uint)_hordeTags.Length ? _hordeTags[spawnPointIndex] : HordePools.TagFor(spawnPointIndex);
     }
 
     protected override void Update()
@@ -215,6 +215,9 @@ public sealed class AISpawner : Behaviour
         }
     }
 
+    /// <summary>The highest wave whose zombies (and the next wave's) the live count can hold.</summary>
+    public int MaxWave => (int)Math.Max(1L, (zombiesInHorde > 0 ? int.MaxValue / zombiesInHorde : int.MaxValue) - (long)baseHordeCount - 1L);
+
     /// <summary>
     /// Developer jump: ends whatever is running and starts the countdown of wave on the next frame. The
     /// hordes out go back to the pool (their zombies reset), pending specials and bosses are cancelled
@@ -223,8 +226,10 @@ public sealed class AISpawner : Behaviour
     public void JumpToWave(int wave)
     {
         if (wave < 1) throw new ArgumentOutOfRangeException(nameof(wave), wave, "waves are numbered from 1");
+        if (wave > MaxWave) throw new ArgumentOutOfRangeException(nameof(wave), wave, $"the last wave this spawner can count is {MaxWave}");
         CancelInvoke(nameof(SpawnSpecialZombie));
         CancelInvoke(nameof(SpawnBrawnix));
+        CancelInvoke(nameof(DeactivateWaveCompleteObject)); // the jump's own banner keeps its full 3 s
         if (ObjectPooling.HasInstance)
             for (int i = 0; i < spawner.Length; i++) ObjectPooling.Instance.ResetPool(HordeTag(i));
         foreach (Zombie z in GameObject.World.FindObjectsOfType<Zombie>())
@@ -256,7 +261,7 @@ public sealed class AISpawner : Behaviour
     private void BuildHordeTags()
     {
         _hordeTags = new string[spawner.Length];
-        for (int i = 0; i < _hordeTags.Length; i++) _hordeTags[i] = HordeTagPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (int i = 0; i < _hordeTags.Length; i++) _hordeTags[i] = HordePools.TagFor(i);
     }
 
     private static string[] BuildSecondsText(int count)

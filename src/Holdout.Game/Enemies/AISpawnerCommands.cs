@@ -20,6 +20,7 @@ public static class AISpawnerCommands
             if (!int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int wave))
                 throw new FormatException($"'{args[0]}' is not a whole number");
             if (wave < 1) throw new ArgumentException($"waves are numbered from 1, not {wave}");
+            if (wave > spawner.MaxWave) throw new ArgumentException($"the last wave this map can count is {spawner.MaxWave}, not {wave}");
             spawner.JumpToWave(wave);
             return $"countdown of wave {wave}";
         });

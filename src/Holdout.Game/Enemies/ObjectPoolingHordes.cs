@@ -10,7 +10,7 @@ namespace Holdout;
 /// </summary>
 public interface IHordeMember
 {
-    /// <summary>Called once by the horde template as it is built: the horde this member belongs to.</summary>
+    /// <summary>Called once by the horde template as it is built, with the member already in its place in the formation: the horde it belongs to.</summary>
     void JoinHorde(GenericObject horde);
 
     /// <summary>Resets the member for reuse (start position, full health); called while the horde is inactive.</summary>

@@ -9,8 +9,16 @@ public sealed partial class Zombie
     /// <summary>Speed-bound gain per strengthening, in percent.</summary>
     public const float SpeedGainPercent = 5f;
 
-    /// <summary>The horde this regular zombie belongs to; its deaths lower the horde's count.</summary>
-    public void JoinHorde(GenericObject horde) => genericObject = horde;
+    /// <summary>
+    /// The horde this regular zombie belongs to (its deaths lower the horde's count). Called as the
+    /// horde is built, with the zombie already in its place: that place is where Spawn puts it back.
+    /// </summary>
+    public void JoinHorde(GenericObject horde)
+    {
+        genericObject = horde;
+        startPosition = Transform.LocalPosition;
+        startRotation = Transform.LocalEulerAngles;
+    }
 
     /// <summary>Resets the zombie for reuse; its horde calls this while it is inactive.</summary>
     public void Spawn()
@@ -19,6 +27,9 @@ public sealed partial class Zombie
         Transform.LocalRotation = Rotations.Euler(startRotation);
 
         destinationIndex = 0;
+        // A death clears the walked path, but an electrocuted zombie or one still standing when its
+        // horde is reset has none cleared: each starts its waypoints over on the next hand-out.
+        completedPath = false;
         health = tempHealth;
         isAlive = true;
 

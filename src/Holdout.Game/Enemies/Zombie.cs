@@ -166,14 +166,18 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     /// <summary>Animation event at the blow: hurts the player when within reach.</summary>
     public void MakeDamage()
     {
-        // An electrocuted or dead zombie strikes no one, whatever clip is still playing.
-        if (!isAlive || player is null || !player.isAlive) return;
+        // An electrocuted or dead zombie strikes no one, whatever clip is still playing; nor does one
+        // whose fatal hit landed earlier this frame (its death takes effect on the next tick).
+        if (!isAlive || zombieState == ZombieState.dead || player is null || !player.isAlive) return;
         if (Vector3.Distance(player.Transform.Position, Transform.Position) <= BlowReach) player.TakeDamage(damage);
     }
 
     /// <summary>Animation event of the attack clip: back to the chase once the player is out of range.</summary>
     public void CheckForAttack()
     {
+        // A zombie killed while its attack clip plays must not be sent back to the chase: that would
+        // overwrite the requested death, leaving it standing with its kill already paid.
+        if (!isAlive || zombieState == ZombieState.dead) return;
         if (playerTransform is null || agent is null) return;
         if (Vector3.Distance(Transform.Position, playerTransform.Position) <= agent.StoppingDistance) return;
         zombieState = ZombieState.run;

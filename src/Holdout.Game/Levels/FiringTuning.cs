@@ -16,8 +16,8 @@ public static class FiringTuning
     /// </summary>
     public static LayerMask ShootableMask =>
         new((1 << Layers.Default) | (1 << GameLayers.Level) | (1 << GameLayers.Enemy) | (1 << GameLayers.Hazard));
-    /// <summary>What the rocket's aim ray looks for: the same surfaces the rocket ends on.</summary>
-    public static LayerMask RocketShootMask => new((1 << GameLayers.Level) | (1 << GameLayers.Enemy));
+    /// <summary>What the rocket's aim ray looks for: the same surfaces the rocket ends on, zombies included.</summary>
+    public static LayerMask RocketShootMask => Projectiles.RocketHitMask;
 
     /// <summary>Realistic blood: ground height = hit object's y − this + 0.5; a zombie's body object stands at its feet.</summary>
     public const float HeightRef = 0.5f;

@@ -1,7 +1,8 @@
 // OutpostWaves: the waves of map 1 — the wave spawner with its countdown and "WAVE {0} COMPLETE"
 // banner on the HUD's top-centre labels, the invisible gate barriers that close the base during a
 // wave (the base colliders), the base position a player is held to, the horde groups of the pool on
-// the map's spawn points and the developer commands for scripted runs.
+// the map's spawn points, the developer commands for scripted runs, and the wave texts kept out of
+// sight behind the game-over panel.
 //
 // Configured here: the gate barriers' size and layer. Tuning of the waves themselves (countdown
 // length, horde interval) keeps the spawner's defaults.
@@ -57,6 +58,11 @@ public static class OutpostWaves
         GameObject spawnerObject = new GameObject("AI Spawner", root.Transform);
         spawnerObject.AddComponent(spawner);
         spawnerObject.AddComponent(new WaveIndicator { spawner = spawner, label = hud.WaveNumberText });
+        spawnerObject.AddComponent(new HudGameOver
+        {
+            gameOverPanel = hud.GameOverPanel,
+            hidden = new[] { hud.CountdownText.GameObject, hud.WaveText.GameObject, hud.WaveNumberText.GameObject },
+        });
 
         AISpawnerCommands.Install(world);
         return new Wiring { Spawner = spawner, Placement = placement, Barriers = barriers, BasePosition = basePosition };

@@ -19,8 +19,12 @@ public static class Projectiles
     private static readonly Material Warhead = new("rocket warhead", new Color(0.24f, 0.24f, 0.22f));
     private static readonly Material Flame = new("rocket flame", new Color(1f, 0.7f, 0.3f)) { Emission = new Color(1f, 0.55f, 0.15f), Unlit = true };
 
-    /// <summary>What a rocket ends on: level geometry and enemies.</summary>
-    public static LayerMask RocketHitMask => new((1 << GameLayers.Level) | (1 << GameLayers.Enemy));
+    /// <summary>
+    /// What a rocket ends on: level geometry, zombies (their body colliders sit on the default layer)
+    /// and enemies. The swept flight ray must see a zombie, or a rocket crossing a body in one frame
+    /// flies on through it.
+    /// </summary>
+    public static LayerMask RocketHitMask => new((1 << Layers.Default) | (1 << GameLayers.Level) | (1 << GameLayers.Enemy));
 
     public static readonly Prefab Rocket = new(RocketName, BuildRocket);
 

@@ -24,7 +24,7 @@ public sealed record ZombieGait(
 /// <summary>Poses a zombie model from its animation controller's state and clip time.</summary>
 public sealed class ZombiePose : Behaviour
 {
-    public const string RunState = "Run";
+    public const string RunState = Zombie.RunStateName;
     public const string AttackState = "Attack";
     public const string ElectrocutedState = "Electrocuted";
 

@@ -32,7 +32,7 @@ public sealed class ZombieDeathEffects
 /// <summary>The zombie templates and prototypes of one map.</summary>
 public sealed class ZombieRoster
 {
-    public const string HordeName = "ZombieHorde";
+    public const string HordeName = Holdout.HordePools.TagPrefix;
     public const string BossName = "brawnix";
     public const string ZombieTag = "zombie";
     public const int ZombiesPerHorde = GenericObject.HordeSize;
@@ -121,9 +121,7 @@ public sealed class ZombieRoster
             z.Transform.LocalPosition = local;
             z.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
             Zombie zombie = z.RequireComponent<Zombie>();
-            zombie.startPosition = local;
-            zombie.startRotation = new Vector3(0f, yaw, 0f);
-            zombie.JoinHorde(horde);
+            zombie.JoinHorde(horde); // takes its place in the formation as the one Spawn restores
             members[i] = zombie;
         }
         horde.zombies = members;

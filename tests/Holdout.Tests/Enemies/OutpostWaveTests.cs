@@ -196,6 +196,7 @@ public sealed class OutpostWaveTests
         Assert.Equal("wave: 'x' is not a whole number", console.Execute("wave x"));
         Assert.StartsWith("wave: waves are numbered from 1", console.Execute("wave 0"));
         Assert.StartsWith("wave: expects one wave number", console.Execute("wave"));
+        Assert.StartsWith("wave: the last wave this map can count is", console.Execute("wave 2147483647"));
         Assert.Equal(3, o.Spawner.waveNumber);
     }
 

@@ -142,6 +142,31 @@ public sealed class ZombieTests
     }
 
     [Fact]
+    public void A_zombie_killed_during_its_attack_clip_strikes_no_more_and_stays_dead()
+    {
+        var f = new ZombieFixture();
+        Zombie z = f.Regular(new Vector3(0f, 0f, 1.5f));
+        f.Step(2);
+        Assert.Equal(ZombieState.attack, z.currentZombieState);
+
+        // The fatal shot lands in the frame's updates; the clip's events of that frame follow it:
+        // the blow falls, and the player has stepped out of range when the clip checks.
+        z.TakeDamage(1000f, true);
+        z.MakeDamage();
+        f.Player.Transform.Position = StandingPlayer.At(new Vector3(0f, 0f, -10f));
+        z.CheckForAttack();
+        f.Step();
+
+        Assert.Equal(100f, f.Player.health);
+        Assert.False(z.isAlive);
+        Assert.Equal(ZombieState.dead, z.currentZombieState);
+        Assert.True(z.ragdoll!.ActiveSelf);
+        z.TakeDamage(1000f, true);
+        Assert.Equal(Zombie.RegularCoinsByPlayer, f.Paid);
+        Assert.Equal(1, f.Manager.zombiesKilled);
+    }
+
+    [Fact]
     public void The_attack_clip_strikes_the_player_through_its_events()
     {
         var f = new ZombieFixture();
