@@ -17,7 +17,6 @@ public sealed class ZombieModel : Behaviour
     public float lodDistance = DefaultLodDistance;
     public int lodCheckInterval = DefaultLodCheckInterval;
 
-    private static int _nextStagger;
     private int _stagger;
     private bool _far;
 
@@ -33,7 +32,8 @@ public sealed class ZombieModel : Behaviour
 
     protected override void Awake()
     {
-        _stagger = _nextStagger++ & 0xFFFF;
+        // Spread the checks over frames; drawn from the world's seeded source so runs repeat exactly.
+        _stagger = Random.Range(0, 0x10000);
         ApplyLod(false);
     }
 
