@@ -39,11 +39,16 @@ public sealed partial class Player
     /// <summary>Shells still to load in a shotgun reload.</summary>
     public int bulletsToLoad;
 
-    /// <summary>Starts a reload of the gun in hand, unless one runs, the magazine is full or the reserve is empty.</summary>
+    /// <summary>
+    /// Starts a reload of the gun in hand, unless one runs, the weapon is being put away, the magazine
+    /// is full or the reserve is empty.
+    /// </summary>
     public void ReloadMobile()
     {
         Gun? gun = currentGun;
-        if (reloading || gun is null || gun.weaponType != WeaponType.gun) return;
+        // A weapon on its way out (a change, a holster, a pick-up swap) is not reloaded: its clips stop
+        // when it is hidden, so nothing would end the reload, and a reload refuses every later change.
+        if (reloading || holster || gun is null || gun.weaponType != WeaponType.gun) return;
         if (gun.currentMagSize >= gun.magazineSize || gun.totalAmmo <= 0) return;
 
         movementStatus = PlayerMoveStatus.Reloading;
