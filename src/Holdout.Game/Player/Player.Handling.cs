@@ -60,11 +60,7 @@ public sealed partial class Player
         gun.shotGunTotalAmmo = gun.totalAmmo;
         SetOnBoth(gun, ReloadEmptyParam, gun.currentMagSize <= 0);
         SetOnBoth(gun, ReloadParam, true);
-        if (!gun.hasAimReload && aiming)
-        {
-            StartCoroutine(AimSequence());
-            aiming = false;
-        }
+        if (!gun.hasAimReload && aiming) LeaveAim();
     }
 
     /// <summary>Refills the magazine from the reserve (event "ReloadParent").</summary>
