@@ -39,6 +39,7 @@ public sealed partial class Player : Behaviour
         if (!isAlive) return;
         bool takesInput = TakesInput;
         if (takesInput) Inputs();
+        else LetGoOfHeldControls();
 
         // 2. look and movement, unless stunned
         if (!stunned)
@@ -96,6 +97,14 @@ public sealed partial class Player : Behaviour
     }
 
     private bool UsesTouchLook => ControlSettings.TouchLayoutOf(GameObject.World);
+
+    // While paused or typing, a button or key that comes up is never seen: let go of the trigger and
+    // the keyboard stick now, or the gun fires and the player walks on until they are pressed again.
+    private void LetGoOfHeldControls()
+    {
+        shoot = false;
+        joyStick?.SetKeyboardValues(0f, 0f);
+    }
 
     /// <summary>Index into a clip list chosen uniformly among all clips but the last (the only one when there is one).</summary>
     internal static int PickAllButLast(int count) => count <= 1 ? 0 : Random.Range(0, count - 1);
