@@ -80,10 +80,7 @@ public sealed partial class Player : Behaviour
         Burning();
         // 12. a shot's cool-down leaves the run pose
         if (!canShoot)
-        {
-            runInterrupted = true;
-            StartCoroutine(StopRun());
-        }
+            LeaveRunPose();
     }
 
     /// <summary>False while paused or while a text field has the keyboard.</summary>
