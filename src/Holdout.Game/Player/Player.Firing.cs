@@ -148,12 +148,12 @@ public sealed partial class Player
         if (currentAmmoText is not null && gun.currentMagSize != _shownMagazine)
         {
             _shownMagazine = gun.currentMagSize;
-            currentAmmoText.Text = _shownMagazine.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            currentAmmoText.Text = IntText(_shownMagazine);
         }
         if (totalAmmotext is not null && gun.totalAmmo != _shownReserve)
         {
             _shownReserve = gun.totalAmmo;
-            totalAmmotext.Text = _shownReserve.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            totalAmmotext.Text = IntText(_shownReserve);
         }
     }
 

@@ -201,18 +201,4 @@ public sealed partial class Player
     {
         if (animator is not null && animator.Controller is not null) animator.SetBool(parameter, value);
     }
-
-    // Cached texts of small counts, so the labels' updates allocate nothing.
-    private static readonly string[] SmallInts = BuildSmallInts(1000);
-
-    private static string[] BuildSmallInts(int count)
-    {
-        var texts = new string[count];
-        for (int i = 0; i < count; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return texts;
-    }
-
-    /// <summary>The decimal text of n (cached for 0 to 999).</summary>
-    internal static string IntText(int n) =>
-        n >= 0 && n < SmallInts.Length ? SmallInts[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

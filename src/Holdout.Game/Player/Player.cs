@@ -1,9 +1,15 @@
 // Player: the first-person player. One component split by concern into partial files:
-//   Player.cs           rig references, creation and the per-frame driver
-//   Player.Vitals.cs    health, damage, healing, stun, burning, hazard ticks, death
-//   Player.Movement.cs  touch look, joystick movement, gravity, jumping, status, footsteps
-//   Player.Desktop.cs   the mouse-and-keyboard path (PlayerLook, Inputs)
-//   Player.Pending.cs   the steps of firing, handling and view animation, empty until they are built
+//   Player.cs            rig references, creation, the per-frame driver and small shared helpers
+//   Player.Vitals.cs     health, damage, healing, stun, burning, hazard ticks, death
+//   Player.Movement.cs   touch look, joystick movement, gravity, jumping, status, footsteps
+//   Player.Desktop.cs    the mouse-and-keyboard path (PlayerLook, Inputs)
+//   Player.Firing.cs     fire controls, the shot, hit resolution, ammunition labels
+//   Player.Recoil.cs     the recoil kick and its return
+//   Player.Handling.cs   carried weapons, handling flags, reload and reload sounds
+//   Player.Aim.cs        aiming down the sights
+//   Player.Switching.cs  weapon changes, holstering, pick-up swaps, equip sounds
+//   Player.Rig.cs        run pose, landing dip, head and weapon bob, weapon sway
+//   Player.Pending.cs    throws, swings and the inventory, which do nothing yet
 // Configured by the map's level data (Levels/PlayerRig.cs): rig nodes, audio, texts, tuning values.
 using System.Collections;
 
@@ -107,4 +113,18 @@ public sealed partial class Player : Behaviour
     internal static int PickAllButLast(int count) => count <= 1 ? 0 : Random.Range(0, count - 1);
 
     internal static AudioClip? PickAllButLast(AudioClip[] clips) => clips.Length == 0 ? null : clips[PickAllButLast(clips.Length)];
+
+    // Cached texts of small counts, so the health and ammunition labels' updates allocate nothing.
+    private static readonly string[] SmallInts = BuildSmallInts(1000);
+
+    private static string[] BuildSmallInts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
+    }
+
+    /// <summary>The decimal text of n (cached for 0 to 999).</summary>
+    internal static string IntText(int n) =>
+        n >= 0 && n < SmallInts.Length ? SmallInts[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
