@@ -20,11 +20,12 @@ public sealed partial class Player
     // The aim pivot's turn as the aim sequence last set it (Euler degrees).
     private Vector3 _aimPivotRotation;
 
-    /// <summary>Toggles aiming, unless an aim transition runs, the item cannot aim, or a reload runs.</summary>
+    /// <summary>Toggles aiming, unless an aim transition runs, the item cannot aim, a reload runs or the weapon is being put away.</summary>
     public void AimMobile()
     {
         Gun? gun = currentGun;
-        if (!canAim || gun is null || reloading) return;
+        // A weapon on its way out is not aimed: the next one would arrive in its aim pose and view.
+        if (!canAim || gun is null || reloading || holster) return;
         if (gun.weaponType == WeaponType.grenade || gun.weaponType == WeaponType.meele) return;
         StartAimSequence(); // reads the old value of aiming at once
         bool wasAiming = aiming;

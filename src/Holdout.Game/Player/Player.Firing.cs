@@ -84,8 +84,7 @@ public sealed partial class Player
         if (gun is null) return;
         if (gun.weaponType == WeaponType.healing)
         {
-            gun.armsAnim?.SetBool("use", true);
-            gun.gunAnim?.SetBool("use", true);
+            SetOnBoth(gun, UseParam, true);
         }
         else if (gun.allowdToShoot)
         {

@@ -103,7 +103,7 @@ public class AimAndSwitchTests
     }
 
     [Fact]
-    public void Aim_is_refused_for_grenades_melee_and_during_a_reload()
+    public void Aim_is_refused_for_grenades_melee_during_a_reload_and_during_a_weapon_change()
     {
         var f = new HandlingFixture();
         f.Gun.currentMagSize = 2;
@@ -115,6 +115,15 @@ public class AimAndSwitchTests
         f.ChangeTo(HandlingFixture.Melee);
         f.Player.AimMobile();
         Assert.False(f.Player.aiming);
+
+        // The weapon going away is not aimed, or the next one would arrive in its aim pose and view.
+        f.ChangeTo(HandlingFixture.Pistol);
+        f.Player.ChangeWeapon(HandlingFixture.Rifle);
+        f.Player.AimMobile();
+        Assert.False(f.Player.aiming);
+        f.RunUntil(() => !f.Player.holster);
+        Assert.Equal(45f, Camera.Main!.FieldOfView);
+        Assert.Equal(Vector3.Zero, f.Player.aimPivot!.LocalPosition);
     }
 
     [Theory]
