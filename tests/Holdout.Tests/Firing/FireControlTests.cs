@@ -1,3 +1,5 @@
+// Fire controls: semi-automatic presses, held automatic fire and release, an empty magazine, the
+// handling states that block fire, and controls let go while the game takes no input.
 namespace Holdout.Tests.Firing;
 
 using Holdout;
