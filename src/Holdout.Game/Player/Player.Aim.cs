@@ -16,16 +16,36 @@ public sealed partial class Player
     /// <summary>Start pose of the current aim phase.</summary>
     public Vector3 aimEntryPositionOffset, aimEntryRotationOffset;
 
-    /// <summary>Toggles aiming, unless an aim transition runs, the item cannot aim, or a reload runs.</summary>
+    private Coroutine? _aimSequence;
+    // The aim pivot's turn as the aim sequence last set it (Euler degrees).
+    private Vector3 _aimPivotRotation;
+
+    /// <summary>Toggles aiming, unless an aim transition runs, the item cannot aim, a reload runs or the weapon is being put away.</summary>
     public void AimMobile()
     {
         Gun? gun = currentGun;
-        if (!canAim || gun is null || reloading) return;
+        // A weapon on its way out is not aimed: the next one would arrive in its aim pose and view.
+        if (!canAim || gun is null || reloading || holster) return;
         if (gun.weaponType == WeaponType.grenade || gun.weaponType == WeaponType.meele) return;
-        StartCoroutine(AimSequence()); // reads the old value of aiming at once
+        StartAimSequence(); // reads the old value of aiming at once
         bool wasAiming = aiming;
         aiming = !aiming;
         runInterrupted = wasAiming;
+    }
+
+    /// <summary>Leaves aim for a weapon change, a holster or a reload that cannot aim.</summary>
+    private void LeaveAim()
+    {
+        StartAimSequence();
+        aiming = false;
+    }
+
+    // One aim sequence at a time: a way out started while the way in still runs takes over the pivot
+    // and the view, or the way in would finish last and leave the hip view zoomed and posed.
+    private void StartAimSequence()
+    {
+        if (_aimSequence is { IsDone: false }) StopCoroutine(_aimSequence);
+        _aimSequence = StartCoroutine(AimSequence());
     }
 
     /// <summary>Plays the gun's aim sound once (delayed call "PlayAimSound").</summary>
@@ -63,11 +83,11 @@ public sealed partial class Player
                 {
                     float k = Progress(t, duration);
                     pivot.LocalPosition = Vector3.Lerp(aimEntryPositionOffset, gun.aimEntryPositionOffset, k);
-                    pivot.LocalRotation = Rotations.Euler(Vector3.Lerp(r0, gun.aimEntryRotationOffset, k));
+                    SetAimRotation(pivot, Vector3.Lerp(r0, gun.aimEntryRotationOffset, k));
                     yield return null;
                 }
                 pivot.LocalPosition = gun.aimEntryPositionOffset;
-                pivot.LocalRotation = Rotations.Euler(gun.aimEntryRotationOffset);
+                SetAimRotation(pivot, gun.aimEntryRotationOffset);
                 aimEntryPositionOffset = gun.aimEntryPositionOffset;
                 aimEntryRotationOffset = gun.aimEntryRotationOffset;
             }
@@ -79,35 +99,44 @@ public sealed partial class Player
             {
                 float k = Progress(t, main);
                 pivot.LocalPosition = Vector3.Lerp(aimEntryPositionOffset, aimPosition, k);
-                pivot.LocalRotation = Rotations.Euler(Vector3.Lerp(aimEntryRotationOffset, aimRotation, k));
+                SetAimRotation(pivot, Vector3.Lerp(aimEntryRotationOffset, aimRotation, k));
                 CameraFieldOfView = Mathf.Lerp(f0, aimFov, k);
                 yield return null;
             }
             pivot.LocalPosition = aimPosition;
-            pivot.LocalRotation = Rotations.Euler(aimRotation);
+            SetAimRotation(pivot, aimRotation);
             CameraFieldOfView = aimFov;
             if (sight is { hasAimView: true }) ShowSightView(sight, aimed: true);
             canAim = true;
         }
         else
         {
-            aimEntryPositionOffset = aimPosition;
-            aimEntryRotationOffset = aimRotation;
+            // Settled in, this is the gun's aim pose and field of view; a way in cut short is left
+            // from where it got to rather than from a pose it never reached.
+            aimEntryPositionOffset = pivot.LocalPosition;
+            aimEntryRotationOffset = _aimPivotRotation;
+            float f0 = CameraFieldOfView;
             if (sight is { hasAimView: true }) ShowSightView(sight, aimed: false);
             float back = gun.aimBackAnimDuration;
             for (float t = 0f; t <= back; t += Time.DeltaTime)
             {
                 float k = Progress(t, back);
                 pivot.LocalPosition = Vector3.Lerp(aimEntryPositionOffset, Vector3.Zero, k);
-                pivot.LocalRotation = Rotations.Euler(Vector3.Lerp(aimEntryRotationOffset, Vector3.Zero, k));
-                CameraFieldOfView = Mathf.Lerp(aimFov, HipFieldOfView, k);
+                SetAimRotation(pivot, Vector3.Lerp(aimEntryRotationOffset, Vector3.Zero, k));
+                CameraFieldOfView = Mathf.Lerp(f0, HipFieldOfView, k);
                 yield return null;
             }
             pivot.LocalPosition = Vector3.Zero;
-            pivot.LocalRotation = Quaternion.Identity;
+            SetAimRotation(pivot, Vector3.Zero);
             CameraFieldOfView = HipFieldOfView;
             canAim = true;
         }
+    }
+
+    private void SetAimRotation(Transform pivot, Vector3 euler)
+    {
+        _aimPivotRotation = euler;
+        pivot.LocalRotation = Rotations.Euler(euler);
     }
 
     private static void ShowSightView(Scopes sight, bool aimed)

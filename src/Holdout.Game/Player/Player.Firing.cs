@@ -84,8 +84,7 @@ public sealed partial class Player
         if (gun is null) return;
         if (gun.weaponType == WeaponType.healing)
         {
-            gun.armsAnim?.SetBool("use", true);
-            gun.gunAnim?.SetBool("use", true);
+            SetOnBoth(gun, UseParam, true);
         }
         else if (gun.allowdToShoot)
         {
@@ -148,12 +147,12 @@ public sealed partial class Player
         if (currentAmmoText is not null && gun.currentMagSize != _shownMagazine)
         {
             _shownMagazine = gun.currentMagSize;
-            currentAmmoText.Text = _shownMagazine.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            currentAmmoText.Text = IntText(_shownMagazine);
         }
         if (totalAmmotext is not null && gun.totalAmmo != _shownReserve)
         {
             _shownReserve = gun.totalAmmo;
-            totalAmmotext.Text = _shownReserve.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            totalAmmotext.Text = IntText(_shownReserve);
         }
     }
 

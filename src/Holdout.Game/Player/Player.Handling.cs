@@ -39,11 +39,16 @@ public sealed partial class Player
     /// <summary>Shells still to load in a shotgun reload.</summary>
     public int bulletsToLoad;
 
-    /// <summary>Starts a reload of the gun in hand, unless one runs, the magazine is full or the reserve is empty.</summary>
+    /// <summary>
+    /// Starts a reload of the gun in hand, unless one runs, the weapon is being put away, the magazine
+    /// is full or the reserve is empty.
+    /// </summary>
     public void ReloadMobile()
     {
         Gun? gun = currentGun;
-        if (reloading || gun is null || gun.weaponType != WeaponType.gun) return;
+        // A weapon on its way out (a change, a holster, a pick-up swap) is not reloaded: its clips stop
+        // when it is hidden, so nothing would end the reload, and a reload refuses every later change.
+        if (reloading || holster || gun is null || gun.weaponType != WeaponType.gun) return;
         if (gun.currentMagSize >= gun.magazineSize || gun.totalAmmo <= 0) return;
 
         movementStatus = PlayerMoveStatus.Reloading;
@@ -55,11 +60,7 @@ public sealed partial class Player
         gun.shotGunTotalAmmo = gun.totalAmmo;
         SetOnBoth(gun, ReloadEmptyParam, gun.currentMagSize <= 0);
         SetOnBoth(gun, ReloadParam, true);
-        if (!gun.hasAimReload && aiming)
-        {
-            StartCoroutine(AimSequence());
-            aiming = false;
-        }
+        if (!gun.hasAimReload && aiming) LeaveAim();
     }
 
     /// <summary>Refills the magazine from the reserve (event "ReloadParent").</summary>
@@ -200,18 +201,4 @@ public sealed partial class Player
     {
         if (animator is not null && animator.Controller is not null) animator.SetBool(parameter, value);
     }
-
-    // Cached texts of small counts, so the labels' updates allocate nothing.
-    private static readonly string[] SmallInts = BuildSmallInts(1000);
-
-    private static string[] BuildSmallInts(int count)
-    {
-        var texts = new string[count];
-        for (int i = 0; i < count; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return texts;
-    }
-
-    /// <summary>The decimal text of n (cached for 0 to 999).</summary>
-    internal static string IntText(int n) =>
-        n >= 0 && n < SmallInts.Length ? SmallInts[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

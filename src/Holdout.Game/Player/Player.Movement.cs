@@ -194,10 +194,7 @@ public sealed partial class Player
     {
         if (movementStatus == currentStatus) return;
         if (currentStatus == PlayerMoveStatus.Running)
-        {
-            runInterrupted = true;
-            StartCoroutine(StopRun());
-        }
+            LeaveRunPose();
         if (currentStatus == PlayerMoveStatus.NotGrounded)
         {
             if (fallingTimer > HardLandingFallTime)

@@ -1,22 +1,18 @@
-// Player.Pending: the steps of throws, swings and healing and of the inventory that the per-frame driver
-// and the controls call. They keep their final names and do nothing until those concerns are built;
-// each concern then moves its fields and methods into its own partial file.
+// Player.Pending: the steps of throws, swings and the syringe's clip, and the inventory, that the
+// per-frame driver, the controls and the arms' clip events call. They keep their final names and do
+// nothing until those concerns are built; each concern then moves its fields and methods into its own
+// partial file.
 namespace Holdout;
 
 public sealed partial class Player
 {
     public bool throwing;
 
+    /// <summary>A throw control that does nothing (throws start from the fire control); kept for level data bound to it.</summary>
     public void ThrowMobile() { }
 
     /// <summary>Starts the throw of the grenade or the swing of the melee weapon in hand (the fire control's part for them).</summary>
     private void StartThrowOrSwing() { }
-
-    /// <summary>A heal uses one charge of the healing item in hand.</summary>
-    private void ConsumeHealCharge()
-    {
-        if (currentGun is not null) currentGun.healCount -= 1;
-    }
 
     // Inventory: every weapon object of the rig, by weapon index (filled by the inventory at start).
     public List<GameObject> allWeapons = new();

@@ -41,12 +41,26 @@ public sealed partial class Player
     public float currentTimeX, currentTimeY, xPos, yPos, bobMultiplier, bobIntensity;
     public Vector3 bobVelocity;
 
+    private Coroutine? _runExit;
+
+    /// <summary>Ends the run pose ("StopRun"): a leaving status, and every frame of a shot's cool-down.</summary>
+    private void LeaveRunPose()
+    {
+        runInterrupted = true;
+        // A way back already under way is heading to rest and keeps going. Starting another on every
+        // frame of a cool-down piled sequences up, one a frame, and without end while paused.
+        if (_runExit is { IsDone: false }) return;
+        _runExit = StartCoroutine(StopRun());
+    }
+
     /// <summary>Run pose: optional entry pose, a hold, then the gun's run pose; any interruption ends it where it is.</summary>
     private IEnumerator Run()
     {
         Gun? gun = currentGun;
         Transform? pivot = runPivot;
         if (gun is null || pivot is null || gun.weaponType == WeaponType.healing) yield break;
+        // The run pose takes the pivot over from a way back still under way.
+        if (_runExit is { IsDone: false }) StopCoroutine(_runExit);
         runInterrupted = false;
         runPositionOffset = Vector3.Zero;
         Vector3 r0 = Vector3.Zero;

@@ -26,11 +26,7 @@ public sealed partial class Player
         if (next.weaponType == WeaponType.healing && (next.healCount <= 0 || health >= MaxHealth)) return;
         if (reloading || index == currentIndex || holster) return;
 
-        if (aiming)
-        {
-            StartCoroutine(AimSequence());
-            aiming = false;
-        }
+        if (aiming) LeaveAim();
         holster = true;
         reloading = false;
 
@@ -113,11 +109,7 @@ public sealed partial class Player
     /// <summary>Puts the weapon away: leaves aim, cancels a reload and lowers the arms.</summary>
     public void HolsterWeapon()
     {
-        if (aiming)
-        {
-            StartCoroutine(AimSequence());
-            aiming = false;
-        }
+        if (aiming) LeaveAim();
         holster = true;
         reloading = false;
         if (currentGun is { } gun && gun.weaponType != WeaponType.healing) SetOnArms(gun, UnEquipParam, true);

@@ -60,7 +60,7 @@ public sealed partial class Player
     public void ChangeHealth(float healAmount)
     {
         Heal(healAmount);
-        ConsumeHealCharge();
+        if (currentGun is not null) currentGun.healCount -= 1; // the syringe in hand spends a charge
     }
 
     /// <summary>Adds health, capped at 100, and shows it (no item charge).</summary>
@@ -159,7 +159,7 @@ public sealed partial class Player
         int shown = (int)health;
         if (shown == _shownHealth || healthText is null) return;
         _shownHealth = shown;
-        healthText.Text = shown.ToString();
+        healthText.Text = IntText(shown);
     }
 }
 

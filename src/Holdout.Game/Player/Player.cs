@@ -1,9 +1,15 @@
 // Player: the first-person player. One component split by concern into partial files:
-//   Player.cs           rig references, creation and the per-frame driver
-//   Player.Vitals.cs    health, damage, healing, stun, burning, hazard ticks, death
-//   Player.Movement.cs  touch look, joystick movement, gravity, jumping, status, footsteps
-//   Player.Desktop.cs   the mouse-and-keyboard path (PlayerLook, Inputs)
-//   Player.Pending.cs   the steps of firing, handling and view animation, empty until they are built
+//   Player.cs            rig references, creation, the per-frame driver and small shared helpers
+//   Player.Vitals.cs     health, damage, healing, stun, burning, hazard ticks, death
+//   Player.Movement.cs   touch look, joystick movement, gravity, jumping, status, footsteps
+//   Player.Desktop.cs    the mouse-and-keyboard path (PlayerLook, Inputs)
+//   Player.Firing.cs     fire controls, the shot, hit resolution, ammunition labels
+//   Player.Recoil.cs     the recoil kick and its return
+//   Player.Handling.cs   carried weapons, handling flags, reload and reload sounds
+//   Player.Aim.cs        aiming down the sights
+//   Player.Switching.cs  weapon changes, holstering, pick-up swaps, equip sounds
+//   Player.Rig.cs        run pose, landing dip, head and weapon bob, weapon sway
+//   Player.Pending.cs    throws, swings and the inventory, which do nothing yet
 // Configured by the map's level data (Levels/PlayerRig.cs): rig nodes, audio, texts, tuning values.
 using System.Collections;
 
@@ -39,6 +45,7 @@ public sealed partial class Player : Behaviour
         if (!isAlive) return;
         bool takesInput = TakesInput;
         if (takesInput) Inputs();
+        else LetGoOfHeldControls();
 
         // 2. look and movement, unless stunned
         if (!stunned)
@@ -79,10 +86,7 @@ public sealed partial class Player : Behaviour
         Burning();
         // 12. a shot's cool-down leaves the run pose
         if (!canShoot)
-        {
-            runInterrupted = true;
-            StartCoroutine(StopRun());
-        }
+            LeaveRunPose();
     }
 
     /// <summary>False while paused or while a text field has the keyboard.</summary>
@@ -97,8 +101,30 @@ public sealed partial class Player : Behaviour
 
     private bool UsesTouchLook => ControlSettings.TouchLayoutOf(GameObject.World);
 
+    // While paused or typing, a button or key that comes up is never seen: let go of the trigger and
+    // the keyboard stick now, or the gun fires and the player walks on until they are pressed again.
+    private void LetGoOfHeldControls()
+    {
+        shoot = false;
+        joyStick?.SetKeyboardValues(0f, 0f);
+    }
+
     /// <summary>Index into a clip list chosen uniformly among all clips but the last (the only one when there is one).</summary>
     internal static int PickAllButLast(int count) => count <= 1 ? 0 : Random.Range(0, count - 1);
 
     internal static AudioClip? PickAllButLast(AudioClip[] clips) => clips.Length == 0 ? null : clips[PickAllButLast(clips.Length)];
+
+    // Cached texts of small counts, so the health and ammunition labels' updates allocate nothing.
+    private static readonly string[] SmallInts = BuildSmallInts(1000);
+
+    private static string[] BuildSmallInts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
+    }
+
+    /// <summary>The decimal text of n (cached for 0 to 999).</summary>
+    internal static string IntText(int n) =>
+        n >= 0 && n < SmallInts.Length ? SmallInts[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,5 @@
+// Damage by distance: the straight band between the near and far edges, the falloff curve, an
+// upgraded range inside the near edge, and the real ray handing a zombie its damage.
 namespace Holdout.Tests.Firing;
 
 using Holdout;

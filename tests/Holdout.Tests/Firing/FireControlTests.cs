@@ -1,3 +1,5 @@
+// Fire controls: semi-automatic presses, held automatic fire and release, an empty magazine, the
+// handling states that block fire, and controls let go while the game takes no input.
 namespace Holdout.Tests.Firing;
 
 using Holdout;
@@ -91,5 +93,40 @@ public sealed class FireControlTests
             f.Step(10);
             Assert.Equal(full, f.Gun.currentMagSize);
         }
+    }
+
+    [Theory]
+    [InlineData("paused")]
+    [InlineData("console open")]
+    public void Fire_and_movement_let_go_while_the_game_takes_no_input(string state)
+    {
+        var f = new FiringFixture("AKM");
+        Gun gun = f.Gun;
+        World world = f.P.Host.World;
+        ControlSettings controls = world.Assets.Get<ControlSettings>();
+        void Block(bool on)
+        {
+            if (state == "paused") { controls.paused = on; world.Clock.TimeScale = on ? 0f : 1f; }
+            else controls.textInputActive = on;
+        }
+        f.P.Input.Buttons.Add(MouseButton.Left);
+        f.P.Input.Keys.Add(KeyCode.W);
+        f.Step(3);
+        Assert.True(f.Player.shoot);
+
+        // The button and the key come up while the game is not listening.
+        Block(true);
+        f.P.Input.Buttons.Clear();
+        f.P.Input.Keys.Clear();
+        Vector3 at = f.Player.Transform.Position;
+        f.RunFor(0.5f);
+        Assert.True(Vector3.Distance(at, f.Player.Transform.Position) < 0.01f, "the player walked on without the key");
+
+        Block(false);
+        f.RunFor(gun.timeBetweenNextShot + 0.05f);
+        int mag = gun.currentMagSize;
+        f.RunFor(0.5f);
+        Assert.Equal(mag, gun.currentMagSize);
+        Assert.False(f.Player.shoot);
     }
 }

@@ -1,3 +1,5 @@
+// Hit resolution: impacts by surface marking, wood impacts, swarms and barrels by tag, untagged
+// objects, zombie hits with flesh decals or realistic blood.
 namespace Holdout.Tests.Firing;
 
 using Holdout;

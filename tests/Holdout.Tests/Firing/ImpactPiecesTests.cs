@@ -1,3 +1,5 @@
+// The impact pieces: decals that switch themselves off, effects destroyed over time, blood bursts,
+// and the outpost's surface markings.
 namespace Holdout.Tests.Firing;
 
 using Holdout;

@@ -1,3 +1,5 @@
+// The launcher: the rocket at the muzzle with its impulse, aiming toward a seen target, and the
+// rocket's end.
 namespace Holdout.Tests.Firing;
 
 using Holdout;

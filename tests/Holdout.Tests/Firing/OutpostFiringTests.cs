@@ -1,3 +1,4 @@
+// Firing on the real map: the left mouse button fires the held rifle into a crate.
 namespace Holdout.Tests.Firing;
 
 using Holdout;

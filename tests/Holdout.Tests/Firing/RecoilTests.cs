@@ -1,3 +1,5 @@
+// Recoil: the kick per shot (hip or aimed), the hold through the cool-down and the return, and the
+// vector spherical interpolation.
 namespace Holdout.Tests.Firing;
 
 using Holdout;

@@ -1,3 +1,5 @@
+// What a shot shows and plays: muzzle flash and light, gun sound, view shake, the firing kick, the
+// ammunition labels and the shotgun's spread.
 namespace Holdout.Tests.Firing;
 
 using Holdout;

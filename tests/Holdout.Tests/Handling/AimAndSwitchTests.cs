@@ -45,6 +45,39 @@ public class AimAndSwitchTests
         Assert.Equal(f.Gun.fovChangeAmount[0], Camera.Main!.FieldOfView);
     }
 
+    [Theory]
+    [InlineData("weapon change")]
+    [InlineData("holster")]
+    [InlineData("reload that cannot aim")]
+    public void Leaving_aim_while_it_is_still_coming_in_ends_in_the_hip_view(string cause)
+    {
+        var f = new HandlingFixture();
+        Gun rifle = f.Gun;
+        var hip = new GameObject("hip sight");
+        var aimed = new GameObject("aimed sight");
+        aimed.SetActive(false);
+        rifle.sights = new[] { new Scopes { hasAimView = true, scopes = new GameObject?[] { hip, aimed } } };
+        f.Player.AimMobile();
+        f.Step(2);
+        Assert.False(f.Player.canAim); // on its way in
+
+        switch (cause)
+        {
+            case "weapon change": f.Player.ChangeWeapon(HandlingFixture.Pistol); break;
+            case "holster": f.Player.HolsterWeapon(); break;
+            case "reload that cannot aim": rifle.hasAimReload = false; rifle.currentMagSize = 3; f.Player.ReloadMobile(); break;
+        }
+        f.Base.RunFor(rifle.entryAimAnimDuration + rifle.aimAnimDuration + rifle.aimBackAnimDuration + 0.2f);
+
+        Assert.False(f.Player.aiming);
+        Assert.True(f.Player.canAim);
+        Assert.Equal(45f, Camera.Main!.FieldOfView);
+        Assert.Equal(Vector3.Zero, f.Player.aimPivot!.LocalPosition);
+        Assert.Equal(Quaternion.Identity, f.Player.aimPivot.LocalRotation);
+        Assert.True(hip.ActiveSelf);
+        Assert.False(aimed.ActiveSelf);
+    }
+
     [Fact]
     public void An_entry_offset_is_passed_through_and_a_sight_with_an_aim_view_swaps_its_models()
     {
@@ -70,7 +103,7 @@ public class AimAndSwitchTests
     }
 
     [Fact]
-    public void Aim_is_refused_for_grenades_melee_and_during_a_reload()
+    public void Aim_is_refused_for_grenades_melee_during_a_reload_and_during_a_weapon_change()
     {
         var f = new HandlingFixture();
         f.Gun.currentMagSize = 2;
@@ -82,6 +115,15 @@ public class AimAndSwitchTests
         f.ChangeTo(HandlingFixture.Melee);
         f.Player.AimMobile();
         Assert.False(f.Player.aiming);
+
+        // The weapon going away is not aimed, or the next one would arrive in its aim pose and view.
+        f.ChangeTo(HandlingFixture.Pistol);
+        f.Player.ChangeWeapon(HandlingFixture.Rifle);
+        f.Player.AimMobile();
+        Assert.False(f.Player.aiming);
+        f.RunUntil(() => !f.Player.holster);
+        Assert.Equal(45f, Camera.Main!.FieldOfView);
+        Assert.Equal(Vector3.Zero, f.Player.aimPivot!.LocalPosition);
     }
 
     [Theory]

@@ -29,6 +29,8 @@ public class ReloadTests
     [InlineData("melee")]
     [InlineData("syringe")]
     [InlineData("already reloading")]
+    [InlineData("changing weapon")]
+    [InlineData("holstered")]
     public void Reload_requests_that_cannot_reload_change_nothing(string situation)
     {
         var f = new HandlingFixture();
@@ -41,6 +43,8 @@ public class ReloadTests
             case "melee": f.ChangeTo(HandlingFixture.Melee); break;
             case "syringe": f.Player.health = 40f; f.ChangeTo(HandlingFixture.Syringe); break;
             case "already reloading": rifle.currentMagSize = 3; f.Player.ReloadMobile(); break;
+            case "changing weapon": rifle.currentMagSize = 3; f.Player.ChangeWeapon(HandlingFixture.Pistol); break;
+            case "holstered": rifle.currentMagSize = 3; f.Player.HolsterWeapon(); break;
         }
         Gun inHand = f.Gun;
         bool wasReloading = f.Player.reloading;
@@ -82,6 +86,27 @@ public class ReloadTests
         Assert.True(Vector3.Distance(magPose, mag.LocalPosition) < 1e-4f);
         f.Step();
         Assert.Equal(WeaponAnimationClips.Idle, gun.armsAnim.CurrentStateName);
+    }
+
+    [Fact]
+    public void A_reload_press_during_a_weapon_change_leaves_the_new_weapon_free_to_fire_and_change()
+    {
+        var f = new HandlingFixture();
+        f.Gun.currentMagSize = 5;
+        f.Player.ChangeWeapon(HandlingFixture.Pistol);
+        f.Step();
+        f.Player.ReloadMobile(); // the rifle's clips stop when it is put away: nothing would end this reload
+
+        f.RunUntil(() => !f.Player.holster);
+
+        Assert.Equal(HandlingFixture.Pistol, f.Player.currentIndex);
+        Assert.False(f.Player.reloading);
+        int mag = f.Gun.currentMagSize;
+        f.Player.ShootMobile();
+        f.Step();
+        f.Player.StopShoot();
+        Assert.Equal(mag - 1, f.Gun.currentMagSize);
+        f.ChangeTo(HandlingFixture.Rifle);
     }
 
     [Fact]

@@ -37,6 +37,22 @@ public class RigTests
     }
 
     [Fact]
+    public void A_cool_down_runs_one_way_back_from_the_run_pose_at_a_time_also_while_paused()
+    {
+        var f = new HandlingFixture();
+        World world = f.Base.Host.World;
+        f.Player.canShoot = false; // a shot's cool-down that lasts
+        f.Step();
+        int running = world.Coroutines.RunningCount;
+
+        f.Step(20);
+        Assert.True(world.Coroutines.RunningCount <= running, $"{running} sequences grew to {world.Coroutines.RunningCount}");
+        world.Clock.TimeScale = 0f; // paused mid cool-down: nothing moves, nothing may pile up
+        f.Step(200);
+        Assert.True(world.Coroutines.RunningCount <= running, $"{running} sequences grew to {world.Coroutines.RunningCount} while paused");
+    }
+
+    [Fact]
     public void The_syringe_never_enters_the_run_pose()
     {
         var f = new HandlingFixture();

@@ -95,13 +95,12 @@ public sealed class MovementTests
     public void Ground_speed_and_status_follow_the_gait(float x, float y, bool aiming, bool reloading, bool canShoot,
         PlayerMoveStatus status, float speed)
     {
-        var f = new PlayerFixture();
+        var f = new PlayerFixture(touchLayout: true);
         f.Player.aiming = aiming;
         f.Player.reloading = reloading;
         f.Player.canShoot = canShoot;
         f.Step(2);
-        f.Joystick.SetKeyboardValues(x, y);
-        for (int i = 0; i < 10; i++) StepWithoutKeys(f);
+        HoldStick(f, x, y, frames: 10);
 
         Assert.Equal(status, f.Player.movementStatus);
         Assert.Equal(speed, f.Player.speed);
@@ -109,15 +108,20 @@ public sealed class MovementTests
         Assert.Equal(speed * 0.5f, horizontalVelocity.Length(), 3);
     }
 
-    /// <summary>Steps a frame with the keyboard idle so only the joystick values set by the test count.</summary>
-    private static void StepWithoutKeys(PlayerFixture f)
+    /// <summary>A finger on the left half deflects the floating stick by (x, y) and holds it there for frames.</summary>
+    private static void HoldStick(PlayerFixture f, float x, float y, int frames)
     {
-        // Inputs() feeds the keys into the joystick; keep the test's values by re-applying them after.
-        Vector2 value = new(f.Joystick.Horizontal, f.Joystick.Vertical);
-        f.Host.World.Assets.Get<ControlSettings>().textInputActive = true; // the driver skips Inputs()
+        var origin = new Vector2(300f, 220f);
+        Vector2 drag = new Vector2(x, y) * f.Joystick.radius;
+        f.Input.Touches.Add(new Touch(3, TouchPhase.Began, origin, Vector2.Zero));
         f.Step();
-        f.Host.World.Assets.Get<ControlSettings>().textInputActive = false;
-        f.Joystick.SetKeyboardValues(value.X, value.Y);
+        f.Input.Touches.Add(new Touch(3, TouchPhase.Moved, origin + drag, drag));
+        f.Step();
+        for (int i = 0; i < frames; i++)
+        {
+            f.Input.Touches.Add(new Touch(3, TouchPhase.Stationary, origin + drag, Vector2.Zero));
+            f.Step();
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+// The match's effect pool hands out impact effects by template name.
 using Holdout;
 
 namespace Holdout.Tests.Weapons;

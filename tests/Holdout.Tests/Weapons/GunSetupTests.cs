@@ -1,3 +1,5 @@
+// Gun set-up at start: damage, range and camouflage from the start-up record, weapons without an
+// entry, model swaps and the record across scene loads.
 using Holdout;
 
 namespace Holdout.Tests.Weapons;

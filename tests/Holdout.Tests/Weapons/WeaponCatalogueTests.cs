@@ -1,3 +1,4 @@
+// The weapon catalogue: every template builds, lookup by name, automatic against semi-automatic feel.
 using Holdout;
 using Catalogue = Holdout.Weapons;
 
