@@ -14,6 +14,7 @@
 // parameter or state is an ArgumentException) and later edits are refused.
 namespace Holdout.Engine;
 
+/// <summary>A parameter's kind: a bool holds until set again; a trigger holds until a transition takes it.</summary>
 public enum AnimatorParameterType { Bool, Trigger }
 
 /// <summary>A named parameter of a controller with its value at start.</summary>

@@ -261,6 +261,8 @@ internal sealed class NavQuery
     public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
     {
         path.Clear();
+        // A NaN or infinite goal has no nearest reachable point to head for.
+        if (!float.IsFinite(to.X) || !float.IsFinite(to.Y) || !float.IsFinite(to.Z)) return false;
         int start = Locate(from, out Vector3 startPos);
         if (start == NavMesh.None) return false;
         int goal = Locate(to, out Vector3 goalPos);

@@ -97,7 +97,7 @@ public sealed class NavigationWorld
     /// <summary>
     /// Finds a path from from to to and writes its straight corners into path. When the goal cannot be
     /// reached the path ends at the reachable point nearest to it (Status Partial). False (Status
-    /// Invalid) when there is no mesh or from is not on it.
+    /// Invalid) when there is no mesh, from is not on it, or to is not a finite point.
     /// </summary>
     public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
     {
@@ -333,7 +333,8 @@ public sealed class NavigationWorld
         for (int k = 0; k < corners; k++) a.CornerBuffer[k] = _scratch[k + 1];
         a.CornerCountValue = corners;
 
-        if (linkEdge != NavMesh.None && _scratch.CornerCount == 2)
+        // Straight to the link's start, or already standing on it (then the route has no corner left).
+        if (linkEdge != NavMesh.None && _scratch.CornerCount <= 2)
         {
             float reach = MathF.Max(LinkEntryDistance, a.Speed * dt);
             Vector3 toStart = end - a.Feet;
@@ -378,11 +379,19 @@ public sealed class NavigationWorld
             a.DestinationLocated = true;
             return;
         }
-        // Off the mesh: share by the grid cell the point falls in.
-        int ix = (int)MathF.Floor(dest.X / mesh.CellSize), iy = (int)MathF.Floor(dest.Y / mesh.CellSize), iz = (int)MathF.Floor(dest.Z / mesh.CellSize);
-        a.DestinationKey = -1 - ((ix * 73856093) ^ (iy * 19349663) ^ (iz * 83492791)) & 0x3fffffff;
+        a.DestinationKey = OffMeshKey(dest, mesh.CellSize);
         a.DestinationOnMesh = dest;
         a.DestinationLocated = false;
+    }
+
+    /// <summary>
+    /// The sharing key of a destination off the mesh: the grid cell the point falls in, hashed to a
+    /// negative number so that it never equals the cell index that keys a destination on the mesh.
+    /// </summary>
+    internal static int OffMeshKey(Vector3 point, float cellSize)
+    {
+        int ix = (int)MathF.Floor(point.X / cellSize), iy = (int)MathF.Floor(point.Y / cellSize), iz = (int)MathF.Floor(point.Z / cellSize);
+        return -1 - (((ix * 73856093) ^ (iy * 19349663) ^ (iz * 83492791)) & 0x3fffffff);
     }
 
     /// <summary>The field towards agent a's destination for agents on component; built when no current one exists.</summary>

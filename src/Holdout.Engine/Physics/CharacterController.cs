@@ -78,8 +78,8 @@ public sealed class CharacterController : Collider
         Transform t = Transform;
         Vector3 start = t.Position;
         float dt = GameObject.World.Clock.DeltaTime;
-        if (float.IsNaN(motion.X) || float.IsNaN(motion.Y) || float.IsNaN(motion.Z))
-            throw new ArgumentException("a move cannot be NaN", nameof(motion));
+        if (!Geometry.IsFinite(motion))
+            throw new ArgumentException($"a move must be finite, not {motion}", nameof(motion));
         if (!_detectCollisions || !IsActiveAndEnabled)
         {
             t.Position = start + motion;

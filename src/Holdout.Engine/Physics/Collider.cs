@@ -18,7 +18,6 @@ public abstract class Collider : Behaviour
     private Bounds _bounds;
 
     private int _bodyEpoch = -1;
-    private Transform? _bodyParent;
     private Rigidbody? _body;
 
     internal readonly int Id = Interlocked.Increment(ref _nextId);
@@ -67,10 +66,9 @@ public abstract class Collider : Behaviour
         get
         {
             int epoch = GameObject.World.Physics.BodyEpoch;
-            if (epoch != _bodyEpoch || _bodyParent != Transform.Parent)
+            if (epoch != _bodyEpoch)
             {
                 _bodyEpoch = epoch;
-                _bodyParent = Transform.Parent;
                 _body = FindBody();
             }
             return _body;

@@ -52,7 +52,16 @@ internal sealed class DynamicHash
         _contentMax = RaySlab.Max(max);
     }
 
-    private static int Cell(float coordinate) => (int)MathF.Floor(coordinate / CellSize);
+    /// <summary>Cell indices are held within ±CellLimit so that loops over a cell range always end, even for infinite coordinates.</summary>
+    private const int CellLimit = 1 << 29;
+
+    private static int Cell(float coordinate)
+    {
+        float cell = MathF.Floor(coordinate / CellSize);
+        return cell >= CellLimit ? CellLimit : cell <= -CellLimit ? -CellLimit : (int)cell; // NaN converts to 0
+    }
+    /// <summary>Cells covered by x0..x1 × z0..z1, counted in 64 bits: a box of infinite reach covers the whole int range.</summary>
+    private static long CellSpan(int x0, int z0, int x1, int z1) => ((long)x1 - x0 + 1) * ((long)z1 - z0 + 1);
     private static int Bucket(int cx, int cz) => (int)((uint)(cx * 73856093 ^ cz * 19349663) & (BucketCount - 1));
 
     /// <summary>Files or re-files the collider for its current bounds.</summary>
@@ -64,7 +73,7 @@ internal sealed class DynamicHash
         _slotMin[slot] = RaySlab.Min(min);
         _slotMax[slot] = RaySlab.Max(max);
         int x0 = Cell(min.X), z0 = Cell(min.Z), x1 = Cell(max.X), z1 = Cell(max.Z);
-        bool oversized = (long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCells;
+        bool oversized = CellSpan(x0, z0, x1, z1) > MaxCells;
         if (c.InHash && c.Oversized == oversized && (oversized || (x0 == c.CellMinX && z0 == c.CellMinZ && x1 == c.CellMaxX && z1 == c.CellMaxZ))) return;
         if (c.InHash && c.Oversized) RemoveOversized(slot);
         c.InHash = true;
@@ -162,7 +171,7 @@ internal sealed class DynamicHash
         Vector128<float> qmax = Vector128.Create(max.X, max.Y, max.Z, float.PositiveInfinity);
         for (int i = 0; i < _oversizedCount; i++) Consider(_oversized[i], qmin, qmax, stamp, results);
         int x0 = Cell(min.X), z0 = Cell(min.Z), x1 = Cell(max.X), z1 = Cell(max.Z);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > BucketCount)
+        if (CellSpan(x0, z0, x1, z1) > BucketCount)
         {
             // A query wider than the table: every entry once.
             int total = _bucketStart[BucketCount];

@@ -11,6 +11,9 @@ internal static class Geometry
     /// <summary>Steps of the search for the point of a segment nearest a box; the error shrinks by 2/3 per step.</summary>
     private const int SegmentBoxSearchSteps = 24;
 
+    /// <summary>True when no component is NaN or infinite.</summary>
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     // ---- points and segments -------------------------------------------------------------------
 
     public static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p)

@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Bumped by every transform change in the world; compared to skip re-filing when nothing moved.</summary>
     internal int PlacementEpoch;
-    /// <summary>Changes when bodies come or go, so colliders look up their body again.</summary>
+    /// <summary>Changes when bodies come or go or any object is re-parented, so colliders look up their body again and bodies gather their colliders again.</summary>
     internal int BodyEpoch { get; private set; }
     /// <summary>Changes when colliders come or go, so bodies gather their colliders again.</summary>
     internal int ColliderEpoch { get; private set; }
@@ -73,7 +73,11 @@ public sealed partial class PhysicsWorld
     {
         if (c.IsTrigger) AddTriggerSlot(c);
         else RemoveTriggerSlot(c);
+        ColliderEpoch++; // a body's solid colliders changed
     }
+
+    /// <summary>An object moved to another parent: which body owns which collider may have changed anywhere below it.</summary>
+    internal void OnHierarchyChanged() => BodyEpoch++;
 
     internal void OnShapeChanged(Collider c)
     {

@@ -33,17 +33,8 @@ internal readonly struct RaySlab
 
     /// <summary>True when the ray meets the box between 0 and maxDistance; tEnter is where it enters (0 when inside).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Hit(Vector128<float> min, Vector128<float> max, float maxDistance, out float tEnter)
-    {
-        Vector128<float> t1 = (min - _origin) * _inverse, t2 = (max - _origin) * _inverse;
-        Vector128<float> lo = Vector128.MinNative(t1, t2), hi = Vector128.MaxNative(t1, t2);
-        lo = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(2, 3, 0, 1)));
-        hi = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(2, 3, 0, 1)));
-        lo = Vector128.MaxNative(lo, Vector128.Shuffle(lo, Vector128.Create(1, 0, 3, 2)));
-        hi = Vector128.MinNative(hi, Vector128.Shuffle(hi, Vector128.Create(1, 0, 3, 2)));
-        tEnter = lo.ToScalar();
-        return tEnter <= float.MinNative(hi.ToScalar(), maxDistance);
-    }
+    public bool Hit(Vector128<float> min, Vector128<float> max, float maxDistance, out float tEnter) =>
+        Hit(min, max, maxDistance, out tEnter, out _);
 
     /// <summary>As Hit, also giving where the ray (cut at maxDistance) leaves the box.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -30,9 +30,9 @@ public sealed class Rigidbody : Behaviour
     internal float CoreRadius;
     internal float InverseInertia;
 
-    public Vector3 Velocity { get => _velocity; set { _velocity = value; WakeUp(); } }
+    public Vector3 Velocity { get => _velocity; set { _velocity = RequireFinite(value, nameof(Velocity)); WakeUp(); } }
     /// <summary>Radians per second about each world axis.</summary>
-    public Vector3 AngularVelocity { get => _angularVelocity; set { _angularVelocity = value; WakeUp(); } }
+    public Vector3 AngularVelocity { get => _angularVelocity; set { _angularVelocity = RequireFinite(value, nameof(AngularVelocity)); WakeUp(); } }
 
     /// <summary>Kilograms; must be above 0.</summary>
     public float Mass
@@ -86,6 +86,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Applies a force at the centre of mass.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        RequireFinite(force, nameof(force));
         if (_isKinematic) return;
         switch (mode)
         {
@@ -100,6 +101,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Applies a torque about world axes.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
+        RequireFinite(torque, nameof(torque));
         if (_isKinematic) return;
         EnsureMassProperties();
         switch (mode)
@@ -115,6 +117,10 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Applies a torque about the body's own axes.</summary>
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
         AddTorque(Vector3.Transform(torque, Transform.Rotation), mode);
+
+    // A NaN or infinite push would carry the body (and its colliders' boxes) off into nowhere for good.
+    private static Vector3 RequireFinite(Vector3 value, string name) =>
+        Geometry.IsFinite(value) ? value : throw new ArgumentException($"{name} must be finite, not {value}", name);
 
     internal void SetVelocities(Vector3 velocity, Vector3 angular)
     {

@@ -130,6 +130,7 @@ public sealed class Transform : Component
         Transform? oldParent = _parent;
         _parent = parent;
         parent?._children.Add(this);
+        GameObject.World.Physics.OnHierarchyChanged(); // colliders and bodies look up which body they belong to again
         GameObject.OnParentChanged(oldParent);
 
         if (worldPositionStays)

@@ -192,4 +192,61 @@ public class NavMeshAgentTests
         Assert.InRange(agent.NextPosition.X, -2.1f, -1.75f);
         Assert.True(agent.IsOnNavMesh);
     }
+
+    public enum LinkInterruption { WarpWhileWaiting, DisableWhileWaiting, DisableWhileCrossing }
+
+    [Theory]
+    [InlineData(LinkInterruption.WarpWhileWaiting)]
+    [InlineData(LinkInterruption.DisableWhileWaiting)]
+    [InlineData(LinkInterruption.DisableWhileCrossing)]
+    public void AnAgentTakenOffALinkLeavesItAndLaterCrossesAgain(LinkInterruption interruption)
+    {
+        GameHost host = NavFixtures.HostWith(NavMeshBuilder.Bake(NavFixtures.TwoIslands(), NavFixtures.Settings()));
+        host.World.Navigation.AddLink(new OffMeshLink(new Vector3(-2, 0, 0), new Vector3(2, 0, 0)));
+        NavMeshAgent agent = NavFixtures.Agent(new Vector3(-6, 0, 0), speed: 2f);
+        agent.AutoTraverseOffMeshLink = interruption == LinkInterruption.DisableWhileCrossing;
+        var goal = new Vector3(6, 0, 0);
+        agent.SetDestination(goal);
+        if (agent.AutoTraverseOffMeshLink)
+            Assert.True(host.RunUntil(() => agent.NextPosition.X > -1f, 300)); // over the gap
+        else
+            Assert.True(host.RunUntil(() => agent.IsOnOffMeshLink, 300));
+
+        if (interruption == LinkInterruption.WarpWhileWaiting)
+        {
+            Assert.True(agent.Warp(new Vector3(-8, 0, 3)));
+            Assert.Equal(new Vector3(-8, 0, 3), agent.Transform.Position);
+        }
+        else
+        {
+            agent.Enabled = false;
+            if (interruption == LinkInterruption.DisableWhileCrossing) agent.Transform.Position = new Vector3(-3, 0, 0); // the pool puts it back
+            host.Step();
+            agent.Enabled = true;
+        }
+        Assert.False(agent.IsOnOffMeshLink);
+        agent.CompleteOffMeshLink(); // off the link: a no-op, not a jump to its far end
+        Assert.True(agent.NextPosition.X < -1.5f, $"jumped to {agent.NextPosition}");
+
+        for (int i = 0; i < 900 && Vector3.Distance(agent.NextPosition, goal) > 0.1f; i++)
+        {
+            if (agent.IsOnOffMeshLink) agent.CompleteOffMeshLink();
+            host.Step();
+        }
+        Assert.True(Vector3.Distance(agent.Transform.Position, goal) < 0.1f, $"ended at {agent.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(-0.01f, 3f, -7.5f)]
+    [InlineData(1e6f, -1e6f, 2.5e5f)]
+    [InlineData(-3.3e4f, 12f, 9.9e4f)]
+    public void OffMeshDestinationKeysNeverClashWithCellsOfTheMesh(float x, float y, float z)
+    {
+        const float cell = 0.2f;
+        var p = new Vector3(x, y, z);
+        int key = NavigationWorld.OffMeshKey(p, cell);
+        Assert.True(key < 0, $"key {key} could name a walkable cell");
+        Assert.NotEqual(key, NavigationWorld.OffMeshKey(p + new Vector3(0f, 0f, cell), cell));
+    }
 }

@@ -121,13 +121,17 @@ public class NavPathTests
         Assert.Equal(NavPathStatus.Partial, path.Status);
     }
 
-    [Fact]
-    public void StartOffTheMeshIsInvalid()
+    [Theory]
+    [InlineData(0f, 0f, 30f, 5f, 0f, 0f)]                     // start off the mesh
+    [InlineData(float.NaN, 0f, 0f, 5f, 0f, 0f)]
+    [InlineData(5f, 0f, 0f, float.NaN, 0f, 0f)]               // a goal that is no point at all
+    [InlineData(5f, 0f, 0f, float.PositiveInfinity, 0f, 0f)]
+    public void StartOffTheMeshOrNonFiniteEndsAreInvalid(float fx, float fy, float fz, float tx, float ty, float tz)
     {
         NavMesh mesh = NavMeshBuilder.Bake(NavFixtures.TwoIslands(), NavFixtures.Settings());
         var path = new NavPath();
 
-        Assert.False(mesh.CalculatePath(new Vector3(0, 0, 30), new Vector3(5, 0, 0), path));
+        Assert.False(mesh.CalculatePath(new Vector3(fx, fy, fz), new Vector3(tx, ty, tz), path));
         Assert.Equal(NavPathStatus.Invalid, path.Status);
         Assert.Equal(0, path.CornerCount);
     }

@@ -148,4 +148,38 @@ public class CharacterControllerTests
         Assert.True(Engine.Physics.Raycast(new Vector3(0f, 1f, 10f), -Vector3.UnitZ, out hit, 10f, 1));
         Assert.Same(cc, hit.Collider);
     }
+
+    [Fact]
+    public void A_grounded_capsule_teleported_into_the_air_falls_and_reports_only_its_own_motion()
+    {
+        var host = PhysicsScene.NewHost();
+        PhysicsScene.Ground();
+        var cc = PhysicsScene.Character(Vector3.Zero);
+        Walk(host, cc, Vector3.UnitX, 0.5f);
+        Assert.True(cc.IsGrounded);
+
+        cc.Transform.Position = new Vector3(20f, 5f, 0f); // a respawn
+        Assert.True(Engine.Physics.Raycast(new Vector3(20f, 5f, -5f), Vector3.UnitZ, out RaycastHit seen, 10f, 1));
+        Assert.Same(cc, seen.Collider); // queries see it where it now stands
+        cc.Move(new Vector3(0f, -0.05f, 0f));
+        Assert.False(cc.IsGrounded);
+        Assert.InRange(cc.Velocity.Length(), 0f, 0.05f / host.World.Clock.DeltaTime + 0.01f);
+        Assert.Equal(new Vector3(20f, 4.95f, 0f), cc.Transform.Position);
+
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_non_finite_move_is_refused_and_leaves_the_capsule_where_it_was(float bad)
+    {
+        var host = PhysicsScene.NewHost();
+        PhysicsScene.Ground();
+        var cc = PhysicsScene.Character(Vector3.Zero);
+        host.Step();
+        Vector3 before = cc.Transform.Position;
+        Assert.Throws<ArgumentException>(() => cc.Move(new Vector3(bad, 0f, 0f)));
+        Assert.Equal(before, cc.Transform.Position);
+    }
 }

@@ -213,4 +213,35 @@ public class QueryTests
         Assert.Equal(2, Engine.Physics.OverlapSphereNonAlloc(new Vector3(0f, 1f, 3.5f), 3f, two, 1));
         Assert.Throws<ArgumentOutOfRangeException>(() => Engine.Physics.OverlapSphere(Vector3.Zero, -1f, 1));
     }
+
+    [Fact]
+    public void Queries_with_infinite_or_NaN_reach_end_and_answer_sensibly()
+    {
+        var host = PhysicsScene.NewHost();
+        PhysicsScene.Ground();
+        var mover = new GameObject("mover");
+        mover.Transform.Position = new Vector3(3f, 1f, 0f);
+        mover.AddComponent(new SphereCollider { Radius = 0.5f });
+        host.Step();
+        float inf = float.PositiveInfinity;
+
+        // An endless radius reaches everything; a point at infinity or NaN reaches nothing.
+        Assert.Equal(new[] { "ground", "mover" }, Engine.Physics.OverlapSphere(Vector3.Zero, inf, -1).Select(c => c.Name).OrderBy(n => n));
+        Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(inf, 0f, 0f), 1f, -1));
+        Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(0f, 0f, -inf), 1f, -1));
+        Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(float.NaN), 1f, -1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Engine.Physics.OverlapSphere(Vector3.Zero, float.NaN, -1));
+
+        // Casts from infinity or with an endless sphere find nothing to stop at, and return.
+        Assert.False(Engine.Physics.SphereCast(new Vector3(0f, 5f, 0f), inf, Vector3.UnitX, out _, 10f, -1));
+        Assert.False(Engine.Physics.Raycast(new Vector3(-inf, 1f, 0f), Vector3.UnitX, inf, -1));
+        Assert.False(Engine.Physics.Raycast(new Vector3(float.NaN), Vector3.UnitX, 10f, -1));
+        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitX, out RaycastHit hit, inf, -1));
+        Assert.Equal("mover", hit.Collider!.Name);
+
+        // A collider carried off to infinity is skipped by queries near the level, which go on working.
+        mover.Transform.Position = new Vector3(inf, 1f, 0f);
+        host.Step();
+        Assert.Equal(new[] { "ground" }, Engine.Physics.OverlapSphere(Vector3.Zero, 2f, -1).Select(c => c.Name));
+    }
 }

@@ -110,4 +110,70 @@ public class RigidbodyTests
         Assert.False(body.IsSleeping);
         Assert.True(body.Transform.Position.Y < -0.5f);
     }
+
+    [Fact]
+    public void A_collider_re_parented_off_a_body_no_longer_moves_it_and_one_re_parented_on_does()
+    {
+        var host = PhysicsScene.NewHost();
+        PhysicsScene.Ground();
+        var body = new GameObject("body");
+        body.Transform.Position = new Vector3(0f, 1f, 0f);
+        Rigidbody rb = body.AddComponent(new Rigidbody { UseGravity = false });
+        var part = new GameObject("part", body.Transform);
+        SphereCollider partCollider = part.AddComponent(new SphereCollider { Radius = 0.25f });
+        host.Step(5);
+        Assert.Same(rb, partCollider.AttachedRigidbody);
+
+        // Dropped off the body (a weapon let go): the body must not keep treating it as its own shape.
+        part.Transform.SetParent(null);
+        part.Transform.Position = new Vector3(5f, 1f, 0f);
+        host.Step(30);
+        Assert.Null(partCollider.AttachedRigidbody);
+        Assert.InRange(body.Transform.Position.Y, 0.99f, 1.01f);
+
+        // A holder two levels up joins the body: the collider below it now belongs to the body and collides.
+        var holder = new GameObject("holder");
+        var grip = new GameObject("grip", holder.Transform);
+        SphereCollider gripCollider = grip.AddComponent(new SphereCollider { Radius = 0.25f });
+        Assert.Null(gripCollider.AttachedRigidbody);
+        holder.Transform.SetParent(body.Transform, false);
+        Assert.Same(rb, gripCollider.AttachedRigidbody);
+        rb.UseGravity = true;
+        host.RunFor(3f);
+        Assert.InRange(body.Transform.Position.Y, 0.2f, 0.3f); // resting on the grip's sphere
+    }
+
+    [Fact]
+    public void A_body_whose_collider_turns_into_a_trigger_stops_resting_on_it()
+    {
+        var host = PhysicsScene.NewHost();
+        PhysicsScene.Ground();
+        Rigidbody body = Body(BodyShape.Sphere, new Vector3(0f, 0.25f, 0f));
+        host.RunFor(1f);
+        Assert.InRange(body.Transform.Position.Y, 0.23f, 0.27f);
+        body.GetComponent<Collider>()!.IsTrigger = true;
+        body.WakeUp();
+        host.RunFor(1f);
+        Assert.True(body.Transform.Position.Y < -1f, $"still held up at {body.Transform.Position.Y}");
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Non_finite_pushes_are_refused_and_leave_the_body_as_it_was(float bad)
+    {
+        var host = PhysicsScene.NewHost();
+        Rigidbody body = Body(BodyShape.Sphere, Vector3.Zero);
+        body.UseGravity = false;
+        body.Velocity = new Vector3(1f, 0f, 0f);
+        var v = new Vector3(0f, bad, 0f);
+        Assert.Throws<ArgumentException>(() => body.AddForce(v, ForceMode.Impulse));
+        Assert.Throws<ArgumentException>(() => body.AddTorque(v));
+        Assert.Throws<ArgumentException>(() => body.AddRelativeTorque(v));
+        Assert.Throws<ArgumentException>(() => body.Velocity = v);
+        Assert.Throws<ArgumentException>(() => body.AngularVelocity = v);
+        host.Step();
+        Assert.Equal(new Vector3(1f, 0f, 0f), body.Velocity);
+        Assert.True(float.IsFinite(body.Transform.Position.X) && body.AngularVelocity == Vector3.Zero);
+    }
 }

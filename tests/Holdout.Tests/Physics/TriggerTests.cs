@@ -69,6 +69,37 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_pooled_object_put_away_and_reused_in_one_frame_exits_its_old_volume_and_enters_its_new_one()
+    {
+        var (host, volumeLog, mover, moverLog) = Setup();
+        var other = new GameObject("other") { IsStatic = true };
+        other.Transform.Position = new Vector3(20f, 0f, 0f);
+        other.AddComponent(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
+        var otherLog = other.AddComponent<TriggerLog>();
+        mover.Transform.Position = Vector3.Zero;
+        host.Step(2);
+        volumeLog.Take();
+        moverLog.Take();
+
+        // Returned to the pool and spawned again elsewhere before the next step.
+        mover.SetActive(false);
+        mover.Transform.Position = new Vector3(20f, 0f, 0f);
+        mover.SetActive(true);
+        host.Step();
+        Assert.Equal("Exit:mover", volumeLog.Take());
+        Assert.Equal("Enter:mover", otherLog.Take());
+        Assert.Equal("Exit:volume,Enter:other", moverLog.Take());
+        Assert.Equal(1, host.World.Physics.TriggerPairCount);
+
+        // Put away for good: its pair ends once, and nothing more arrives while it sits in the pool.
+        mover.SetActive(false);
+        host.Step(3);
+        Assert.Equal("Exit:mover", otherLog.Take());
+        Assert.Equal("", moverLog.Take());
+        Assert.Equal(0, host.World.Physics.TriggerPairCount);
+    }
+
+    [Fact]
     public void A_character_capsule_triggers_volumes_until_its_collisions_are_switched_off()
     {
         var host = PhysicsScene.NewHost();
