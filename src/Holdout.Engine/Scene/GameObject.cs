@@ -33,6 +33,9 @@ public sealed class GameObject : EngineObject
 
     internal bool DestroyCompleted;
 
+    /// <summary>True once destruction of this object or of one of its parents has been requested.</summary>
+    public override bool IsDestroyed => DestroyFlag || (Transform.Parent?.GameObject.IsDestroyed ?? false);
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
     public IReadOnlyList<Component> Components => _components;

@@ -21,6 +21,7 @@ public sealed class World
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<EngineObject> _destroyBatch = new();
     private readonly List<GameObject> _deferredActivation = new();
+    private readonly Stack<List<GameObject>> _activationBatches = new(); // reused, one per nesting level
     private int _constructionDepth;
 
     /// <summary>The world running on this thread; game rules reach the engine through it.</summary>
@@ -124,14 +125,26 @@ public sealed class World
 
     internal void EndConstruction()
     {
-        if (--_constructionDepth > 0) return;
-        // Awake may build more objects; those are outside any construction and activate at once.
-        for (int i = 0; i < _deferredActivation.Count; i++)
-        {
-            GameObject obj = _deferredActivation[i];
-            if (!obj.IsDestroyed && obj.ActiveInHierarchy) obj.SendActivation(true);
-        }
+        if (--_constructionDepth > 0 || _deferredActivation.Count == 0) return;
+        // The finished build's objects move to a batch of their own: an Awake that builds a template
+        // starts a construction of its own, whose end must wake only that template's objects, not the
+        // rest of this batch (nor call OnEnable on the object whose Awake is still running).
+        List<GameObject> batch = _activationBatches.Count > 0 ? _activationBatches.Pop() : new List<GameObject>();
+        batch.AddRange(_deferredActivation);
         _deferredActivation.Clear();
+        try
+        {
+            for (int i = 0; i < batch.Count; i++)
+            {
+                GameObject obj = batch[i];
+                if (!obj.IsDestroyed && obj.ActiveInHierarchy) obj.SendActivation(true);
+            }
+        }
+        finally
+        {
+            batch.Clear();
+            _activationBatches.Push(batch);
+        }
     }
 
     internal void DeferActivation(GameObject obj) => _deferredActivation.Add(obj);
