@@ -130,7 +130,6 @@ public sealed class Transform : Component
         Transform? oldParent = _parent;
         _parent = parent;
         parent?._children.Add(this);
-        GameObject.OnParentChanged(oldParent);
 
         if (worldPositionStays)
         {
@@ -140,6 +139,9 @@ public sealed class Transform : Component
             _localScale = new Vector3(SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y), SafeDivide(worldScale.Z, parentScale.Z));
         }
         MarkDirty();
+        // Last: the move may activate or deactivate the object, and its callbacks must see (and may
+        // change) the placement under the new parent.
+        GameObject.OnParentChanged(oldParent);
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
