@@ -80,7 +80,8 @@ public sealed class Button : Panel
 
     protected internal override void OnDisable()
     {
-        IsPressed = false; // a hidden button cannot stay held
+        // A hidden button cannot stay held: whoever listens for the release (held fire) hears it.
+        Release(overButton: false);
         base.OnDisable();
     }
 }
