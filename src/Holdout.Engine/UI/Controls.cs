@@ -5,6 +5,7 @@ using System.Numerics;
 
 namespace Holdout.Engine;
 
+/// <summary>How a label lines its text up within its rectangle.</summary>
 public enum TextAlign { Left, Center, Right }
 
 /// <summary>How an image's fill amount hides part of it.</summary>
