@@ -61,13 +61,13 @@ public sealed class AudioSource : Behaviour
     public float Volume
     {
         get => _volume;
-        set { _volume = Mathf.Clamp01(value); if (_voice >= 0) GameObject.World.Audio.Output?.SetVolume(_voice, EffectiveVolume(_volume)); }
+        set { _volume = Mathf.Clamp01(value); if (_voice >= 0) GameObject.World.Audio.SetVoiceVolume(_voice, EffectiveVolume(_volume)); }
     }
 
     public float Pitch
     {
         get => _pitch;
-        set { _pitch = Mathf.Clamp(value, 0.05f, 4f); if (_voice >= 0) GameObject.World.Audio.Output?.SetPitch(_voice, _pitch); }
+        set { _pitch = Mathf.Clamp(value, 0.05f, 4f); if (_voice >= 0) GameObject.World.Audio.SetVoicePitch(_voice, _pitch); }
     }
 
     /// <summary>True while the last clip started with <see cref="Play"/> is sounding.</summary>
@@ -129,9 +129,7 @@ public sealed class AudioSystem
         try { return Output.Play(clip, volume, pitch, loop); }
         catch (Exception ex)
         {
-            // A failing device must never stop the game: go silent and say so once.
-            Log.Warning($"sound output failed, continuing silent: {ex.Message}");
-            Output = null;
+            GoSilent(ex);
             return _nextVoice++;
         }
     }
@@ -139,6 +137,25 @@ public sealed class AudioSystem
     internal void StopVoice(int voice)
     {
         try { Output?.Stop(voice); }
-        catch (Exception ex) { Log.Warning($"sound output failed, continuing silent: {ex.Message}"); Output = null; }
+        catch (Exception ex) { GoSilent(ex); }
+    }
+
+    internal void SetVoiceVolume(int voice, float volume)
+    {
+        try { Output?.SetVolume(voice, volume); }
+        catch (Exception ex) { GoSilent(ex); }
+    }
+
+    internal void SetVoicePitch(int voice, float pitch)
+    {
+        try { Output?.SetPitch(voice, pitch); }
+        catch (Exception ex) { GoSilent(ex); }
+    }
+
+    // A failing device must never stop the game: go silent and say so once.
+    private void GoSilent(Exception ex)
+    {
+        Log.Warning($"sound output failed, continuing silent: {ex.Message}");
+        Output = null;
     }
 }

@@ -17,6 +17,7 @@ public enum KeyCode
     Minus, Equals, Period, Comma, Slash,
 }
 
+/// <summary>The mouse buttons the game reads.</summary>
 public enum MouseButton { Left, Right, Middle }
 
 /// <summary>Where a touch is in its life: it begins, moves or rests, then ends or is cancelled.</summary>

@@ -1,6 +1,7 @@
 // Light: the sun of a map (directional) or a local glow (point: muzzle flashes, fires, lamps).
 namespace Holdout.Engine;
 
+/// <summary>A sun that lights everything from one direction, or a glow that reaches a range.</summary>
 public enum LightType { Directional, Point }
 
 /// <summary>A light at its object's placement; a directional light shines along its forward axis.</summary>

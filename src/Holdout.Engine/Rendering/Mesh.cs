@@ -26,6 +26,8 @@ public sealed class Mesh
         if (triangles.Length % 3 != 0) throw new ArgumentException($"mesh '{name}': the index count {triangles.Length} is not a multiple of 3", nameof(triangles));
         foreach (int index in triangles)
             if ((uint)index >= (uint)vertices.Length) throw new ArgumentException($"mesh '{name}': index {index} is outside its {vertices.Length} vertices", nameof(triangles));
+        if (normals is not null && normals.Length != vertices.Length)
+            throw new ArgumentException($"mesh '{name}': {normals.Length} normals for {vertices.Length} vertices", nameof(normals));
         Name = name;
         Vertices = vertices;
         Triangles = triangles;

@@ -11,8 +11,8 @@ public abstract class Component : EngineObject
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object");
     public Transform Transform => GameObject.Transform;
 
-    /// <summary>True once this component or its game object is being destroyed.</summary>
-    public override bool IsDestroyed => DestroyFlag || (_gameObject?.DestroyFlag ?? false);
+    /// <summary>True once this component, its game object or one of that object's parents is being destroyed.</summary>
+    public override bool IsDestroyed => DestroyFlag || (_gameObject?.IsDestroyed ?? false);
 
     /// <summary>False until the component has been added to a game object.</summary>
     public bool IsAttached => _gameObject is not null;

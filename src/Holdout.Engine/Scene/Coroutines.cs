@@ -96,6 +96,8 @@ public sealed class CoroutineRunner
         {
             Coroutine c = _running[i];
             if (c.IsDone || c.SteppedInFrame == _clock.FrameCount) continue; // one step per frame
+            // Destruction completes at the end of the frame; a doomed owner's sequences end now.
+            if (c.Owner.IsDestroyed) { Finish(c); continue; }
             if (paused && !c.Realtime) continue;
             if (!Ready(c)) continue;
             Step(c);

@@ -33,6 +33,9 @@ public sealed class GameObject : EngineObject
 
     internal bool DestroyCompleted;
 
+    /// <summary>True once destruction of this object or of one of its parents has been requested.</summary>
+    public override bool IsDestroyed => DestroyFlag || (Transform.Parent?.GameObject.IsDestroyed ?? false);
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
     public IReadOnlyList<Component> Components => _components;
@@ -113,9 +116,10 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !_activeInHierarchy) return null;
         T? own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (Transform child in Transform.Children)
+        IReadOnlyList<Transform> children = Transform.Children; // by index: a foreach here boxes an enumerator per node
+        for (int i = 0; i < children.Count; i++)
         {
-            T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            T? found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -125,8 +129,8 @@ public sealed class GameObject : EngineObject
     {
         if (!includeInactive && !_activeInHierarchy) return;
         GetComponents(results);
-        foreach (Transform child in Transform.Children)
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -168,7 +172,8 @@ public sealed class GameObject : EngineObject
     private void MoveToScene(Scene scene)
     {
         Scene = scene;
-        foreach (Transform child in Transform.Children) child.GameObject.MoveToScene(scene);
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.MoveToScene(scene);
     }
 
     internal void MoveRootToScene(Scene scene)

@@ -57,10 +57,17 @@ public sealed class SceneManager
         obj.MoveRootToScene(PersistentScene);
     }
 
+    // OnDestroy may build objects (debris, effects); they join the scene being unloaded and go with it.
     private void UnloadActive()
     {
         Scene old = ActiveScene;
-        foreach (GameObject root in old.RootObjects.ToArray()) _world.DestroyNow(root);
+        IReadOnlyList<GameObject> roots = old.RootObjects;
+        while (roots.Count > 0)
+        {
+            GameObject root = roots[0];
+            if (root.DestroyCompleted) old.RemoveRoot(root); // already gone, only still listed
+            else _world.DestroyNow(root);
+        }
     }
 
     private void CheckIndex(int index)

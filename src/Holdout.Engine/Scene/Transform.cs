@@ -131,7 +131,6 @@ public sealed class Transform : Component
         _parent = parent;
         parent?._children.Add(this);
         GameObject.World.Physics.OnHierarchyChanged(); // colliders and bodies look up which body they belong to again
-        GameObject.OnParentChanged(oldParent);
 
         if (worldPositionStays)
         {
@@ -141,6 +140,9 @@ public sealed class Transform : Component
             _localScale = new Vector3(SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y), SafeDivide(worldScale.Z, parentScale.Z));
         }
         MarkDirty();
+        // Last: the move may activate or deactivate the object, and its callbacks must see (and may
+        // change) the placement under the new parent.
+        GameObject.OnParentChanged(oldParent);
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;

@@ -21,6 +21,7 @@ public sealed class World
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<EngineObject> _destroyBatch = new();
     private readonly List<GameObject> _deferredActivation = new();
+    private readonly Stack<List<GameObject>> _activationBatches = new(); // reused, one per nesting level
     private int _constructionDepth;
 
     /// <summary>The world running on this thread; game rules reach the engine through it.</summary>
@@ -124,14 +125,26 @@ public sealed class World
 
     internal void EndConstruction()
     {
-        if (--_constructionDepth > 0) return;
-        // Awake may build more objects; those are outside any construction and activate at once.
-        for (int i = 0; i < _deferredActivation.Count; i++)
-        {
-            GameObject obj = _deferredActivation[i];
-            if (!obj.IsDestroyed && obj.ActiveInHierarchy) obj.SendActivation(true);
-        }
+        if (--_constructionDepth > 0 || _deferredActivation.Count == 0) return;
+        // The finished build's objects move to a batch of their own: an Awake that builds a template
+        // starts a construction of its own, whose end must wake only that template's objects, not the
+        // rest of this batch (nor call OnEnable on the object whose Awake is still running).
+        List<GameObject> batch = _activationBatches.Count > 0 ? _activationBatches.Pop() : new List<GameObject>();
+        batch.AddRange(_deferredActivation);
         _deferredActivation.Clear();
+        try
+        {
+            for (int i = 0; i < batch.Count; i++)
+            {
+                GameObject obj = batch[i];
+                if (!obj.IsDestroyed && obj.ActiveInHierarchy) obj.SendActivation(true);
+            }
+        }
+        finally
+        {
+            batch.Clear();
+            _activationBatches.Push(batch);
+        }
     }
 
     internal void DeferActivation(GameObject obj) => _deferredActivation.Add(obj);
@@ -214,20 +227,26 @@ public sealed class World
     /// <summary>The first active object, depth first over the active then the persistent scene, that matches.</summary>
     public GameObject? Find(Func<GameObject, bool> match)
     {
-        foreach (Scene scene in new[] { Scenes.ActiveScene, Scenes.PersistentScene })
-            foreach (GameObject root in scene.RootObjects)
+        for (int s = 0; s < LoadedSceneCount; s++)
+        {
+            IReadOnlyList<GameObject> roots = LoadedScene(s).RootObjects;
+            for (int i = 0; i < roots.Count; i++)
             {
-                GameObject? found = FindIn(root, match);
+                GameObject? found = FindIn(roots[i], match);
                 if (found is not null) return found;
             }
+        }
         return null;
     }
 
     public List<GameObject> FindAll(Func<GameObject, bool> match)
     {
         var results = new List<GameObject>();
-        foreach (Scene scene in new[] { Scenes.ActiveScene, Scenes.PersistentScene })
-            foreach (GameObject root in scene.RootObjects) CollectIn(root, match, results);
+        for (int s = 0; s < LoadedSceneCount; s++)
+        {
+            IReadOnlyList<GameObject> roots = LoadedScene(s).RootObjects;
+            for (int i = 0; i < roots.Count; i++) CollectIn(roots[i], match, results);
+        }
         return results;
     }
 
@@ -235,26 +254,37 @@ public sealed class World
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var results = new List<T>();
-        foreach (Scene scene in new[] { Scenes.ActiveScene, Scenes.PersistentScene })
-            foreach (GameObject root in scene.RootObjects) root.GetComponentsInChildren(results);
+        for (int s = 0; s < LoadedSceneCount; s++)
+        {
+            IReadOnlyList<GameObject> roots = LoadedScene(s).RootObjects;
+            for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(results);
+        }
         return results;
     }
 
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (Scene scene in new[] { Scenes.ActiveScene, Scenes.PersistentScene })
-            foreach (GameObject root in scene.RootObjects)
-                if (root.GetComponentInChildren<T>() is { } found) return found;
+        for (int s = 0; s < LoadedSceneCount; s++)
+        {
+            IReadOnlyList<GameObject> roots = LoadedScene(s).RootObjects;
+            for (int i = 0; i < roots.Count; i++)
+                if (roots[i].GetComponentInChildren<T>() is { } found) return found;
+        }
         return null;
     }
+
+    // Searches walk the active scene, then the persistent one, by index (no enumerators to box).
+    private const int LoadedSceneCount = 2;
+    private Scene LoadedScene(int index) => index == 0 ? Scenes.ActiveScene : Scenes.PersistentScene;
 
     private static GameObject? FindIn(GameObject obj, Func<GameObject, bool> match)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return null;
         if (match(obj)) return obj;
-        foreach (Transform child in obj.Transform.Children)
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            GameObject? found = FindIn(child.GameObject, match);
+            GameObject? found = FindIn(children[i].GameObject, match);
             if (found is not null) return found;
         }
         return null;
@@ -264,7 +294,8 @@ public sealed class World
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
         if (match(obj)) results.Add(obj);
-        foreach (Transform child in obj.Transform.Children) CollectIn(child.GameObject, match, results);
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectIn(children[i].GameObject, match, results);
     }
 }
 

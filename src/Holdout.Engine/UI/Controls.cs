@@ -5,6 +5,7 @@ using System.Numerics;
 
 namespace Holdout.Engine;
 
+/// <summary>How a label lines its text up within its rectangle.</summary>
 public enum TextAlign { Left, Center, Right }
 
 /// <summary>How an image's fill amount hides part of it.</summary>
@@ -80,7 +81,8 @@ public sealed class Button : Panel
 
     protected internal override void OnDisable()
     {
-        IsPressed = false; // a hidden button cannot stay held
+        // A hidden button cannot stay held: whoever listens for the release (held fire) hears it.
+        Release(overButton: false);
         base.OnDisable();
     }
 }

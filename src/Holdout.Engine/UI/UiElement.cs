@@ -42,7 +42,6 @@ public abstract class UiElement : Behaviour
     /// <summary>The element's rectangle on the current screen.</summary>
     public UiRect ScreenRect => GameObject.World.Ui.ComputeRect(this);
 
-    protected internal override void OnEnable() => GameObject.World.Ui.Add(this);
     protected internal override void OnDisable() => GameObject.World.Ui.Remove(this);
 }
 

@@ -11,10 +11,10 @@ public sealed class UiSystem
 {
     private const int MousePointer = -1;
     private readonly World _world;
-    private readonly HashSet<UiElement> _elements = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiElement> _drawList = new(256);
     private readonly Dictionary<int, UiElement> _captured = new(); // pointer id → pressed control
+    private readonly List<int> _releasedPointers = new(4);
 
     internal UiSystem(World world) => _world = world;
 
@@ -23,12 +23,13 @@ public sealed class UiSystem
     /// <summary>When false, the mouse does not reach the interface (the cursor is captured for looking).</summary>
     public bool MouseEnabled { get; set; } = true;
 
-    internal void Add(UiElement e) => _elements.Add(e);
+    /// <summary>A hidden or removed element lets go of every pointer holding it.</summary>
     internal void Remove(UiElement e)
     {
-        _elements.Remove(e);
         foreach (var (pointer, control) in _captured)
-            if (control == e) { _captured.Remove(pointer); break; }
+            if (control == e) _releasedPointers.Add(pointer);
+        for (int i = 0; i < _releasedPointers.Count; i++) _captured.Remove(_releasedPointers[i]);
+        _releasedPointers.Clear();
     }
 
     internal void AddCanvas(Canvas c)
@@ -113,12 +114,11 @@ public sealed class UiSystem
     internal void DispatchInput(InputState input)
     {
         if (_canvases.Count == 0 && _captured.Count == 0) return;
-        if (MouseEnabled)
-        {
-            if (input.GetMouseButtonDown(MouseButton.Left)) PointerDown(MousePointer, input.MousePosition);
-            if (input.GetMouseButton(MouseButton.Left)) PointerHeld(MousePointer, input.MousePosition);
-            if (input.GetMouseButtonUp(MouseButton.Left)) PointerUp(MousePointer, input.MousePosition);
-        }
+        // A disabled mouse starts no new press, but one already holding a control still drags and
+        // lets go, so capturing the cursor mid-press cannot leave a button held.
+        if (MouseEnabled && input.GetMouseButtonDown(MouseButton.Left)) PointerDown(MousePointer, input.MousePosition);
+        if (input.GetMouseButton(MouseButton.Left)) PointerHeld(MousePointer, input.MousePosition);
+        if (input.GetMouseButtonUp(MouseButton.Left)) PointerUp(MousePointer, input.MousePosition, cancelled: false);
         for (int i = 0; i < input.TouchCount; i++)
         {
             Touch t = input.GetTouch(i);
@@ -128,7 +128,8 @@ public sealed class UiSystem
             {
                 case TouchPhase.Began: PointerDown(t.FingerId, p); break;
                 case TouchPhase.Moved or TouchPhase.Stationary: PointerHeld(t.FingerId, p); break;
-                default: PointerUp(t.FingerId, p); break;
+                case TouchPhase.Canceled: PointerUp(t.FingerId, p, cancelled: true); break;
+                default: PointerUp(t.FingerId, p, cancelled: false); break;
             }
         }
     }
@@ -147,9 +148,17 @@ public sealed class UiSystem
         if (_captured.TryGetValue(pointer, out UiElement? e) && e is Slider s) s.DragTo(p.X);
     }
 
-    private void PointerUp(int pointer, Vector2 p)
+    // A button is released when the last pointer holding it lets go; a cancelled touch never clicks.
+    private void PointerUp(int pointer, Vector2 p, bool cancelled)
     {
         if (!_captured.Remove(pointer, out UiElement? e)) return;
-        if (e is Button b) b.Release(ComputeRect(b).Contains(p));
+        if (e is Button b && !IsHeldByAnother(b)) b.Release(!cancelled && ComputeRect(b).Contains(p));
+    }
+
+    private bool IsHeldByAnother(UiElement e)
+    {
+        foreach (UiElement control in _captured.Values)
+            if (control == e) return true;
+        return false;
     }
 }

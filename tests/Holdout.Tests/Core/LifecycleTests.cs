@@ -117,6 +117,62 @@ public class LifecycleTests
         Assert.True(go.IsDestroyed);
     }
 
+    [Fact]
+    public void A_template_built_in_awake_during_a_scene_build_does_not_wake_the_rest_of_the_scene_early()
+    {
+        var log = new List<string>();
+        var crate = new Prefab("crate", () =>
+        {
+            var root = new GameObject("crate");
+            root.AddComponent(new Recorder { Log = log, Label = "crate" });
+            return root;
+        });
+        var scenes = new SceneDefinition[]
+        {
+            new("yard", _ =>
+            {
+                new GameObject("pool").AddComponent(new PoolProbe(crate, log));
+                new GameObject("guard").AddComponent(new Recorder { Log = log, Label = "guard" });
+            }),
+        };
+
+        new GameHost(scenes).LoadScene(0);
+
+        // The crate wakes inside the pool's Awake (an Instantiate returns a live copy), but the pool's
+        // own OnEnable and the guard's calls wait until that Awake has returned.
+        Assert.Equal(new[]
+        {
+            "pool.Awake", "crate.Awake", "crate.OnEnable", "pool.built", "pool.OnEnable",
+            "guard.Awake", "guard.OnEnable",
+        }, log);
+    }
+
+    [Fact]
+    public void Destroying_a_parent_stops_its_childrens_delayed_calls_and_sequences_in_the_same_frame()
+    {
+        var host = new GameHost(frameTime: 0.1f);
+        var log = new List<string>();
+        var parent = new GameObject("zombie");
+        var child = new GameObject("head", parent.Transform).AddComponent(new Recorder { Log = log, Label = "head" });
+        var own = parent.AddComponent(new Recorder { Log = log, Label = "body" });
+        child.Invoke(nameof(Recorder.Ping), 0.15f);
+        child.StartCoroutine(child.Sequence(0.05f));
+        own.StartCoroutine(own.Sequence(0.05f));
+        host.Step();
+        log.Clear();
+
+        // The parent is destroyed in Update of the frame where the child's call and both sequences are due.
+        parent.AddComponent(new Spawner(() => EngineObject.Destroy(parent)));
+        host.Step();
+
+        Assert.True(child.IsDestroyed);
+        Assert.DoesNotContain("head.Ping", log);
+        Assert.DoesNotContain("head.seq1", log);
+        Assert.DoesNotContain("body.seq1", log);
+        Assert.Contains("head.OnDestroy", log);
+        Assert.Equal(0, host.World.Coroutines.RunningCount);
+    }
+
     private sealed class Spawner(Action spawn) : Behaviour
     {
         private bool _done;
@@ -126,6 +182,19 @@ public class LifecycleTests
             _done = true;
             spawn();
         }
+    }
+
+    /// <summary>Builds a template in its Awake, as an object pool fills itself.</summary>
+    private sealed class PoolProbe(Prefab template, List<string> log) : Behaviour
+    {
+        protected internal override void Awake()
+        {
+            log.Add("pool.Awake");
+            EngineObject.Instantiate(template);
+            log.Add("pool.built");
+        }
+
+        protected internal override void OnEnable() => log.Add("pool.OnEnable");
     }
 
     private sealed class AwakeProbe : Behaviour

@@ -33,6 +33,34 @@ public class SceneTests
     }
 
     [Fact]
+    public void Objects_made_while_a_scene_unloads_go_with_it()
+    {
+        var log = new List<string>();
+        var scenes = new SceneDefinition[]
+        {
+            new("zero", _ => new GameObject("barrel").AddComponent(new LeavesDebris(log))),
+            new("one", _ => { }),
+        };
+        var host = new GameHost(scenes).LoadScene(0);
+        host.Step();
+
+        host.World.Scenes.LoadScene(1);
+        host.Step();
+        log.Clear();
+        host.Step();
+
+        Assert.Empty(log); // the debris made in OnDestroy does not live on, unseen, in no scene
+        Assert.Null(host.World.FindObjectOfType<Recorder>());
+        Assert.Equal(0, host.World.UpdatingBehaviourCount);
+    }
+
+    private sealed class LeavesDebris(List<string> log) : Behaviour
+    {
+        protected internal override void OnDestroy() =>
+            new GameObject("debris").AddComponent(new Recorder { Log = log, Label = "debris" });
+    }
+
+    [Fact]
     public void Loading_an_index_outside_the_build_list_is_an_error()
     {
         var host = new GameHost(new SceneDefinition[] { new("only", _ => { }) });

@@ -88,6 +88,64 @@ public class TransformTests
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(local));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Activation_calls_from_a_reparent_see_the_new_placement_and_keep_what_they_set(bool worldPositionStays)
+    {
+        _ = new GameHost();
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        var shown = new GameObject("shown").Transform;
+        shown.Position = new Vector3(10, 0, 0);
+        var item = new GameObject("item", hidden.Transform);
+        item.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var probe = item.AddComponent(new PlacementProbe());
+        _ = item.Transform.Position; // a clean cache from the old parent
+
+        item.Transform.SetParent(shown, worldPositionStays);
+
+        // OnEnable (the object becomes active under its new parent) saw where it now is...
+        Vector3 expectedAtEnable = worldPositionStays ? new Vector3(1, 0, 0) : new Vector3(11, 0, 0);
+        Near(expectedAtEnable, probe.PositionAtEnable);
+        // ...and the reset it made there (a pooled object back at its parent's origin) stands.
+        Near(Vector3.Zero, item.Transform.LocalPosition);
+        Near(new Vector3(10, 0, 0), item.Transform.Position);
+    }
+
+    [Fact]
+    public void Children_follow_a_cached_parent_detached_to_the_root()
+    {
+        _ = new GameHost();
+        var rig = new GameObject("rig").Transform;
+        rig.Position = new Vector3(0, 0, 5);
+        var arm = new GameObject("arm", rig).Transform;
+        arm.LocalPosition = new Vector3(0, 2, 0);
+        var hand = new GameObject("hand", arm).Transform;
+        hand.LocalPosition = new Vector3(1, 0, 0);
+        Near(new Vector3(1, 2, 5), hand.Position);
+        int version = hand.Version;
+
+        arm.SetParent(null, worldPositionStays: false);
+        Near(new Vector3(1, 2, 0), hand.Position);
+        Assert.NotEqual(version, hand.Version);
+
+        arm.SetParent(rig, worldPositionStays: true);
+        Near(new Vector3(0, 2, -5), arm.LocalPosition);
+        rig.Position = Vector3.Zero;
+        Near(new Vector3(1, 2, -5), hand.Position);
+    }
+
+    private sealed class PlacementProbe : Behaviour
+    {
+        public Vector3 PositionAtEnable;
+        protected internal override void OnEnable()
+        {
+            PositionAtEnable = Transform.Position;
+            Transform.LocalPosition = Vector3.Zero;
+        }
+    }
+
     [Fact]
     public void Look_at_and_rotate_about_an_axis()
     {

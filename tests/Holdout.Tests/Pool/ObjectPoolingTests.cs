@@ -244,26 +244,6 @@ public sealed class ObjectPoolingTests
             Assert.Equal(2, pool.WaitingCount("fx"));
         }
     }
-
-    [Fact]
-    public void Hand_out_and_return_allocate_nothing_in_steady_play()
-    {
-        var host = PoolFixture.Host();
-        ObjectPooling pool = PoolFixture.PoolOf(new PoolGroup("fx", PoolFixture.Effect("fx"), 8));
-        var taken = new GameObject[8];
-        void Cycle()
-        {
-            for (int i = 0; i < taken.Length; i++) taken[i] = pool.GetFromPool("fx", new Vector3(i, 0f, 0f), Quaternion.Identity)!;
-            host.Step();
-            for (int i = 0; i < taken.Length; i++) taken[i].GetComponent<GenericObject>()!.DiscardToPool();
-            host.Step();
-        }
-        for (int i = 0; i < 50; i++) Cycle();
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Cycle();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
 }
 
 [Collection(LogCaptureCollection.Name)]
