@@ -51,6 +51,7 @@ public sealed class NavMesh
     internal NavMesh(NavMeshBuildSettings settings, float originX, float originZ, int width, int depth,
         int[] colStart, float[] spanY, int[] spanRect, NavRect[] rects)
     {
+        _queries = new ThreadLocal<NavQuery>(() => new NavQuery(this));
         Settings = settings;
         OriginX = originX;
         OriginZ = originZ;
@@ -72,8 +73,10 @@ public sealed class NavMesh
 
     /// <summary>Connected piece of each rectangle (portals and links joined either way).</summary>
     internal int[] Component = Array.Empty<int>();
-    private NavQuery? _query;
-    internal NavQuery Query => _query ??= new NavQuery(this);
+    // The mesh itself is read-only once baked, so several worlds (tests run in parallel, a benchmark
+    // beside the game) may share one; the search's scratch buffers are per thread so they never do.
+    private readonly ThreadLocal<NavQuery> _queries;
+    internal NavQuery Query => _queries.Value!;
 
     /// <summary>Labels the connected pieces; called after the bake and after each link.</summary>
     internal void LabelComponents()
