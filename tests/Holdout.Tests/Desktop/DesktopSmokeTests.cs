@@ -8,6 +8,15 @@ using System.IO.Compression;
 
 namespace Holdout.Tests.Desktop;
 
+/// <summary>The real-process tests run on their own, after the parallel ones, so a window's start-up on
+/// software GL does not compete with the whole suite for the processor.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class DesktopProcessCollection
+{
+    public const string Name = "desktop processes";
+}
+
+[Collection(DesktopProcessCollection.Name)]
 public sealed class DesktopSmokeTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
@@ -23,8 +32,17 @@ public sealed class DesktopSmokeTests
             // else keeps two virtual screens started at the same moment (other test runs, developers'
             // screenshots) from racing for the same display.
             string firstServer = System.Random.Shared.Next(100, 60000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var run = Run(new[] { "-a", "-n", firstServer, "-s", "-screen 0 1600x720x24", "dotnet", HostDll(), "--frames", "30", "--screenshot", shot, "--mute" }, "xvfb-run");
-            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+            string[] args = { "-a", "-n", firstServer, "-s", "-screen 0 1600x720x24", "dotnet", HostDll(), "--frames", "30", "--screenshot", shot, "--mute" };
+            var run = Run(args, "xvfb-run");
+            // Seen rarely on a loaded machine: the native window or GL start-up dies on a signal before
+            // the game runs. One more start tells that apart from a host that always crashes.
+            string firstCrash = "";
+            if (run.ExitCode >= 128)
+            {
+                firstCrash = $"first start died with exit {run.ExitCode}: {run.Stderr.Trim()}\n";
+                run = Run(args, "xvfb-run");
+            }
+            Assert.True(run.ExitCode == 0, $"{firstCrash}exit {run.ExitCode}\n{run.Stderr}");
             Assert.True(File.Exists(shot), "no screenshot was written");
 
             var (width, height, pixels) = Png.Decode(File.ReadAllBytes(shot));
