@@ -149,7 +149,8 @@ public static class WeaponAnimationClips
     /// the rack that ends an empty reload. Hand offsets are in the weapon's own axes.
     /// </summary>
     private readonly record struct MagazineMotion(
-        Vector3 Lift, Vector3 Tilt, Vector3 Pull, Vector3 Swap, Vector3 SwapTurn, Vector3 RackLift, Vector3 RackTilt, Vector3 RackPull);
+        Vector3 Lift, Vector3 Tilt, Vector3 Pull, Vector3 Swap, Vector3 SwapTurn, Vector3 RackLift, Vector3 RackTilt, Vector3 RackPull,
+        Vector3 RackHand = default);
 
     private static readonly MagazineMotion RifleMagazine = new(
         Lift: new(-0.08f, 0.09f, 0.08f), Tilt: new(-20f, -8f, -30f),
@@ -157,11 +158,14 @@ public static class WeaponAnimationClips
         RackLift: new(-0.04f, 0.05f, 0.04f), RackTilt: new(-10f, -18f, 20f), RackPull: new(0f, 0f, -0.075f));
 
     // The pistol turns its left side to the eye, muzzle up and to the left, so the slide is seen along
-    // its length and the magazine drops out of the grip in plain view.
+    // its length and the magazine drops out of the grip in plain view. For the rack it turns fully
+    // side-on, muzzle left; the hand, turned back square to the view so its arm comes in from the
+    // left, closes over the rear serrations and pulls the slide toward the eye's right.
     private static readonly MagazineMotion PistolMagazine = new(
         Lift: new(-0.07f, 0.05f, 0.16f), Tilt: new(-18f, -38f, 28f),
         Pull: new(0f, -0.075f, -0.016f), Swap: new(-0.05f, -0.1f, 0.01f), SwapTurn: new(15f, 10f, -35f),
-        RackLift: new(-0.07f, 0.01f, 0.17f), RackTilt: new(-8f, -30f, 8f), RackPull: new(0f, 0f, -0.04f));
+        RackLift: new(-0.06f, 0.05f, 0.15f), RackTilt: new(0f, -70f, -6f), RackPull: new(0f, 0f, -0.04f),
+        RackHand: new(-40f, 90f, 0f));
 
     private static readonly MagazineMotion LauncherMagazine = new(
         Lift: new(-0.035f, 0.05f, 0.04f), Tilt: new(-4f, -6f, 14f),
@@ -212,11 +216,12 @@ public static class WeaponAnimationClips
             arms.Add(new(seat, "ReloadPart3Parent"));               // magazine in
             arms.Add(new(seat, Refill));
             arms.Add(new(seat + 0.04f, "ReloadPart4Parent"));       // palm tap
-            keys.Add(new(0.68f, rack, rackTilt, HandAnchor.Charge, new(0f, -0.03f, 0.02f)));
-            keys.Add(new(0.73f, rack, rackTilt, HandAnchor.Charge));
-            keys.Add(new(0.8f, rack + new Vector3(0f, 0f, -0.01f), rackTilt + new Vector3(-3f, 0f, 0f), HandAnchor.Charge, m.RackPull, default, 1f));
+            Vector3 hand = m.RackHand;
+            keys.Add(new(0.68f, rack, rackTilt, HandAnchor.Charge, new(0f, -0.03f, 0.02f), hand));
+            keys.Add(new(0.73f, rack, rackTilt, HandAnchor.Charge, default, hand));
+            keys.Add(new(0.8f, rack + new Vector3(0f, 0f, -0.01f), rackTilt + new Vector3(-3f, 0f, 0f), HandAnchor.Charge, m.RackPull, hand, 1f));
             arms.Add(new(0.79f, "ReloadPart5Parent"));              // handle back
-            keys.Add(new(0.84f, rack + new Vector3(0f, 0.008f, -0.006f), rackTilt + new Vector3(4f, 0f, 0f), HandAnchor.Charge, m.RackPull + new Vector3(0f, -0.03f, -0.02f)));
+            keys.Add(new(0.84f, rack + new Vector3(0f, 0.008f, -0.006f), rackTilt + new Vector3(4f, 0f, 0f), HandAnchor.Charge, m.RackPull + new Vector3(0f, -0.03f, -0.02f), hand));
             arms.Add(new(0.84f, "ReloadPart6Parent"));              // handle forward
             keys.Add(new(0.93f, rack * 0.3f, rackTilt * 0.3f, HandAnchor.Support, new(0f, -0.03f, -0.03f)));
             keys.Add(new(1f, Z, Z, HandAnchor.Support));
@@ -234,8 +239,9 @@ public static class WeaponAnimationClips
     {
         // Turned with its left side up to the eye, so the cylinder swings out toward the view.
         Vector3 roll = new(-10f, -32f, 34f);
-        Vector3 up = new(-0.04f, 0.0f, 0.07f);
-        Vector3 open = new(-0.035f, -0.01f, 0f);
+        // Lifted, and the hand under and left of the cylinder on the eye's side, so it is not hidden behind it.
+        Vector3 up = new(-0.06f, 0.04f, 0.07f);
+        Vector3 open = new(-0.05f, -0.04f, -0.025f);
         string Part(int n) => empty ? $"ReloadPart{n}Parent" : $"QuickReloadPart{n}Parent";
         return new ClipScript
         {
@@ -270,8 +276,9 @@ public static class WeaponAnimationClips
     {
         // Rolled and lifted so the loading port under the receiver faces the eye and the hand shows.
         Vector3 tilt = new(-10f, -14f, -34f);
-        Vector3 lift = new(-0.05f, 0.03f, 0.06f);
-        Vector3 fetch = new(-0.02f, -0.06f, -0.03f);
+        Vector3 lift = new(-0.08f, 0.075f, 0.06f);
+        Vector3 fetch = new(-0.03f, -0.035f, -0.02f);
+        Vector3 pump = new(-0.035f, 0.045f, 0f), pumpTilt = new(-4f, -6f, -12f);
         return new[]
         {
             new ClipScript
@@ -302,9 +309,10 @@ public static class WeaponAnimationClips
                 Keys = new[]
                 {
                     new PoseKey(0f, lift, tilt, HandAnchor.Port, fetch),
-                    new PoseKey(0.28f, Z, new(-2f, 0f, 4f), HandAnchor.Support),
-                    new PoseKey(0.45f, new(0f, 0f, -0.01f), new(-3f, 0f, 0f), HandAnchor.Support, new(0f, 0f, -WeaponAnimationRig.PumpTravel), default, 1f),
-                    new PoseKey(0.62f, new(0f, 0.004f, 0f), new(2f, 0f, 0f), HandAnchor.Support),
+                    // Up and canted a little, so the fore-end and the hand on it show as they pump.
+                    new PoseKey(0.28f, pump, pumpTilt, HandAnchor.Support),
+                    new PoseKey(0.45f, pump + new Vector3(0f, 0f, -0.015f), pumpTilt + new Vector3(-3f, 0f, 0f), HandAnchor.Support, new(0f, 0f, -WeaponAnimationRig.PumpTravel), default, 1f),
+                    new PoseKey(0.62f, pump + new Vector3(0f, 0.004f, 0f), pumpTilt + new Vector3(2f, 0f, 0f), HandAnchor.Support),
                     new PoseKey(1f, Z, Z, HandAnchor.Support),
                 },
                 ArmsEvents = new[]

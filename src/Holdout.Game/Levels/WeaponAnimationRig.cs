@@ -161,7 +161,7 @@ public static class WeaponAnimationRig
         Vector3? handle = PartPosition(pose, model, BoltName);
         Vector3? slide = PartPosition(pose, model, SlideName);
         anchors[(int)HandAnchor.Charge] = handgun
-            ? (slide is { } sl ? sl + new Vector3(-0.022f, 0.026f, -SlideLength(model) * 0.5f + 0.012f) : new Vector3(-0.04f, 0.03f, -0.01f))
+            ? (slide is { } sl ? sl + new Vector3(-0.006f, 0.018f, -SlideLength(model) * 0.5f + 0.002f) : new Vector3(-0.04f, 0.03f, -0.01f))
             : handle is { } h ? h + new Vector3(0.012f, -0.03f, 0f) : new Vector3(-0.045f, 0.02f, 0.08f);
         // The loading port under the receiver, the hand just below and left of it.
         anchors[(int)HandAnchor.Port] = (PartPosition(pose, model, "Receiver") ?? new Vector3(0f, 0f, 0.04f)) + new Vector3(-0.02f, -0.06f, 0.02f);

@@ -101,6 +101,7 @@ public static class WeaponsData
     private static readonly Vector3 RiflePose = new(-0.115f, 0.035f, -0.05f);
     private static readonly Vector3 PistolPose = new(-0.12f, 0.05f, 0.02f);
     private static readonly Vector3 HandgunHold = new(-0.03f, 0.055f, 0.01f);
+    private static readonly Vector3 LauncherShoulder = new(0.02f, 0.065f, 0.24f);
 
     public static readonly WeaponTuning AKM = new()
     {
@@ -220,6 +221,8 @@ public static class WeaponsData
         Recoil = new(8f, 1f, 1f), AimRecoil = new(6f, 0.6f, 0.6f), Snappiness = 5f, ReturnSpeed = 2f,
         AimFieldOfView = 38f, AimPosition = new(-0.14f, 0.0f, -0.1f), KickPosition = new(0f, 0.02f, -0.1f), KickRotation = new(-6f, 0f, 0f),
         KickDuration = 0.12f, ShotPitch = 0.5f, ShotVolume = 1f, HasAimReload = false, EquipDuration = 0.7f, UnEquipDuration = 0.5f,
+        // Carried up on the shoulder and forward, so the tube runs out ahead of the eye instead of filling the view at the hip.
+        HoldOffset = LauncherShoulder,
     };
 
     public static readonly WeaponTuning GL = new()
