@@ -185,12 +185,14 @@ public static class WeaponAnimationRig
     private static void AlignAimWithSight(Gun gun, WeaponTuning t, Transform pose, Transform model, HandlingFamily family)
     {
         if (family is HandlingFamily.Melee or HandlingFamily.Throwable or HandlingFamily.Syringe) return;
-        float sight = SightHeight(pose, model);
+        (float sightX, float sight) = SightPoint(pose, model);
         Vector3 hold = WeaponPoseTuning.HoldPosition;
         float forward = family is HandlingFamily.Pistol or HandlingFamily.Revolver ? AimHandgunForward
             : model.FindDeep("AimScope") is not null || EyeAnchorZ(pose, model) is not { } rear ? AimLongGunForward
             : -(rear - t.AimEyeRelief) - hold.Z;
-        var aim = new Vector3(-hold.X, -hold.Y - sight, forward);
+        // The sight line, not the model's origin, goes onto the view axis: a weapon held off to one side
+        // (the handguns' hold offset) still lines up under the crosshair.
+        var aim = new Vector3(-hold.X - sightX, -hold.Y - sight, forward);
         gun.aimPositionOffset = new[] { aim };
         gun.aimRotationOffset = new[] { t.AimRotation };
     }
@@ -207,15 +209,16 @@ public static class WeaponAnimationRig
         return null;
     }
 
-    private static float SightHeight(Transform pose, Transform model)
+    /// <summary>Where the sight line crosses the pose's x-y plane: its side offset and its height.</summary>
+    private static (float X, float Y) SightPoint(Transform pose, Transform model)
     {
         foreach (string name in new[] { "Scope", "FrontSight", "Sight", "RearSight", "Rib" })
         {
             if (model.FindDeep(name) is not { } part) continue;
-            float top = pose.InverseTransformPoint(part.Position).Y;
+            Vector3 at = pose.InverseTransformPoint(part.Position);
             // A scope is looked through at its axis; open sights over their top edge.
-            return name == "Scope" ? top : top + part.LocalScale.Y * 0.5f;
+            return (at.X, name == "Scope" ? at.Y : at.Y + part.LocalScale.Y * 0.5f);
         }
-        return 0.05f;
+        return (pose.InverseTransformPoint(model.Position).X, 0.05f);
     }
 }
