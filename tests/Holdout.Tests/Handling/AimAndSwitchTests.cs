@@ -30,6 +30,29 @@ public class AimAndSwitchTests
         Assert.Equal(Quaternion.Identity, f.Player.aimPivot.LocalRotation);
     }
 
+    [Theory]
+    [InlineData(HandlingFixture.Rifle)]
+    [InlineData(HandlingFixture.Pistol)]
+    public void Aimed_sights_sit_on_the_view_axis(int slot)
+    {
+        var f = new HandlingFixture();
+        if (slot != HandlingFixture.Rifle)
+        {
+            f.ChangeTo(slot);
+            f.RunUntil(() => !f.Player.holster);
+        }
+        f.Player.AimMobile();
+        f.RunUntil(() => f.Player.canAim);
+        f.Step(5);
+
+        Transform sight = f.Gun.Transform.FindDeep("FrontSight") ?? f.Gun.Transform.FindDeep("Sight")!;
+        Vector3 inView = Camera.Main!.Transform.InverseTransformPoint(sight.Position);
+        Assert.True(inView.Z > 0f, "the sight is in front of the eye");
+        // Within about a degree of the crosshair, side to side and up and down.
+        Assert.True(MathF.Abs(inView.X) / inView.Z < 0.02f, $"the sight is {inView.X * 100f:0.0} cm to the side at {inView.Z * 100f:0} cm");
+        Assert.True(MathF.Abs(inView.Y) / inView.Z < 0.06f, $"the sight is {inView.Y * 100f:0.0} cm off the axis at {inView.Z * 100f:0} cm");
+    }
+
     [Fact]
     public void An_aim_press_during_the_transition_is_ignored()
     {
