@@ -12,7 +12,7 @@ namespace Holdout;
 public sealed class ZombieSceneLinks
 {
     public Player? player;
-    /// <summary>The player's node; the player's own when left empty.</summary>
+    /// <summary>What zombies chase and measure their reach to; the player's feet node (or his own node) when left empty.</summary>
     public Transform? playerTransform;
     public GameManager? gameManager;
     /// <summary>Where ragdolls and death effects of special zombies go at death (scene root when empty).</summary>
@@ -206,7 +206,7 @@ public sealed class ZombieRoster
         zombie.ragdoll = ragdollRoot;
         zombie.ragdollBones = ragdollBones;
         zombie.player = _links.player;
-        zombie.playerTransform = _links.playerTransform ?? _links.player?.Transform;
+        zombie.playerTransform = _links.playerTransform ?? _links.player?.feet ?? _links.player?.Transform;
         zombie.gameManager = _links.gameManager;
         zombie.holder = _links.holder;
         root.AddComponent(zombie);
