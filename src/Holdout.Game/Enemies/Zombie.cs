@@ -4,7 +4,7 @@
 // end). Damage, fire and the voltage grid enter through Zombie.Damage.cs; reuse by the horde pool
 // through Zombie.Reuse.cs.
 //
-// Configured per template in Levels/ZombiesTemplates.cs: agent, anim, model, ragdoll, bones, speed
+// Configured per template in Levels/Zombies/ZombieRoster.cs: agent, anim, model, ragdoll, bones, speed
 // bounds, health, kind, special flag, death effects. Scene links (player, manager, holder,
 // waypoints) are set by the map, with fall-backs found at creation when a map leaves them out.
 namespace Holdout;

@@ -215,9 +215,3 @@ public sealed class GameManager : Behaviour
         if (pair.Length > 1) pair[1]?.SetActive(on);
     }
 }
-
-/// <summary>Per-world home of the match manager's instance.</summary>
-public sealed class MatchRegistry
-{
-    public GameManager? manager;
-}

@@ -2,7 +2,7 @@
 // hand, the handling flags, and the reload: start, magazine refill, the shell-by-shell shotgun step and
 // the reload sounds that the arms' clips call by event. Aiming is in Player.Aim.cs, weapon changes and
 // holstering in Player.Switching.cs. The clips and their event frames are level data
-// (Levels/ArmsAnimation*.cs, Levels/WeaponAnimation*.cs).
+// (Levels/Weapons/WeaponAnimation*.cs).
 namespace Holdout;
 
 public sealed partial class Player

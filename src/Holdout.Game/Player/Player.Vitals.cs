@@ -162,11 +162,3 @@ public sealed partial class Player
         healthText.Text = IntText(shown);
     }
 }
-
-/// <summary>Tags of the special zombies' hazard volumes.</summary>
-public static class HazardTags
-{
-    public const string Shockwave = "shockwave";
-    public const string Gas = "gas";
-    public const string Swarm = "swarm";
-}

@@ -10,7 +10,7 @@
 //   Player.Switching.cs  weapon changes, holstering, pick-up swaps, equip sounds
 //   Player.Rig.cs        run pose, landing dip, head and weapon bob, weapon sway
 //   Player.Pending.cs    throws, swings and the inventory, which do nothing yet
-// Configured by the map's level data (Levels/PlayerRig.cs): rig nodes, audio, texts, tuning values.
+// Configured by the map's level data (Levels/Weapons/PlayerRig.cs): rig nodes, audio, texts, tuning values.
 using System.Collections;
 
 namespace Holdout;
@@ -18,7 +18,7 @@ namespace Holdout;
 /// <summary>The player component; other code reaches its public fields and operations.</summary>
 public sealed partial class Player : Behaviour
 {
-    // Rig nodes, from the root down (see Levels/PlayerRig.cs for the chain).
+    // Rig nodes, from the root down (see Levels/Weapons/PlayerRig.cs for the chain).
     public Transform? viewRoot;
     public Transform? cameraHolder;
     public Transform? bobPivot;

@@ -1,4 +1,4 @@
-// ZombiesTemplates: the zombie templates of a map — the regular zombie in its looks, the horde of
+// ZombieRoster: the zombie templates of a map — the regular zombie in its looks, the horde of
 // 14 (the pool's "ZombieHorde{i}" groups), the five special kinds and the boss "brawnix", each with
 // its ragdoll twin. A roster is made once per map scene; it holds a detached prototype per kind with
 // the kind's tuning, which the templates copy into every zombie they build, so strengthening a
@@ -7,27 +7,6 @@
 // Scene links (player, match manager, leftovers holder) are read when a template is built, so the
 // map may fill them in any order while it is being built.
 namespace Holdout;
-
-/// <summary>Scene objects the zombies of a map refer to.</summary>
-public sealed class ZombieSceneLinks
-{
-    public Player? player;
-    /// <summary>What zombies chase and measure their reach to; the player's feet node (or his own node) when left empty.</summary>
-    public Transform? playerTransform;
-    public GameManager? gameManager;
-    /// <summary>Where ragdolls and death effects of special zombies go at death (scene root when empty).</summary>
-    public Transform? holder;
-}
-
-/// <summary>Death effects of the special kinds; a kind without one leaves its ragdoll instead.</summary>
-public sealed class ZombieDeathEffects
-{
-    public Prefab? explosive;
-    public Prefab? gas;
-    public Prefab? electric;
-    /// <summary>Builds the insect swarm under the given node and returns its component, disabled.</summary>
-    public Func<Transform, Behaviour>? swarm;
-}
 
 /// <summary>The zombie templates and prototypes of one map.</summary>
 public sealed class ZombieRoster
