@@ -88,10 +88,18 @@ public sealed class DevConsole
         return text.ToString().TrimEnd();
     }
 
+    /// <summary>Adds text to the history one line per entry, so a long reply (help) scrolls like any other.</summary>
     private void Append(string text)
     {
         if (text.Length == 0) return;
-        _history.Add(text);
+        int start = 0;
+        while (start <= text.Length)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            _history.Add(text[start..end].TrimEnd('\r'));
+            start = end + 1;
+        }
         if (_history.Count > 200) _history.RemoveRange(0, _history.Count - 200);
     }
 }
