@@ -15,6 +15,7 @@ public sealed class DevConsoleOverlay : Behaviour
     public Label? inputLine;
 
     private readonly System.Text.StringBuilder _input = new(MaxInputLength);
+    /// <summary>The console's line count when the labels were last filled.</summary>
     private int _shownHistoryCount = -1;
     /// <summary>Lines scrolled back from the newest (0 = the newest line at the bottom).</summary>
     private int _scrollBack;
@@ -87,17 +88,19 @@ public sealed class DevConsoleOverlay : Behaviour
         if (input.GetKeyDown(KeyCode.Backspace) && _input.Length > 0) { _input.Length--; changed = true; }
         if (input.GetKeyDown(KeyCode.Enter)) { Submit(); return; }
         int history = GameObject.World.Console.History.Count;
+        int written = GameObject.World.Console.LinesWritten;
         if (input.GetKeyDown(KeyCode.PageUp)) { _scrollBack = Math.Min(_scrollBack + VisibleLines - 1, Math.Max(0, history - VisibleLines)); changed = true; }
         if (input.GetKeyDown(KeyCode.PageDown)) { _scrollBack = Math.Max(0, _scrollBack - (VisibleLines - 1)); changed = true; }
-        if (changed || _shownHistoryCount != history) Refresh();
+        if (changed || _shownHistoryCount != written) Refresh();
     }
 
     private void Refresh()
     {
         if (inputLine is not null) inputLine.Text = "> " + _input;
         IReadOnlyList<string> history = GameObject.World.Console.History;
-        if (history.Count != _shownHistoryCount) _scrollBack = 0; // new output: back to the newest line
-        _shownHistoryCount = history.Count;
+        int written = GameObject.World.Console.LinesWritten;
+        if (written != _shownHistoryCount) _scrollBack = 0; // new output: back to the newest line
+        _shownHistoryCount = written;
         // Newest line at the bottom, just above the input line.
         for (int i = 0; i < lines.Length; i++)
         {
