@@ -1,6 +1,7 @@
 // MatchControls: the match's control mode. It captures the cursor while the mouse steers the view and
-// frees it on the pause panel, the game-over panel and the console; Esc pauses (time stands still)
-// and resumes. The pause panel's buttons call Resume and Menu.
+// frees it on the pause panel, the game-over panel, the console and the panels that take the mouse
+// (the shop); Esc closes such a panel, or else pauses (time stands still) and resumes. The pause
+// panel's buttons call Resume and Menu.
 namespace Holdout;
 
 /// <summary>Pause, cursor capture and the mouse's access to the interface during a match.</summary>
@@ -27,7 +28,7 @@ public sealed class MatchControls : Behaviour
         if (!gameOver && !settings.textInputActive && GameObject.World.Input.GetKeyDown(KeyCode.Escape))
         {
             if (settings.paused) Resume();
-            else Pause();
+            else if (!settings.CloseTopCursorPanel()) Pause();
         }
         ApplyCursor();
     }
@@ -78,7 +79,8 @@ public sealed class MatchControls : Behaviour
         World world = GameObject.World;
         ControlSettings settings = Settings;
         bool gameOver = gameManager is not null && gameManager.IsGameOver;
-        bool locked = !ControlSettings.TouchLayoutOf(world) && !settings.paused && !settings.textInputActive && !gameOver;
+        bool locked = !ControlSettings.TouchLayoutOf(world) && !settings.paused && !settings.textInputActive && !gameOver
+            && !settings.CursorPanelOpen;
         world.Input.CursorLocked = locked;
         world.Ui.MouseEnabled = !locked;
     }
