@@ -76,12 +76,13 @@ public sealed class HandleInteraction : Behaviour
         else holdInteraction = true;
     }
 
-    /// <summary>The touch button came up: a running hold is cancelled.</summary>
+    /// <summary>The touch button came up: a running hold is cancelled and its ring emptied.</summary>
     public void HoldInteractionFalse()
     {
         holdInteraction = false;
         interactionComplete = false;
         interactionProgress = 0f;
+        SetFill(0f);
     }
 
     /// <summary>The look test: the interactable in view, its label shown, or the prompt hidden.</summary>
