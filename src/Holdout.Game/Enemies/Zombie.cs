@@ -38,7 +38,6 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     public float health = 100f;
     public float tempHealth;
     public bool isAlive = true;
-    public bool runAnim = true;
     public float speed = 2f;
     public CapsuleCollider? capsuleCollider;
     public Player? player;
