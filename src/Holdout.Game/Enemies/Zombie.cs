@@ -67,8 +67,8 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     {
         agent ??= GetComponent<NavMeshAgent>();
         anim ??= GetComponent<Animator>();
-        if (playerTransform is null && player is not null) playerTransform = player.Transform;
-        if (player is null && playerTransform is not null) player = playerTransform.GetComponent<Player>();
+        if (playerTransform is null && player is not null) playerTransform = player.feet ?? player.Transform;
+        if (player is null && playerTransform is not null) player = playerTransform.GameObject.GetComponentInParent<Player>();
 
         if (agent is not null) agent.Speed = Random.Range(minSpeed, maxSpeed);
         capsuleCollider = GetComponent<CapsuleCollider>();
@@ -168,7 +168,10 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
         // An electrocuted or dead zombie strikes no one, whatever clip is still playing; nor does one
         // whose fatal hit landed earlier this frame (its death takes effect on the next tick).
         if (!isAlive || zombieState == ZombieState.dead || player is null || !player.isAlive) return;
-        if (Vector3.Distance(player.Transform.Position, Transform.Position) <= BlowReach) player.TakeDamage(damage);
+        // Measured to the same point as the attack range (the player's feet), or a kind whose range is
+        // near the reach would attack from where its blows fall short.
+        Transform target = playerTransform ?? player.Transform;
+        if (Vector3.Distance(target.Position, Transform.Position) <= BlowReach) player.TakeDamage(damage);
     }
 
     /// <summary>Animation event of the attack clip: back to the chase once the player is out of range.</summary>

@@ -28,6 +28,12 @@ public sealed partial class Player : Behaviour
     public Transform? recoilPivot;
     public Transform? fallPivot;
     public Transform? weaponHolder;
+    /// <summary>
+    /// A node on the ground under the capsule: what zombies chase and measure their reach to, so the
+    /// attack range is taken along the ground as the navigation agent brakes, not to the capsule's
+    /// centre 0.9 m up.
+    /// </summary>
+    public Transform? feet;
 
     protected override void Awake()
     {

@@ -26,6 +26,9 @@ public sealed class HudRefs
     public GameObject GrenadePanel = null!;
     public GameObject PausePanel = null!;
     public Button ResumeButton = null!, PauseMenuButton = null!;
+    /// <summary>The question before a running match is left, with its two answers.</summary>
+    public GameObject LeavePanel = null!;
+    public Button StayButton = null!, LeaveButton = null!;
     public Button PostEffectsOff = null!, PostEffectsOn = null!, BloodOff = null!, BloodOn = null!;
     public GameObject[] PostEffectHighlights = new GameObject[2];
     public GameObject[] BloodHighlights = new GameObject[2];

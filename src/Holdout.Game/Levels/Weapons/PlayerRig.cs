@@ -31,6 +31,7 @@ public static class PlayerRig
             Height = PlayerTuning.CapsuleHeight, Radius = PlayerTuning.CapsuleRadius, StepOffset = PlayerTuning.StepOffset,
         });
 
+        Transform feetNode = Node("Feet", root.Transform, new Vector3(0f, -PlayerTuning.CapsuleHeight * 0.5f, 0f));
         Transform viewRoot = Node("View Root", root.Transform, new Vector3(0f, PlayerTuning.EyeOffset, 0f));
         Transform fallPivot = Node("Fall Pivot", viewRoot);
         Transform cameraHolder = Node("Camera Holder", fallPivot);
@@ -70,7 +71,7 @@ public static class PlayerRig
         {
             viewRoot = viewRoot, cameraHolder = cameraHolder, bobPivot = bobPivot, runPivot = runPivot, aimPivot = aimPivot,
             shootPivot = shootPivot, recoilPivot = recoilPivot, fallPivot = fallPivot, weaponHolder = weaponHolder,
-            head = head, worldCamera = worldCamera,
+            head = head, worldCamera = worldCamera, feet = feetNode,
             joyStick = hud.Joystick,
             healthText = hud.HealthText, healthBar = hud.HealthBar,
             stunPostEffects = hud.StunEffect, fire = hud.FireEffect,

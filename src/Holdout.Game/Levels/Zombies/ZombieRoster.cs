@@ -185,7 +185,7 @@ public sealed class ZombieRoster
         zombie.ragdoll = ragdollRoot;
         zombie.ragdollBones = ragdollBones;
         zombie.player = _links.player;
-        zombie.playerTransform = _links.playerTransform ?? _links.player?.Transform;
+        zombie.playerTransform = _links.playerTransform ?? _links.player?.feet ?? _links.player?.Transform;
         zombie.gameManager = _links.gameManager;
         zombie.holder = _links.holder;
         root.AddComponent(zombie);

@@ -6,7 +6,7 @@ namespace Holdout;
 public sealed class ZombieSceneLinks
 {
     public Player? player;
-    /// <summary>The player's node; the player's own when left empty.</summary>
+    /// <summary>What zombies chase and measure their reach to; the player's feet node (or his own node) when left empty.</summary>
     public Transform? playerTransform;
     public GameManager? gameManager;
     /// <summary>Where ragdolls and death effects of special zombies go at death (scene root when empty).</summary>
