@@ -1,5 +1,5 @@
 // ZombiePose: the procedural animation of a zombie model. Every LateUpdate it reads the zombie's
-// animation controller (current state name and clip time) and how fast the zombie moved, and sets
+// animation controller (current state and clip time) and how fast the zombie moved, and sets
 // the local rotations of the limb pivots: a limping shamble when slow, a lurching run when fast, a
 // wind-up, lunge and slam in "Attack", a rigid shaking in "Electrocuted". Distant zombies (far
 // level of detail), hidden models and models well outside the main camera's view (behind it or far to
@@ -44,6 +44,8 @@ public sealed class ZombiePose : Behaviour
     private float _phase;
     private float _seed;
     private bool _hasLast;
+    private AnimatorController? _statesOf;
+    private int _attackState = int.MinValue, _electrocutedState = int.MinValue;
 
     protected override void Awake()
     {
@@ -67,11 +69,23 @@ public sealed class ZombiePose : Behaviour
         if (anim is null || !anim.Enabled) return;
         if (!InView()) return;
 
-        string state = anim.CurrentStateName;
-        if (state == AttackState) PoseAttack(anim.NormalizedTime);
-        else if (state == ElectrocutedState) PoseElectrocuted(anim.StateTime);
+        ResolveStates(anim.Controller);
+        int state = anim.CurrentStateIndex;
+        if (state == _attackState) PoseAttack(anim.NormalizedTime);
+        else if (state == _electrocutedState) PoseElectrocuted(anim.StateTime);
         else PoseLocomotion(dt);
         PoseProps(Time.TimeSinceStart);
+    }
+
+    // The pose compares state indices each frame; they are looked up by name once per controller.
+    private void ResolveStates(AnimatorController? controller)
+    {
+        if (ReferenceEquals(controller, _statesOf)) return;
+        _statesOf = controller;
+        _attackState = controller?.StateIndex(AttackState) ?? -1;
+        _electrocutedState = controller?.StateIndex(ElectrocutedState) ?? -1;
+        if (_attackState < 0) _attackState = int.MinValue; // never equal to a playing state's index (or to -1, none)
+        if (_electrocutedState < 0) _electrocutedState = int.MinValue;
     }
 
     private bool InView()
