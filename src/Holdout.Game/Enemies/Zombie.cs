@@ -39,6 +39,8 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     public float tempHealth;
     public bool isAlive = true;
     public bool runAnim = true;
+    /// <summary>The climb spot this zombie was placed for; configurable, no rule reads it.</summary>
+    public ClimbTrigger? climbTrigger;
     public float speed = 2f;
     public CapsuleCollider? capsuleCollider;
     public Player? player;
@@ -54,7 +56,7 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     public bool hasRagdoll = true;
     public GameObject? explosionEffect;
     /// <summary>The insect swarm released by the swarm kind; enabled at death.</summary>
-    public Behaviour? swarm;
+    public Swarm? swarm;
     public bool specialZombie;
     public GameManager? gameManager;
     public bool completedPath;

@@ -13,6 +13,8 @@ public static class GameLayers
     public const int Pickup = 6;
     public const int Ragdoll = 7;
     public const int Projectile = 8;
+    /// <summary>Volumes that hurt or stun (gas clouds, shock waves) but stop no shot, rocket or probe.</summary>
+    public const int HazardVolume = 9;
 
     /// <summary>Names the layers (harmless to call again).</summary>
     public static void Define()
@@ -25,5 +27,6 @@ public static class GameLayers
         Layers.Define(Pickup, "Pickup");
         Layers.Define(Ragdoll, "Ragdoll");
         Layers.Define(Projectile, "Projectile");
+        Layers.Define(HazardVolume, "HazardVolume");
     }
 }
