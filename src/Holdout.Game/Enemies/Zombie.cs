@@ -196,6 +196,8 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
         }
 
         isAlive = false;
+        // The ragdoll falls the way the zombie was going: read before the agent is switched off.
+        if (ragdollBones is not null) ragdollBones.momentum = agent?.Velocity ?? Vector3.Zero;
         if (agent is not null) agent.IsStopped = true;
         if (capsuleCollider is not null) capsuleCollider.Enabled = false;
         completedPath = false;

@@ -8,7 +8,7 @@
 //   swarm       tagged "swarm": a trigger sphere that stings, its own navigation agent that chases the
 //               player, 100 health that shots and strikes take (Swarm), a ball of darting insects
 //               with a buzz (SwarmCloud); everything switched off until the swarm zombie's death
-// The gas and shock wave volumes sit on the hazard-volume layer, which no shot or probe looks at, so a
+// The gas and shock wave volumes sit on the trigger-volume layer, which no shot or probe looks at, so a
 // cloud never stops a bullet; the swarm sits on the hazard layer, which the player's shot strikes.
 // Each cloud and wave makes its own material, so one fading leaves the others alone.
 namespace Holdout;
@@ -39,7 +39,7 @@ public static class HazardEffects
 
     public static Prefab GasCloud(HazardTuning t) => new(GasName, () =>
     {
-        var root = new GameObject(GasName) { Tag = HazardTags.Gas, Layer = GameLayers.HazardVolume };
+        var root = new GameObject(GasName) { Tag = HazardTags.Gas, Layer = GameLayers.TriggerVolume };
         root.AddComponent(new SphereCollider { IsTrigger = true, Radius = t.GasRadius, Center = new Vector3(0f, t.GasHeight, 0f) });
         root.AddComponent(new Gas());
         var light = new Material("gas cloud", GasColor.WithAlpha(t.GasOpacity)) { Unlit = true };
@@ -61,7 +61,7 @@ public static class HazardEffects
 
     public static Prefab Shockwave(HazardTuning t) => new(ShockwaveName, () =>
     {
-        var root = new GameObject(ShockwaveName) { Tag = HazardTags.Shockwave, Layer = GameLayers.HazardVolume };
+        var root = new GameObject(ShockwaveName) { Tag = HazardTags.Shockwave, Layer = GameLayers.TriggerVolume };
         var sphere = root.AddComponent(new SphereCollider { IsTrigger = true, Radius = t.ShockwaveRadius, Center = new Vector3(0f, 0.9f, 0f), Enabled = false });
         var wave = root.AddComponent(new Shockwave { sphereCollider = sphere });
 
