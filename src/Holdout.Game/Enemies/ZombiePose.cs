@@ -8,20 +8,8 @@
 // the side) are not posed: nobody sees them, and a crowd around the player is mostly out of view.
 // Props of the special kinds move here too: sparks jitter, flies orbit, a swollen belly pulses.
 //
-// Configured per template by the gait record (hunch, arm reach, stride, run threshold, limp).
+// Configured per template by the gait record (Levels/Zombies/ZombieGait.cs).
 namespace Holdout;
-
-/// <summary>How a kind of zombie moves.</summary>
-public sealed record ZombieGait(
-    float HunchDegrees,
-    float ArmReachDegrees,
-    float StrideDegrees,
-    float StrideLength,
-    float RunThreshold,
-    float Limp)
-{
-    public static readonly ZombieGait Regular = new(12f, 75f, 32f, 1.1f, 2.6f, 0.35f);
-}
 
 /// <summary>Poses a zombie model from its animation controller's state and clip time.</summary>
 public sealed class ZombiePose : Behaviour

@@ -10,7 +10,7 @@
 //   Player.Switching.cs  weapon changes, holstering, pick-up swaps, equip sounds
 //   Player.Rig.cs        run pose, landing dip, head and weapon bob, weapon sway
 //   Player.Pending.cs    throws, swings and the inventory, which do nothing yet
-// Configured by the map's level data (Levels/PlayerRig.cs): rig nodes, audio, texts, tuning values.
+// Configured by the map's level data (Levels/Weapons/PlayerRig.cs): rig nodes, audio, texts, tuning values.
 using System.Collections;
 
 namespace Holdout;
@@ -18,7 +18,7 @@ namespace Holdout;
 /// <summary>The player component; other code reaches its public fields and operations.</summary>
 public sealed partial class Player : Behaviour
 {
-    // Rig nodes, from the root down (see Levels/PlayerRig.cs for the chain).
+    // Rig nodes, from the root down (see Levels/Weapons/PlayerRig.cs for the chain).
     public Transform? viewRoot;
     public Transform? cameraHolder;
     public Transform? bobPivot;
@@ -28,6 +28,12 @@ public sealed partial class Player : Behaviour
     public Transform? recoilPivot;
     public Transform? fallPivot;
     public Transform? weaponHolder;
+    /// <summary>
+    /// A node on the ground under the capsule: what zombies chase and measure their reach to, so the
+    /// attack range is taken along the ground as the navigation agent brakes, not to the capsule's
+    /// centre 0.9 m up.
+    /// </summary>
+    public Transform? feet;
 
     protected override void Awake()
     {

@@ -1,34 +1,13 @@
-// ZombiesTemplates: the zombie templates of a map — the regular zombie in its looks, the horde of
+// ZombieRoster: the zombie templates of a map — the regular zombie in its looks, the horde of
 // 14 (the pool's "ZombieHorde{i}" groups), the five special kinds and the boss "brawnix", each with
 // its ragdoll twin, its link mover (how it crosses off-mesh links), its allies' aim point and the
-// death effect of its kind. A roster is made once per map scene; it holds a detached prototype per kind with
-// the kind's tuning, which the templates copy into every zombie they build, so strengthening a
+// death effect of its kind. A roster is made once per map scene; it holds a detached prototype per
+// kind with the kind's tuning, which the templates copy into every zombie they build, so strengthening a
 // prototype (the wave spawner does it every fifth wave) makes later zombies of that kind faster.
 //
 // Scene links (player, match manager, leftovers holder) are read when a template is built, so the
 // map may fill them in any order while it is being built.
 namespace Holdout;
-
-/// <summary>Scene objects the zombies of a map refer to.</summary>
-public sealed class ZombieSceneLinks
-{
-    public Player? player;
-    /// <summary>The player's node; the player's own when left empty.</summary>
-    public Transform? playerTransform;
-    public GameManager? gameManager;
-    /// <summary>Where ragdolls and death effects of special zombies go at death (scene root when empty).</summary>
-    public Transform? holder;
-}
-
-/// <summary>Death effects of the special kinds; a kind without one leaves its ragdoll instead.</summary>
-public sealed class ZombieDeathEffects
-{
-    public Prefab? explosive;
-    public Prefab? gas;
-    public Prefab? electric;
-    /// <summary>The insect swarm; its template holds a <see cref="Swarm"/>, switched off until the death.</summary>
-    public Prefab? swarm;
-}
 
 /// <summary>The zombie templates and prototypes of one map.</summary>
 public sealed class ZombieRoster
@@ -219,7 +198,7 @@ public sealed class ZombieRoster
         zombie.ragdoll = ragdollRoot;
         zombie.ragdollBones = ragdollBones;
         zombie.player = _links.player;
-        zombie.playerTransform = _links.playerTransform ?? _links.player?.Transform;
+        zombie.playerTransform = _links.playerTransform ?? _links.player?.feet ?? _links.player?.Transform;
         zombie.gameManager = _links.gameManager;
         zombie.holder = _links.holder;
         root.AddComponent(zombie);
