@@ -9,15 +9,6 @@
 // his base position, base colliders, the countdown display and the wave-complete banner.
 namespace Holdout;
 
-/// <summary>One spawn point of the wave spawner.</summary>
-public sealed class Spawner
-{
-    /// <summary>Where hordes and special zombies appear; hordes also take its rotation.</summary>
-    public Transform? spawnPoint;
-    /// <summary>Kept for the level data; the spawner reads the pool's horde groups instead.</summary>
-    public Prefab[] horde = Array.Empty<Prefab>();
-}
-
 /// <summary>The wave spawner of a map (reached through <see cref="instance"/>).</summary>
 public sealed class AISpawner : Behaviour
 {
@@ -46,10 +37,8 @@ public sealed class AISpawner : Behaviour
     }
 
     public int noOfZombies;
-    public float spawnRate = 1f;
     public int waveNumber = 1;
     public int currentWaveNumber;
-    public int waveMultiplier = 10;
     public float timeBetweenWaves = 10f;
     public float countdown = 10f;
     public int baseHordeCount = 10;

@@ -1,6 +1,6 @@
 // Player.Desktop: the mouse-and-keyboard path. PlayerLook turns the view from the mouse axes with the
-// same scaling as touch look; Inputs maps keys and buttons to the public operations the on-screen
-// controls call, and W A S D to the joystick values.
+// same scaling as touch look (a movement is a distance, so no frame time is in it); Inputs maps keys
+// and buttons to the public operations the on-screen controls call, and W A S D to the joystick values.
 namespace Holdout;
 
 public sealed partial class Player
@@ -14,7 +14,7 @@ public sealed partial class Player
         Vector2 delta = GameObject.World.Input.MouseDelta;
         float mouseX = delta.X * MouseAxisPerPixel;
         float mouseY = -delta.Y * MouseAxisPerPixel; // screen y grows downward; the axis grows upward
-        float scale = LookSensitivity * Time.DeltaTime * sensitivityMultiplier;
+        float scale = LookDegreesPerUnit;
         swayX = mouseY;
         swayY = mouseX;
         xRotation = Mathf.Clamp(xRotation - mouseY * scale, -xClampNegative, xClamp);

@@ -8,9 +8,6 @@ public sealed partial class Player
 {
     public bool throwing;
 
-    /// <summary>A throw control that does nothing (throws start from the fire control); kept for level data bound to it.</summary>
-    public void ThrowMobile() { }
-
     /// <summary>Starts the throw of the grenade or the swing of the melee weapon in hand (the fire control's part for them).</summary>
     private void StartThrowOrSwing() { }
 

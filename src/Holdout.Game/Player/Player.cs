@@ -11,7 +11,7 @@
 //   Player.Rig.cs        run pose, landing dip, head and weapon bob, weapon sway
 //   Player.Inventory.cs  the weapons drawn at the start, the slots, pick-ups and the purchases
 //   Player.Pending.cs    throws and swings, which do nothing yet
-// Configured by the map's level data (Levels/PlayerRig.cs): rig nodes, audio, texts, tuning values.
+// Configured by the map's level data (Levels/Weapons/PlayerRig.cs): rig nodes, audio, texts, tuning values.
 using System.Collections;
 
 namespace Holdout;
@@ -19,7 +19,7 @@ namespace Holdout;
 /// <summary>The player component; other code reaches its public fields and operations.</summary>
 public sealed partial class Player : Behaviour
 {
-    // Rig nodes, from the root down (see Levels/PlayerRig.cs for the chain).
+    // Rig nodes, from the root down (see Levels/Weapons/PlayerRig.cs for the chain).
     public Transform? viewRoot;
     public Transform? cameraHolder;
     public Transform? bobPivot;
@@ -29,6 +29,12 @@ public sealed partial class Player : Behaviour
     public Transform? recoilPivot;
     public Transform? fallPivot;
     public Transform? weaponHolder;
+    /// <summary>
+    /// A node on the ground under the capsule: what zombies chase and measure their reach to, so the
+    /// attack range is taken along the ground as the navigation agent brakes, not to the capsule's
+    /// centre 0.9 m up.
+    /// </summary>
+    public Transform? feet;
 
     protected override void Awake()
     {
