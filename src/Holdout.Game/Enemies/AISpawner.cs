@@ -37,10 +37,8 @@ public sealed class AISpawner : Behaviour
     }
 
     public int noOfZombies;
-    public float spawnRate = 1f;
     public int waveNumber = 1;
     public int currentWaveNumber;
-    public int waveMultiplier = 10;
     public float timeBetweenWaves = 10f;
     public float countdown = 10f;
     public int baseHordeCount = 10;

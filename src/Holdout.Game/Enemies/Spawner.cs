@@ -6,6 +6,4 @@ public sealed class Spawner
 {
     /// <summary>Where hordes and special zombies appear; hordes also take its rotation.</summary>
     public Transform? spawnPoint;
-    /// <summary>Kept for the level data; the spawner reads the pool's horde groups instead.</summary>
-    public Prefab[] horde = Array.Empty<Prefab>();
 }

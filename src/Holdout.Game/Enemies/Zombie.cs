@@ -38,7 +38,8 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     public float health = 100f;
     public float tempHealth;
     public bool isAlive = true;
-    public bool runAnim = true;
+    /// <summary>The climb spot this zombie was placed for; configurable, no rule reads it.</summary>
+    public ClimbTrigger? climbTrigger;
     public float speed = 2f;
     public CapsuleCollider? capsuleCollider;
     public Player? player;
@@ -54,7 +55,7 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     public bool hasRagdoll = true;
     public GameObject? explosionEffect;
     /// <summary>The insect swarm released by the swarm kind; enabled at death.</summary>
-    public Behaviour? swarm;
+    public Swarm? swarm;
     public bool specialZombie;
     public GameManager? gameManager;
     public bool completedPath;
@@ -197,6 +198,8 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
         }
 
         isAlive = false;
+        // The ragdoll falls the way the zombie was going: read before the agent is switched off.
+        if (ragdollBones is not null) ragdollBones.momentum = agent?.Velocity ?? Vector3.Zero;
         if (agent is not null) agent.IsStopped = true;
         if (capsuleCollider is not null) capsuleCollider.Enabled = false;
         completedPath = false;

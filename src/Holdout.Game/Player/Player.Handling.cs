@@ -87,9 +87,6 @@ public sealed partial class Player
     /// <summary>Clears "stopReload" on the arms (event "StopReloadFalse").</summary>
     public void StopReload() => SetOnArms(currentGun, StopReloadParam, false);
 
-    /// <summary>Sets "shoot" on the arms. Nothing in the game calls it; kept for level data that does.</summary>
-    public void PlayReloadAnim() => SetOnArms(currentGun, ShootParam, true);
-
     /// <summary>One shell of a shotgun reload (event "ShotGunReloadEndParent", once per shell cycle of the clip).</summary>
     public void ShotGunReloadEnd()
     {

@@ -54,7 +54,8 @@ public static class OutpostWaves
             waveCompleteText = hud.WaveText,
         };
         var links = new ZombieSceneLinks { player = player, gameManager = manager };
-        ZombiesOutpostLayout.Placement placement = ZombiesOutpostLayout.Place(links, pool, spawner, spawnPoints, routes);
+        // The gas, electric and swarm kinds leave their hazards; the explosive kind keeps its body for now.
+        ZombiesOutpostLayout.Placement placement = ZombiesOutpostLayout.Place(links, pool, spawner, spawnPoints, routes, HazardEffects.DeathEffects());
         GameObject spawnerObject = new GameObject("AI Spawner", root.Transform);
         spawnerObject.AddComponent(spawner);
         spawnerObject.AddComponent(new WaveIndicator { spawner = spawner, label = hud.WaveNumberText });

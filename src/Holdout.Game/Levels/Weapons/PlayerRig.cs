@@ -77,7 +77,7 @@ public static class PlayerRig
             stunPostEffects = hud.StunEffect, fire = hud.FireEffect,
             painAudioSource = painSource, painClips = PlayerSounds.Pain(root.World),
             footStepAudioSource = stepSource, footStepClips = PlayerSounds.Footsteps(root.World), landingClips = PlayerSounds.Landings(root.World),
-            shakeParams = PlayerTuning.HitShake(), grenadeShakeParams = PlayerTuning.GrenadeShake(), kickShake = PlayerTuning.KickShake(),
+            shakeParams = PlayerTuning.HitShake(), grenadeShakeParams = PlayerTuning.GrenadeShake(),
             walkSpeed = PlayerTuning.WalkSpeed, aimWalkSpeed = PlayerTuning.AimWalkSpeed,
             sensitivity = PlayerTuning.Sensitivity, aimSensitivity = PlayerTuning.AimSensitivity,
             xClamp = PlayerTuning.PitchDownLimit, xClampNegative = PlayerTuning.PitchUpLimit,

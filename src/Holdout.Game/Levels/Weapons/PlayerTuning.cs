@@ -1,6 +1,6 @@
 // PlayerTuning: the player's tuned values on the maps — the capsule, eye height, speeds, look
 // sensitivity and pitch limits, footstep volumes and intervals, the hip field of view and the camera
-// shakes of being hit, of explosions and of a kick.
+// shakes of being hit and of explosions.
 namespace Holdout;
 
 /// <summary>Tuned values of the player on the maps.</summary>
@@ -39,11 +39,5 @@ public static class PlayerTuning
     {
         PositionStrength = 0.22f, RotationStrength = 6f, Frequency = 18f, NumBounces = 8, Randomness = 0.5f,
         FullStrengthDistance = 4f, FadeOutDistance = 25f,
-    };
-
-    /// <summary>A light kick (level data may bind it to animation events).</summary>
-    public static BounceShakeParams KickShake() => new()
-    {
-        PositionStrength = 0.02f, RotationStrength = 1f, Frequency = 28f, NumBounces = 3, Randomness = 0.3f,
     };
 }

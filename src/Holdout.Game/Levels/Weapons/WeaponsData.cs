@@ -188,6 +188,11 @@ public static class WeaponsData
         HealCount = 1, EquipDuration = 0.3f, UnEquipDuration = 0.2f,
     };
 
+    /// <summary>Item names the match draws its primary weapon from.</summary>
+    public static readonly string[] PrimaryWeaponNames = { "AKM", "MP5", "M1A", "M4", "M16", "Scar" };
+    /// <summary>Item names the match draws its secondary weapon from (the launchers and the shotgun are only bought).</summary>
+    public static readonly string[] SecondaryWeaponNames = { "M1911", "Revolver", "Pistol", "Tommy" };
+
     /// <summary>Every weapon of the rig, guns first.</summary>
     public static IReadOnlyList<WeaponTuning> All { get; } = new[]
     {

@@ -7,6 +7,6 @@ public sealed class ZombieDeathEffects
     public Prefab? explosive;
     public Prefab? gas;
     public Prefab? electric;
-    /// <summary>Builds the insect swarm under the given node and returns its component, disabled.</summary>
-    public Func<Transform, Behaviour>? swarm;
+    /// <summary>The insect swarm; its template holds a <see cref="Swarm"/>, switched off until the death.</summary>
+    public Prefab? swarm;
 }

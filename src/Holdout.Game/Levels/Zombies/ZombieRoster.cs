@@ -1,7 +1,8 @@
 // ZombieRoster: the zombie templates of a map — the regular zombie in its looks, the horde of
 // 14 (the pool's "ZombieHorde{i}" groups), the five special kinds and the boss "brawnix", each with
-// its ragdoll twin. A roster is made once per map scene; it holds a detached prototype per kind with
-// the kind's tuning, which the templates copy into every zombie they build, so strengthening a
+// its ragdoll twin, its link mover (how it crosses off-mesh links), its allies' aim point and the
+// death effect of its kind. A roster is made once per map scene; it holds a detached prototype per
+// kind with the kind's tuning, which the templates copy into every zombie they build, so strengthening a
 // prototype (the wave spawner does it every fifth wave) makes later zombies of that kind faster.
 //
 // Scene links (player, match manager, leftovers holder) are read when a template is built, so the
@@ -24,14 +25,20 @@ public sealed class ZombieRoster
     public const int HordeRankWidth = 7;
     public const float HordeSpacingX = 1.15f, HordeSpacingZ = 1.4f;
 
+    /// <summary>Allies' aim point, as a fraction of the zombie's height (the chest).</summary>
+    public const float AimHeightFraction = 0.7f;
+
     private readonly ZombieSceneLinks _links;
     private readonly ZombieDeathEffects _effects;
+    private readonly LinkCrossingTuning _crossings;
     private readonly AnimatorController _controller = ZombiesAnimation.CreateController();
 
-    public ZombieRoster(ZombieSceneLinks links, ZombieDeathEffects? effects = null)
+    public ZombieRoster(ZombieSceneLinks links, ZombieDeathEffects? effects = null, LinkCrossingTuning? crossings = null)
     {
         _links = links;
         _effects = effects ?? new ZombieDeathEffects();
+        _crossings = crossings ?? LinkCrossingTuning.Zombie;
+        _crossings.Validate();
         RegularPrototype = Prototype(ZombieType.explosive, special: false, RegularHealth, RegularMinSpeed, RegularMaxSpeed);
         for (int i = 0; i < ZombiesKinds.Kinds.Length; i++)
         {
@@ -145,8 +152,9 @@ public sealed class ZombieRoster
         }
         else if (type == ZombieType.swarm && _effects.swarm is not null)
         {
-            Behaviour swarm = _effects.swarm(zombie.Transform);
+            Swarm swarm = _effects.swarm.Instantiate(zombie.Transform).RequireComponent<Swarm>();
             swarm.Enabled = false;
+            swarm.player = _links.playerTransform ?? _links.player?.Transform;
             zombie.swarm = swarm;
             zombie.hasRagdoll = false;
         }
@@ -176,6 +184,11 @@ public sealed class ZombieRoster
         var ragdollBones = ragdollRoot.AddComponent(new RagdollBones { ragdollBones = twin.Bones, specialZombie = prototype.specialZombie, restingHipHeight = RagdollBones.DefaultRestingHipHeight });
         ragdollRoot.SetActive(false);
 
+        // Allies aim at the chest.
+        var aim = new GameObject("Aim Point", root.Transform);
+        aim.Transform.LocalPosition = new Vector3(0f, height * AimHeightFraction, 0f);
+        root.AddComponent(new CheckPoints { points = new[] { aim.Transform } });
+
         var zombie = new Zombie();
         zombie.CopyTuning(prototype);
         zombie.agent = agent;
@@ -189,6 +202,8 @@ public sealed class ZombieRoster
         zombie.gameManager = _links.gameManager;
         zombie.holder = _links.holder;
         root.AddComponent(zombie);
+        root.AddComponent(new BodyCollider { zombieAI = zombie });
+        root.AddComponent(new AgentLinkMover { zombieAI = zombie, tuning = _crossings, m_Method = _crossings.StartMethod });
         return root;
     }
 
