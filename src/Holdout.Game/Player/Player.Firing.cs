@@ -111,6 +111,7 @@ public sealed partial class Player
         if (gun is null) return;
         canShoot = false;
         canRecoilSet = false;
+        lastShotTime = Time.TimeSinceStart;
         CameraShaker.Shake(gun.shakeParams, Transform.Position);
         SendRay(gun);
         PlayShotSound(gun);
@@ -303,7 +304,10 @@ public sealed partial class Player
             bulletImpactAudioSource.Transform.Position = hit.Point;
             bulletImpactAudioSource.PlayOneShot(bloodSounds[Random.Range(0, bloodSounds.Length)], BloodSoundVolume);
         }
+        Zombie? zombie = target.GetComponent<Zombie>();
+        bool wasDying = zombie is { IsDeathRequested: true } || zombie is { isAlive: false };
         target.GetComponent<IZombieShot>()?.TakeDamage(damage, true);
+        if (zombie is not null && !wasDying) RecordHitMarker(target, hit.Point, zombie.IsDeathRequested);
     }
 
     private void RealisticBlood(GameObject target, in RaycastHit hit)

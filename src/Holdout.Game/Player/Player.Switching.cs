@@ -9,6 +9,8 @@ public sealed partial class Player
 {
     /// <summary>Delay of the ammunition labels after the new weapon is shown (s).</summary>
     public const float MagLabelDelay = 0.2f;
+    /// <summary>Why a slot change was refused, as the HUD shows it.</summary>
+    public const string EmptySlotText = "NOTHING IN THAT SLOT", NoGrenadesText = "NO GRENADES LEFT", NoSyringeText = "NO SYRINGES LEFT", HealthFullText = "HEALTH FULL";
 
     /// <summary>Magazine and reserve labels of a gun, and the slash between them.</summary>
     public Label? ammoText1, ammoText2;
@@ -19,11 +21,13 @@ public sealed partial class Player
     /// <summary>Changes to the weapon in slot index (refused during a reload or a switch, and for empty consumables).</summary>
     public void ChangeWeapon(int index)
     {
-        if (index < 0 || index >= gunsInInventory.Count || gunsInInventory[index] is not { } target) return;
+        // A refused slot says why on the HUD: a key that did nothing at all read as a broken key.
+        if (index < 0 || index >= gunsInInventory.Count || gunsInInventory[index] is not { } target) { RefuseRequest(EmptySlotText); return; }
         Gun? next = target.GetComponent<Gun>();
-        if (next is null) return;
-        if (next.weaponType == WeaponType.grenade && next.grenadeCount <= 0) return;
-        if (next.weaponType == WeaponType.healing && (next.healCount <= 0 || health >= MaxHealth)) return;
+        if (next is null) { RefuseRequest(EmptySlotText); return; }
+        if (next.weaponType == WeaponType.grenade && next.grenadeCount <= 0) { RefuseRequest(NoGrenadesText); return; }
+        if (next.weaponType == WeaponType.healing && next.healCount <= 0) { RefuseRequest(NoSyringeText); return; }
+        if (next.weaponType == WeaponType.healing && health >= MaxHealth) { RefuseRequest(HealthFullText); return; }
         if (reloading || index == currentIndex || holster) return;
 
         if (aiming) LeaveAim();

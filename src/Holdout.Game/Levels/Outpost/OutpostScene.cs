@@ -58,7 +58,8 @@ public static class OutpostScene
             bloodHighlightImages = hud.BloodHighlights,
         });
         MatchControls controlsBehaviour = managerGo.AddComponent(new MatchControls { pausePanel = hud.PausePanel, leavePanel = hud.LeavePanel, gameManager = manager });
-        OutpostWaves.Build(world, pool, player, manager, hud, spawnPoints, routes);
+        OutpostWaves.Wiring waves = OutpostWaves.Build(world, pool, player, manager, hud, spawnPoints, routes);
+        MatchHud.Present(world, hud, player, manager, waves.Spawner, world.Assets.Get<Currency>());
         BindButtons(world, hud, manager, controlsBehaviour, player);
     }
 
@@ -80,7 +81,10 @@ public static class OutpostScene
         if (hud.JumpButton is not null) hud.JumpButton.Pressed += player.JumpMobile;
         if (hud.ReloadButton is not null) hud.ReloadButton.Pressed += player.ReloadMobile;
         if (hud.AimButton is not null) hud.AimButton.Pressed += player.AimMobile;
-        if (hud.GrenadeButton is not null) hud.GrenadeButton.Clicked += manager.ToggleGrenadeSelection;
+        // GREN takes the grenade in hand (FIRE throws it): its selection panel would have nothing to
+        // choose from until the map sells molotovs. SWAP goes to the next weapon.
+        if (hud.GrenadeButton is not null) hud.GrenadeButton.Clicked += () => player.ChangeWeapon(Player.GrenadeSlot);
+        if (hud.SwapButton is not null) hud.SwapButton.Clicked += () => player.CycleWeapon(1);
         if (hud.TrapButton is not null) hud.TrapButton.Clicked += manager.ToggleTrapSelection;
         if (hud.PauseButton is not null) hud.PauseButton.Clicked += controls.Pause;
     }

@@ -28,6 +28,9 @@ public sealed class SoundBank
     public const string UiClick = "ui_click";
     public const string Purchase = "purchase";
     public const string Music = "music";
+    /// <summary>The low-health heartbeat, and the tick of a shot that struck a zombie.</summary>
+    public const string Heartbeat = "heartbeat";
+    public const string HitTick = "hit_tick";
 
     private static readonly Dictionary<string, Func<int, AudioClip>> Defaults = new(StringComparer.Ordinal)
     {
@@ -52,6 +55,8 @@ public sealed class SoundBank
         [UiClick] = seed => SoundRecipes.UiClick(UiClick, 1f, seed + 18),
         [Purchase] = seed => SoundRecipes.Chime(Purchase, 1f, seed + 19),
         [Music] = seed => SoundRecipes.MusicLoop(Music, 4, 72f, seed + 20),
+        [Heartbeat] = _ => SoundRecipes.Heartbeat(Heartbeat),
+        [HitTick] = seed => SoundRecipes.UiClick(HitTick, 1.5f, seed + 21),
     };
 
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
