@@ -1,5 +1,6 @@
 // AISpawnerCommands: developer-console commands for scripted runs of a map's waves —
 //   wave N    ends what is running and starts the countdown of wave N
+//   spawn K D a special zombie of kind K, D m ahead of the player (for scripted screenshots)
 //   killall   kills every living zombie as the player's shots would (pays 3 coins a regular zombie)
 // They find the running spawner when they run, so one registration serves every map of the run.
 using System.Globalization;
@@ -23,6 +24,24 @@ public static class AISpawnerCommands
             if (wave > spawner.MaxWave) throw new ArgumentException($"the last wave this map can count is {spawner.MaxWave}, not {wave}");
             spawner.JumpToWave(wave);
             return $"countdown of wave {wave}";
+        });
+        console.Register("spawn", "spawn KIND D — a special zombie (explosive, gas, electric, swarm, heavy) D m ahead of the player", args =>
+        {
+            AISpawner spawner = RequireSpawner();
+            if (args.Length != 2) throw new ArgumentException("expects a kind and a distance, e.g. 'spawn heavy 8'");
+            if (!Enum.TryParse(args[0], ignoreCase: false, out ZombieType kind) || !Enum.IsDefined(kind))
+                throw new ArgumentException($"'{args[0]}' is not a kind: explosive, gas, electric, swarm or heavy");
+            if (!float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float distance) || distance < 0f)
+                throw new FormatException($"'{args[1]}' is not a distance of 0 or more");
+            if ((int)kind >= spawner.specialZombies.Length) return "spawn: this map has no such zombie";
+            Player player = spawner.player ?? throw new InvalidOperationException("the spawner has no player");
+            Vector3 feet = (player.feet ?? player.Transform).Position;
+            Vector3 ahead = player.Transform.Forward;
+            ahead = Vector3.Normalize(new Vector3(ahead.X, 0f, ahead.Z));
+            Vector3 at = feet + ahead * distance;
+            spawner.specialZombies[(int)kind].Instantiate(at, Rotations.LookRotation(-ahead)).SetActive(true);
+            spawner.noOfZombies++; // it belongs to the running wave, as a scheduled special does
+            return $"{kind} zombie {distance} m ahead";
         });
         console.Register("killall", "killall — kills every living zombie as the player's shots would", args =>
         {

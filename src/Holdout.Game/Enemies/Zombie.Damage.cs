@@ -9,6 +9,11 @@ public sealed partial class Zombie
     public const int RegularCoinsByPlayer = 3, RegularCoinsOther = 2;
     public const int RegularScoreByPlayer = 5, RegularScoreOther = 1;
     public const int SpecialCoins = 10;
+    /// <summary>Seconds a hit that does not kill jolts the body back.</summary>
+    public const float FlinchTime = 0.22f;
+
+    /// <summary>Seconds left of the flinch of the last hit (0 when none).</summary>
+    public float flinch;
     public const int SpecialScoreByPlayer = 15, SpecialScoreOther = 10;
 
     /// <summary>True once a death has been requested (and not yet undone by Spawn).</summary>
@@ -22,7 +27,11 @@ public sealed partial class Zombie
         // zombie dies once and is paid for once.
         if (zombieState == ZombieState.dead) return;
         health -= damage;
-        if (health > 0f) return;
+        if (health > 0f)
+        {
+            flinch = FlinchTime; // the body jolts back from the hit (ZombiePose shows it)
+            return;
+        }
         RecordKill(isPlayer);
         zombieState = ZombieState.dead;
     }

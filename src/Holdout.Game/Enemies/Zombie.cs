@@ -88,6 +88,7 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     protected override void Update()
     {
         if (!isAlive) return;
+        if (flinch > 0f) flinch = MathF.Max(0f, flinch - Time.DeltaTime);
         if (zombieState == ZombieState.attack) AttackState();
         else if (zombieState == ZombieState.run) RunState();
         CheckCurrentState();

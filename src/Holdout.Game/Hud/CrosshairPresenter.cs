@@ -16,7 +16,7 @@ public sealed class CrosshairPresenter : Behaviour
     /// <summary>How fast the shown size follows its target (per second).</summary>
     public const float Follow = 18f;
     /// <summary>Marker sizes and how long each shows, seconds.</summary>
-    public const float BodyMarkerSize = 26f, HeadMarkerSize = 36f, KillMarkerSize = 44f;
+    public const float BodyMarkerSize = 40f, HeadMarkerSize = 52f, KillMarkerSize = 64f;
     public const float BodyMarkerTime = 0.22f, HeadMarkerTime = 0.32f, KillMarkerTime = 0.45f;
 
     public Player? player;

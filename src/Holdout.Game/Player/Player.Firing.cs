@@ -57,6 +57,8 @@ public sealed partial class Player
     public Prefab? woodImpactSmoke;
     public Prefab? woodImpactDecal;
     public Prefab? fleshImpactDecal;
+    /// <summary>The burst of blood out of a zombie hit (always, whichever blood is chosen).</summary>
+    public Prefab? fleshImpactSpray;
     public AudioClip? woodImpactSound;
     public AudioClip[] bloodSounds = Array.Empty<AudioClip>();
     /// <summary>Blood-burst templates, used in turn.</summary>
@@ -298,6 +300,7 @@ public sealed partial class Player
         bulletImpactAudioSource?.Stop();
         if (GameManager.instance is { realisticBlood: true }) RealisticBlood(target, hit);
         else PooledDecal(fleshImpactDecal, hit.Point + hit.Normal * FleshDecalLift, hit.Normal);
+        PooledDecal(fleshImpactSpray, hit.Point + hit.Normal * FleshDecalLift, hit.Normal);
 
         if (bulletImpactAudioSource is not null && bloodSounds.Length > 0)
         {
