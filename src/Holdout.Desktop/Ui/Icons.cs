@@ -115,8 +115,9 @@ public static class Icons
             {
                 float turn = rotation * Mathf.Deg2Rad;
                 Vector2 Turn(Vector2 p) => c + new Vector2(p.X * MathF.Cos(turn) - p.Y * MathF.Sin(turn), p.X * MathF.Sin(turn) + p.Y * MathF.Cos(turn));
-                Vector2 tip = Turn(new Vector2(0f, -half)), left = Turn(new Vector2(-half * 0.8f, half * 0.6f)), right = Turn(new Vector2(half * 0.8f, half * 0.6f));
-                Vector2 notch = Turn(new Vector2(0f, half * 0.15f));
+                // A long narrow dart, so its point reads at a glance whichever way it turns.
+                Vector2 tip = Turn(new Vector2(0f, -half)), left = Turn(new Vector2(-half * 0.5f, half * 0.75f)), right = Turn(new Vector2(half * 0.5f, half * 0.75f));
+                Vector2 notch = Turn(new Vector2(0f, half * 0.35f));
                 // Screen y grows downward: these run counter-clockwise as the library expects.
                 Raylib.DrawTriangle(tip, left, notch, color);
                 Raylib.DrawTriangle(tip, notch, right, color);

@@ -11,7 +11,7 @@ public sealed class DamagePresenter : Behaviour
     public const float FullFlashDamage = 35f, MinFlash = 0.35f;
     public const float FlashTime = 0.55f, ArrowTime = 1.6f;
     /// <summary>Radius of the arrow's ring around the screen's centre, reference pixels.</summary>
-    public const float ArrowRing = 120f;
+    public const float ArrowRing = 150f;
 
     public Player? player;
     public Image? flash;

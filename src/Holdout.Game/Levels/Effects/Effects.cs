@@ -43,7 +43,7 @@ public static class Effects
     // Decals lie flat in their own x–y plane: the pool's users turn +z along the surface normal.
     public static readonly Prefab BulletImpactDecal = Decal(BulletImpactDecalName, Hole, DecalSize, DecalLifeTime);
     public static readonly Prefab WoodImpactDecal = Decal(WoodImpactDecalName, Splinters, DecalSize * 1.3f, DecalLifeTime);
-    public static readonly Prefab FleshImpactDecal = Decal(FleshImpactDecalName, Flesh, DecalSize * 2.4f, FleshDecalLifeTime);
+    public static readonly Prefab FleshImpactDecal = Decal(FleshImpactDecalName, Flesh, DecalSize * 2.4f, FleshDecalLifeTime, PrimitiveType.Sphere);
     /// <summary>A short burst of blood out of the wound, so a hit reads at a glance.</summary>
     public static readonly Prefab FleshImpactSpray = Puff(FleshImpactSprayName, BloodSpray, 0.16f, SprayLifeTime, sparks: false);
     public static readonly Prefab WoodImpactSmoke = Puff(WoodImpactSmokeName, Smoke, 0.12f, SmokeLifeTime, sparks: false);
@@ -77,13 +77,14 @@ public static class Effects
         return new GameObject(ObjectPooling.PoolerObjectName).AddComponent(new ObjectPooling { pools = pools, isDebug = isDebug });
     }
 
-    private static Prefab Decal(string name, Material material, float size, float lifeTime) => new(name, () =>
+    // A splash of blood is round (a flattened sphere); holes and splinters are square chips.
+    private static Prefab Decal(string name, Material material, float size, float lifeTime, PrimitiveType shape = PrimitiveType.Cube) => new(name, () =>
     {
         var root = new GameObject(name);
         root.AddComponent(new GenericObject { poolTag = name, defTimerToDestroy = lifeTime, timeToDestroy = lifeTime });
         var mark = new GameObject("Mark", root.Transform);
         mark.Transform.LocalScale = new Vector3(size, size, DecalThickness);
-        mark.AddComponent(new MeshRenderer { Primitive = PrimitiveType.Cube, Material = material });
+        mark.AddComponent(new MeshRenderer { Primitive = shape, Material = material });
         return root;
     });
 

@@ -37,7 +37,7 @@ public static class Hud
         hud.DamageFlash = HudKit.Image(root, "Damage Flash", DamageRed, Vector2.Zero, Vector2.Zero, Vector2.Zero, "edges");
         hud.DamageFlash.Stretch = true;
         hud.DamageFlash.GameObject.SetActive(false);
-        hud.DamageArrow = HudKit.Image(root, "Damage Arrow", DamageRed, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(40f, 40f), "arrow");
+        hud.DamageArrow = HudKit.Image(root, "Damage Arrow", DamageRed, new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(60f, 60f), "arrow");
         hud.DamageArrow.Pivot = new Vector2(0.5f, 0.5f);
         hud.DamageArrow.GameObject.SetActive(false);
 
