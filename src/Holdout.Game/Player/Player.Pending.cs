@@ -1,28 +1,9 @@
-// Player.Pending: the steps of throws, swings and the syringe's clip, and the inventory, that the
-// per-frame driver, the controls and the arms' clip events call. They keep their final names and do
-// nothing until those concerns are built; each concern then moves its fields and methods into its own
-// partial file.
+// Player.Pending: the inventory's list of every weapon object of the rig, which the pick-up swaps
+// read and nothing fills yet; the inventory moves it into its own partial file when it is built.
 namespace Holdout;
 
 public sealed partial class Player
 {
-    public bool throwing;
-
-    /// <summary>A throw control that does nothing (throws start from the fire control); kept for level data bound to it.</summary>
-    public void ThrowMobile() { }
-
-    /// <summary>Starts the throw of the grenade or the swing of the melee weapon in hand (the fire control's part for them).</summary>
-    private void StartThrowOrSwing() { }
-
     // Inventory: every weapon object of the rig, by weapon index (filled by the inventory at start).
     public List<GameObject> allWeapons = new();
-
-    // Grenades, melee and healing: the operations the arms' clip events reach through ReloadFalseScript.
-    public void ThrowGrenade() { }
-    public void MeeleHit() { }
-    public void GrenadeReduceParent() { }
-    public void GrenadeSetFalse() { }
-    public void CheckGrenadeCount() { }
-    public void ChangeHeal() { }
-    public void SyringrAnimFalse() { }
 }

@@ -9,7 +9,10 @@
 //   Player.Aim.cs        aiming down the sights
 //   Player.Switching.cs  weapon changes, holstering, pick-up swaps, equip sounds
 //   Player.Rig.cs        run pose, landing dip, head and weapon bob, weapon sway
-//   Player.Pending.cs    throws, swings and the inventory, which do nothing yet
+//   Player.Throwables.cs the grenade slot: throws, the frag / molotov choice
+//   Player.Melee.cs      the machete's swing and strike
+//   Player.Healing.cs    the syringe's clip steps
+//   Player.Pending.cs    the inventory's weapon list, which nothing fills yet
 // Configured by the map's level data (Levels/PlayerRig.cs): rig nodes, audio, texts, tuning values.
 using System.Collections;
 

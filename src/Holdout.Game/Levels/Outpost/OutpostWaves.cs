@@ -54,7 +54,7 @@ public static class OutpostWaves
             waveCompleteText = hud.WaveText,
         };
         var links = new ZombieSceneLinks { player = player, gameManager = manager };
-        ZombiesOutpostLayout.Placement placement = ZombiesOutpostLayout.Place(links, pool, spawner, spawnPoints, routes);
+        ZombiesOutpostLayout.Placement placement = ZombiesOutpostLayout.Place(links, pool, spawner, spawnPoints, routes, Explosives.DeathEffects());
         GameObject spawnerObject = new GameObject("AI Spawner", root.Transform);
         spawnerObject.AddComponent(spawner);
         spawnerObject.AddComponent(new WaveIndicator { spawner = spawner, label = hud.WaveNumberText });
