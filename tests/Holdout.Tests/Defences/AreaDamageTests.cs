@@ -74,4 +74,28 @@ public sealed class AreaDamageTests
         f.RunFor(0.2f);
         Assert.True(blast.GameObject.IsDestroyed);
     }
+
+    [Fact]
+    public void The_explosive_zombie_blows_up_on_death_through_the_same_blast_instead_of_falling_as_a_ragdoll()
+    {
+        var f = new BlastFixture();
+        var roster = new ZombieRoster(f.Z.Links, Explosives.DeathEffects());
+        Vector3 feet = BlastFixture.Site with { Y = 0f };
+        Zombie bomber = roster.SpecialTemplates[(int)ZombieType.explosive].Instantiate(feet, Quaternion.Identity).RequireComponent<Zombie>();
+        Zombie neighbour = f.ZombieAt(feet + new Vector3(2f, 0f, 0f), health: 1000f);
+        Assert.False(bomber.hasRagdoll);
+        f.Step();
+
+        bomber.TakeDamage(bomber.health, true);
+        f.Step(2);
+
+        MyExplosion blast = Assert.Single(f.Host.World.FindObjectsOfType<MyExplosion>());
+        Assert.Equal(1, blast.explosions);
+        BlastTuning tuning = ExplosivesTuning.ZombieBlast;
+        float distance = Vector3.Distance(blast.Transform.Position, neighbour.Transform.Position);
+        Assert.True(Math.Abs(1000f - neighbour.health - tuning.Damage * (1f - distance / tuning.Radius)) < 0.5f);
+        Assert.True(bomber.GameObject.IsDestroyed);
+        f.RunFor(AreaDamage.RemovalDelay + 0.1f);
+        Assert.True(blast.GameObject.IsDestroyed);
+    }
 }
