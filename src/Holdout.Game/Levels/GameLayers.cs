@@ -13,6 +13,11 @@ public static class GameLayers
     public const int Pickup = 6;
     public const int Ragdoll = 7;
     public const int Projectile = 8;
+    /// <summary>
+    /// Trigger volumes that act on whoever enters them but stop no shot, rocket or probe: gas clouds,
+    /// shock waves, the level's volumes before off-mesh links.
+    /// </summary>
+    public const int TriggerVolume = 9;
 
     /// <summary>Names the layers (harmless to call again).</summary>
     public static void Define()
@@ -25,6 +30,7 @@ public static class GameLayers
         Layers.Define(Pickup, "Pickup");
         Layers.Define(Ragdoll, "Ragdoll");
         Layers.Define(Projectile, "Projectile");
+        Layers.Define(TriggerVolume, "TriggerVolume");
     }
 
     /// <summary>

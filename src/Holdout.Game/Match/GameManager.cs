@@ -143,14 +143,18 @@ public sealed class GameManager : Behaviour
         }
 
         string key = MatchKeys.HighScore(mapName);
-        if (score > prefs.GetInt(key, 0)) prefs.SetInt(key, score);
+        if (score > prefs.GetInt(key, 0))
+        {
+            prefs.SetInt(key, score);
+            prefs.Save(); // a new record must not wait for the next purchase to reach the disk
+        }
         if (highScoreText is not null) highScoreText.Text = prefs.GetInt(key, 0).ToString();
     }
 
     public void EnablePostEffects()
     {
         if (postEffects is null) return;
-        GamePrefs.Of(GameObject.World).SetInt(MatchKeys.PostEffects, 1);
+        StoreSetting(MatchKeys.PostEffects, 1);
         postEffects.SetActive(true);
         isPostEffectsActive = true;
         ShowPair(postEffectHighlightImages, true);
@@ -159,7 +163,7 @@ public sealed class GameManager : Behaviour
     public void DisablePostEffects()
     {
         if (postEffects is null) return;
-        GamePrefs.Of(GameObject.World).SetInt(MatchKeys.PostEffects, 0);
+        StoreSetting(MatchKeys.PostEffects, 0);
         postEffects.SetActive(false);
         isPostEffectsActive = false;
         ShowPair(postEffectHighlightImages, false);
@@ -167,14 +171,14 @@ public sealed class GameManager : Behaviour
 
     public void EnableRealisticBlood()
     {
-        GamePrefs.Of(GameObject.World).SetInt(MatchKeys.RealisticBlood, 1);
+        StoreSetting(MatchKeys.RealisticBlood, 1);
         realisticBlood = true;
         ShowPair(bloodHighlightImages, true);
     }
 
     public void DisableRealisticBlood()
     {
-        GamePrefs.Of(GameObject.World).SetInt(MatchKeys.RealisticBlood, 0);
+        StoreSetting(MatchKeys.RealisticBlood, 0);
         realisticBlood = false;
         ShowPair(bloodHighlightImages, false);
     }
@@ -194,6 +198,14 @@ public sealed class GameManager : Behaviour
     /// <summary>Sets the time scale back to 1.</summary>
     public void ResumeGame() => Time.TimeScale = 1f;
 
+    /// <summary>Writes a setting and commits it at once, so it survives however the program ends.</summary>
+    private void StoreSetting(string key, int value)
+    {
+        IPreferences prefs = GamePrefs.Of(GameObject.World);
+        prefs.SetInt(key, value);
+        prefs.Save();
+    }
+
     private Currency Money => currency ??= GameObject.World.Assets.Get<Currency>();
 
     /// <summary>Element 1 shown when on, element 0 when off.</summary>
@@ -202,10 +214,4 @@ public sealed class GameManager : Behaviour
         if (pair.Length > 0) pair[0]?.SetActive(!on);
         if (pair.Length > 1) pair[1]?.SetActive(on);
     }
-}
-
-/// <summary>Per-world home of the match manager's instance.</summary>
-public sealed class MatchRegistry
-{
-    public GameManager? manager;
 }

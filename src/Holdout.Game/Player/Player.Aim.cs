@@ -1,7 +1,7 @@
 // Player.Aim: aiming down the sights. The aim toggle starts a timed sequence that moves aimPivot into
 // the gun's aim pose (through an optional entry pose) while the camera narrows to the gun's field of
 // view, or back to rest and the hip field of view of 45°. Sights with an aim view swap their model.
-// Offsets, durations and fields of view are per weapon (Levels/WeaponsData.cs).
+// Offsets, durations and fields of view are per weapon (Levels/Weapons/WeaponsData.cs).
 using System.Collections;
 
 namespace Holdout;

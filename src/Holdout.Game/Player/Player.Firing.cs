@@ -4,8 +4,9 @@
 // kicks the recoil, shows the muzzle flash and its light, runs the firing kick and spends a round.
 // Hit resolution hands damage to zombies, swarms and barrels by tag and shows blood, decals and smoke
 // by the struck surface's ImpactSelector. The ammunition labels follow the gun in hand.
-// Configured by the rig (Levels/PlayerRig.cs) and Levels/FiringTuning.cs: masks, audio sources,
-// impact templates (pool keys by their names), blood templates, the sun, the ammunition labels.
+// Configured by the rig (Levels/Weapons/PlayerRig.cs) and Levels/Weapons/FiringTuning.cs: masks,
+// audio sources, impact templates (pool keys by their names), blood templates, the sun, the
+// ammunition labels.
 using System.Collections;
 
 namespace Holdout;

@@ -2,7 +2,7 @@
 // hand, the handling flags, and the reload: start, magazine refill, the shell-by-shell shotgun step and
 // the reload sounds that the arms' clips call by event. Aiming is in Player.Aim.cs, weapon changes and
 // holstering in Player.Switching.cs. The clips and their event frames are level data
-// (Levels/ArmsAnimation*.cs, Levels/WeaponAnimation*.cs).
+// (Levels/Weapons/WeaponAnimation*.cs).
 namespace Holdout;
 
 public sealed partial class Player
@@ -86,9 +86,6 @@ public sealed partial class Player
 
     /// <summary>Clears "stopReload" on the arms (event "StopReloadFalse").</summary>
     public void StopReload() => SetOnArms(currentGun, StopReloadParam, false);
-
-    /// <summary>Sets "shoot" on the arms. Nothing in the game calls it; kept for level data that does.</summary>
-    public void PlayReloadAnim() => SetOnArms(currentGun, ShootParam, true);
 
     /// <summary>One shell of a shotgun reload (event "ShotGunReloadEndParent", once per shell cycle of the clip).</summary>
     public void ShotGunReloadEnd()

@@ -39,9 +39,6 @@ public sealed partial class Player
 
     private Gun? _throwingGun;
 
-    /// <summary>A throw control that does nothing (throws start from the fire control); kept for level data bound to it.</summary>
-    public void ThrowMobile() { }
-
     /// <summary>The fire control with the grenade in hand starts a throw.</summary>
     private bool CanStartThrow(Gun gun) => !throwing && !holster && gun.grenadeCount > 0;
 

@@ -9,11 +9,11 @@
 //   Player.Aim.cs        aiming down the sights
 //   Player.Switching.cs  weapon changes, holstering, pick-up swaps, equip sounds
 //   Player.Rig.cs        run pose, landing dip, head and weapon bob, weapon sway
+//   Player.Inventory.cs  the weapons drawn at the start, the slots, pick-ups and the purchases
 //   Player.Throwables.cs the grenade slot: throws, the frag / molotov choice
 //   Player.Melee.cs      the machete's swing and strike
 //   Player.Healing.cs    the syringe's clip steps
-//   Player.Pending.cs    the inventory's weapon list, which nothing fills yet
-// Configured by the map's level data (Levels/PlayerRig.cs): rig nodes, audio, texts, tuning values.
+// Configured by the map's level data (Levels/Weapons/PlayerRig.cs): rig nodes, audio, texts, tuning values.
 using System.Collections;
 
 namespace Holdout;
@@ -21,7 +21,7 @@ namespace Holdout;
 /// <summary>The player component; other code reaches its public fields and operations.</summary>
 public sealed partial class Player : Behaviour
 {
-    // Rig nodes, from the root down (see Levels/PlayerRig.cs for the chain).
+    // Rig nodes, from the root down (see Levels/Weapons/PlayerRig.cs for the chain).
     public Transform? viewRoot;
     public Transform? cameraHolder;
     public Transform? bobPivot;
@@ -31,6 +31,12 @@ public sealed partial class Player : Behaviour
     public Transform? recoilPivot;
     public Transform? fallPivot;
     public Transform? weaponHolder;
+    /// <summary>
+    /// A node on the ground under the capsule: what zombies chase and measure their reach to, so the
+    /// attack range is taken along the ground as the navigation agent brakes, not to the capsule's
+    /// centre 0.9 m up.
+    /// </summary>
+    public Transform? feet;
 
     protected override void Awake()
     {
@@ -41,6 +47,8 @@ public sealed partial class Player : Behaviour
         currentStatus = PlayerMoveStatus.NotMoving;
         ShowHealth();
     }
+
+    protected override void Start() => DrawStartingWeapons();
 
     protected override void Update()
     {
@@ -58,7 +66,7 @@ public sealed partial class Player : Behaviour
                 TouchLookInput();
                 if (rightFingerId != -1) ApplyLook();
             }
-            else if (takesInput) PlayerLook();
+            else if (takesInput && !MousePanelOpen) PlayerLook();
             JoystickMovement();
         }
         else StunnedFall();

@@ -33,11 +33,11 @@ public sealed class OutpostGrenadeTests
             horde = alive.FindAll(z => z.Transform.Position.Z is > 27f and < 44f && MathF.Abs(z.Transform.Position.X) < 9f);
             // The front of the horde some 15 m out, and nothing yet in the way of the throw.
             bool clear = alive.TrueForAll(z => z.Transform.Position.Z is < 15f or > 27f || MathF.Abs(z.Transform.Position.X) > 6f);
-            return horde.Count >= 6 && clear;
+            return horde.Count >= 6 && clear && Thickest(horde).Neighbours >= 3;
         }, 30 * 90), "no horde came down the north track");
 
-        // Aim at the middle of the horde's front and throw.
-        Vector3 target = Centroid(horde) + new Vector3(0f, 0.9f, 0f);
+        // Aim at the thickest part of the horde and throw.
+        Vector3 target = Thickest(horde).At + new Vector3(0f, 0.9f, 0f);
         Vector3 to = target - eye;
         player.xRotation = -MathF.Asin(to.Y / to.Length()) * Mathf.Rad2Deg;
         player.viewRoot!.LocalRotation = Rotations.Euler(player.xRotation, 0f, 0f);
@@ -58,7 +58,7 @@ public sealed class OutpostGrenadeTests
         Assert.True(centre.Z > OutpostLayout.BaseHalf + 1f, $"the grenade went off at {centre}, not out on the track");
         host.Step();
 
-        List<Zombie> near = horde.FindAll(z => Vector3.Distance(z.Transform.Position, centre) < blast.checkRadius * 0.35f);
+        List<Zombie> near = horde.FindAll(z => Vector3.Distance(z.Transform.Position, centre) < blast.checkRadius * 0.5f);
         Assert.True(near.Count >= 2, $"only {near.Count} zombies near the blast at {centre}");
         Assert.All(near, z => Assert.False(z.isAlive));
         int killed = manager.zombiesKilled - killedBefore;
@@ -67,13 +67,17 @@ public sealed class OutpostGrenadeTests
         Assert.Equal(killed * Zombie.RegularScoreOther, manager.score - scoreBefore);
     }
 
-    private static Vector3 Centroid(List<Zombie> zombies)
+    /// <summary>Where the horde stands closest together: the zombie with the most others within 2.5 m.</summary>
+    private static (Vector3 At, int Neighbours) Thickest(List<Zombie> zombies)
     {
-        // The front rank: the zombies nearest the gate.
-        zombies.Sort((a, b) => a.Transform.Position.Z.CompareTo(b.Transform.Position.Z));
-        Vector3 sum = Vector3.Zero;
-        int n = Math.Min(7, zombies.Count);
-        for (int i = 0; i < n; i++) sum += zombies[i].Transform.Position;
-        return sum / n;
+        Vector3 best = zombies[0].Transform.Position;
+        int most = -1;
+        foreach (Zombie z in zombies)
+        {
+            Vector3 p = z.Transform.Position;
+            int near = zombies.Count(o => Vector3.Distance(o.Transform.Position, p) < 2.5f);
+            if (near > most) (most, best) = (near, p);
+        }
+        return (best, most);
     }
 }

@@ -68,8 +68,8 @@ public sealed record FlightTuning
 /// <summary>The configured values of the explosives.</summary>
 public static class ExplosivesTuning
 {
-    /// <summary>The thrown frag grenade: it clears the zombies around where it lands.</summary>
-    public static readonly BlastTuning Frag = new BlastTuning { Radius = 6.5f, Damage = 180f }.Validate();
+    /// <summary>The thrown frag grenade: it kills regular zombies within 4 m of where it goes off and hurts to 6.5 m.</summary>
+    public static readonly BlastTuning Frag = new BlastTuning { Radius = 6.5f, Damage = 250f }.Validate();
     /// <summary>The explosive zombie's death blast: dangerous to stand next to.</summary>
     public static readonly BlastTuning ZombieBlast = new BlastTuning { Radius = 5f, Damage = 110f }.Validate();
     /// <summary>An explosive barrel: the biggest blast, for a horde walking past it.</summary>

@@ -59,7 +59,7 @@ public static class OutpostScene
             postEffectHighlightImages = hud.PostEffectHighlights,
             bloodHighlightImages = hud.BloodHighlights,
         });
-        MatchControls controlsBehaviour = managerGo.AddComponent(new MatchControls { pausePanel = hud.PausePanel, gameManager = manager });
+        MatchControls controlsBehaviour = managerGo.AddComponent(new MatchControls { pausePanel = hud.PausePanel, leavePanel = hud.LeavePanel, gameManager = manager });
         player.gameManager = manager;
         hud.GrenadePanel.AddComponent(new GrenadeChoiceHighlight { player = player, fragHighlight = hud.FragHighlight, moltovHighlight = hud.MolotovHighlight });
         OutpostWaves.Build(world, pool, player, manager, hud, spawnPoints, routes);
@@ -73,6 +73,8 @@ public static class OutpostScene
         hud.MenuButton.Clicked += () => { manager.ChangeScene(BuildList.Menu); manager.ResumeGame(); };
         hud.ResumeButton.Clicked += controls.Resume;
         hud.PauseMenuButton.Clicked += controls.Menu;
+        hud.StayButton.Clicked += controls.Stay;
+        hud.LeaveButton.Clicked += controls.Leave;
         hud.PostEffectsOff.Clicked += manager.DisablePostEffects;
         hud.PostEffectsOn.Clicked += manager.EnablePostEffects;
         hud.BloodOff.Clicked += manager.DisableRealisticBlood;

@@ -234,18 +234,3 @@ public static class Weapons
     // Up-and-down bob: twice the frequency of the sideways bob, so the muzzle traces a figure eight.
     private static float BobUp(float t) => MathF.Abs(MathF.Sin(t));
 }
-
-/// <summary>What a model builder produced: the body material and the nodes the Gun refers to.</summary>
-internal sealed class ModelResult
-{
-    public required Material Body { get; init; }
-    /// <summary>Muzzle point on the weapon's z axis; null for weapons that never flash.</summary>
-    public float? MuzzleZ { get; init; }
-    public float MuzzleY { get; init; }
-    public GameObject? DefaultModel { get; init; }
-    public GameObject? CamoModel { get; init; }
-    public GameObject? Scope { get; init; }
-    public GameObject? AimScope { get; init; }
-    public GameObject? CamoScope { get; init; }
-    public GameObject? CamoAimScope { get; init; }
-}
