@@ -210,7 +210,8 @@ public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
     /// <summary>
     /// Developer jump: ends whatever is running and starts the countdown of wave on the next frame. The
     /// hordes out go back to the pool (their zombies reset), pending specials and bosses are cancelled
-    /// and living special zombies removed; a jump past wave 1 shows the banner of the wave before it.
+    /// and living special zombies removed. No wave was completed, so the jump shows no wave-complete banner
+    /// (it used to name the wave before the target, "WAVE 0 COMPLETE" for a jump to wave 1).
     /// </summary>
     public void JumpToWave(int wave)
     {
@@ -226,7 +227,7 @@ public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
         waveNumber = wave;
         currentWaveNumber = 0; // differs from every wave number: the countdown starts on the next frame
         hordeTimer = 0f;
-        if (wave > 1) firstTime = false;
+        firstTime = true; // the countdown it starts skips the banner, as the first one does
     }
 
     /// <summary>The horde group tag of every spawn point.</summary>

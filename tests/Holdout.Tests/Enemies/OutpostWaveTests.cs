@@ -190,7 +190,7 @@ public sealed class OutpostWaveTests
         Assert.True(o.Spawner.isCountDown);
         Assert.Equal(3, o.Spawner.waveNumber);
         Assert.Equal(14 * 13, o.Spawner.noOfZombies);
-        Assert.Equal("WAVE 2 COMPLETE", o.Hud.Banner.Text);
+        Assert.False(o.Hud.Banner.GameObject.ActiveSelf); // wave 2 was jumped over, not completed
         for (int i = 0; i < o.Spawner.spawner.Length; i++) Assert.Equal(0, ObjectPooling.Instance.ActiveCount(o.Spawner.HordeTag(i)));
 
         Assert.Equal("wave: 'x' is not a whole number", console.Execute("wave x"));
