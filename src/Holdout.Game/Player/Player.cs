@@ -19,7 +19,7 @@ using System.Collections;
 namespace Holdout;
 
 /// <summary>The player component; other code reaches its public fields and operations.</summary>
-public sealed partial class Player : Behaviour
+public sealed partial class Player : Behaviour, IPoolTagUser
 {
     // Rig nodes, from the root down (see Levels/Weapons/PlayerRig.cs for the chain).
     public Transform? viewRoot;

@@ -60,8 +60,8 @@ public sealed class AreaDamageTests
         // The hit's own shake and the grenade shake from the blast.
         Assert.Equal(2, shaker.ActiveCount);
         Assert.True(zombie.health <= 0f, $"zombie health {zombie.health}");
-        Assert.Equal(Zombie.RegularCoinsOther, f.Z.Paid);
-        Assert.Equal(Zombie.RegularScoreOther, f.Z.Manager.score);
+        Assert.Equal(KillRewards.Standard.RegularCoinsOther, f.Z.Paid);
+        Assert.Equal(KillRewards.Standard.RegularScoreOther, f.Z.Manager.score);
     }
 
     [Fact]

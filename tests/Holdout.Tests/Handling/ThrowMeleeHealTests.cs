@@ -180,8 +180,8 @@ public sealed class ThrowMeleeHealTests
         if (zombie is not null)
         {
             Assert.False(zombie.isAlive);
-            Assert.Equal(Zombie.RegularCoinsByPlayer, currency.dollars - balance);
-            Assert.Equal(Zombie.RegularScoreByPlayer, manager.score);
+            Assert.Equal(KillRewards.Standard.RegularCoinsByPlayer, currency.dollars - balance);
+            Assert.Equal(KillRewards.Standard.RegularScoreByPlayer, manager.score);
             Assert.Equal(1, manager.zombiesKilled);
         }
         else Assert.False(barrel!.cantakeDamage);

@@ -63,8 +63,8 @@ public sealed class OutpostGrenadeTests
         Assert.All(near, z => Assert.False(z.isAlive));
         int killed = manager.zombiesKilled - killedBefore;
         Assert.True(killed >= near.Count);
-        Assert.Equal(killed * Zombie.RegularCoinsOther, currency.dollars - balanceBefore);
-        Assert.Equal(killed * Zombie.RegularScoreOther, manager.score - scoreBefore);
+        Assert.Equal(killed * KillRewards.Standard.RegularCoinsOther, currency.dollars - balanceBefore);
+        Assert.Equal(killed * KillRewards.Standard.RegularScoreOther, manager.score - scoreBefore);
     }
 
     /// <summary>Where the horde stands closest together: the zombie with the most others within 2.5 m.</summary>

@@ -62,7 +62,8 @@ public static class OutpostScene
         MatchControls controlsBehaviour = managerGo.AddComponent(new MatchControls { pausePanel = hud.PausePanel, leavePanel = hud.LeavePanel, gameManager = manager });
         player.gameManager = manager;
         hud.GrenadePanel.AddComponent(new GrenadeChoiceHighlight { player = player, fragHighlight = hud.FragHighlight, moltovHighlight = hud.MolotovHighlight });
-        OutpostWaves.Build(world, pool, player, manager, hud, spawnPoints, routes);
+        OutpostWaves.Wiring waves = OutpostWaves.Build(world, pool, player, manager, hud, spawnPoints, routes);
+        pool.ReportUnknownTags(player, waves.Spawner);
         BindButtons(world, hud, manager, controlsBehaviour, player);
     }
 
