@@ -1,5 +1,5 @@
 // ZombiePose: the procedural animation of a zombie model. Every LateUpdate it reads the zombie's
-// animation controller (current state name and clip time) and how fast the zombie moved, and sets
+// animation controller (current state and clip time) and how fast the zombie moved, and sets
 // the local rotations of the limb pivots: a limping shamble when slow, a lurching run when fast, a
 // wind-up, lunge and slam in "Attack", a rigid shaking in "Electrocuted", a leap with arms thrown
 // forward in "Jump", a reach, haul and knee-up over a ledge in "Climb" and a crouch that rises to
@@ -49,6 +49,8 @@ public sealed class ZombiePose : Behaviour
     private float _phase;
     private float _seed;
     private bool _hasLast;
+    private AnimatorController? _statesOf;
+    private int _attackState = int.MinValue, _electrocutedState = int.MinValue, _jumpState = int.MinValue, _climbState = int.MinValue, _afterClimbState = int.MinValue;
 
     protected override void Awake()
     {
@@ -72,14 +74,34 @@ public sealed class ZombiePose : Behaviour
         if (anim is null || !anim.Enabled) return;
         if (!InView()) return;
 
-        string state = anim.CurrentStateName;
-        if (state == AttackState) PoseAttack(anim.NormalizedTime);
-        else if (state == ElectrocutedState) PoseElectrocuted(anim.StateTime);
-        else if (state == JumpState) PoseJump(anim.StateTime);
-        else if (state == ClimbState) PoseClimb(anim.NormalizedTime);
-        else if (state == AfterClimbState) PoseAfterClimb(anim.NormalizedTime);
+        ResolveStates(anim.Controller);
+        int state = anim.CurrentStateIndex;
+        if (state == _attackState) PoseAttack(anim.NormalizedTime);
+        else if (state == _electrocutedState) PoseElectrocuted(anim.StateTime);
+        else if (state == _jumpState) PoseJump(anim.StateTime);
+        else if (state == _climbState) PoseClimb(anim.NormalizedTime);
+        else if (state == _afterClimbState) PoseAfterClimb(anim.NormalizedTime);
         else PoseLocomotion(dt);
         PoseProps(Time.TimeSinceStart);
+    }
+
+    // The pose compares state indices each frame; they are looked up by name once per controller.
+    private void ResolveStates(AnimatorController? controller)
+    {
+        if (ReferenceEquals(controller, _statesOf)) return;
+        _statesOf = controller;
+        _attackState = IndexOf(controller, AttackState);
+        _electrocutedState = IndexOf(controller, ElectrocutedState);
+        _jumpState = IndexOf(controller, JumpState);
+        _climbState = IndexOf(controller, ClimbState);
+        _afterClimbState = IndexOf(controller, AfterClimbState);
+    }
+
+    // A state the controller lacks never matches: not a playing state's index, nor -1 (none playing).
+    private static int IndexOf(AnimatorController? controller, string state)
+    {
+        int index = controller?.StateIndex(state) ?? -1;
+        return index >= 0 ? index : int.MinValue;
     }
 
     private bool InView()

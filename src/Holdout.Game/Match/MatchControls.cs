@@ -1,7 +1,8 @@
 // MatchControls: the match's control mode. It captures the cursor while the mouse steers the view and
-// frees it on the pause panel, the game-over panel and the console; Esc pauses (time stands still)
-// and resumes. The pause panel's buttons call Resume and Menu; Menu asks once (the leave panel) before a
-// running match is left, whose answers call Leave and Stay.
+// frees it on the pause panel, the game-over panel, the console and the panels that take the mouse
+// (the shop); Esc closes such a panel, or else pauses (time stands still) and resumes. The pause
+// panel's buttons call Resume and Menu; Menu asks once (the leave panel) before a running match is
+// left, whose answers call Leave and Stay.
 namespace Holdout;
 
 /// <summary>Pause, cursor capture and the mouse's access to the interface during a match.</summary>
@@ -31,7 +32,7 @@ public sealed class MatchControls : Behaviour
         if (!gameOver && !settings.textInputActive && GameObject.World.Input.GetKeyDown(KeyCode.Escape))
         {
             if (settings.paused) Resume();
-            else Pause();
+            else if (!settings.CloseTopCursorPanel()) Pause();
         }
         ApplyCursor();
     }
@@ -102,7 +103,8 @@ public sealed class MatchControls : Behaviour
         World world = GameObject.World;
         ControlSettings settings = Settings;
         bool gameOver = gameManager is not null && gameManager.IsGameOver;
-        bool locked = !ControlSettings.TouchLayoutOf(world) && !settings.paused && !settings.textInputActive && !gameOver;
+        bool locked = !ControlSettings.TouchLayoutOf(world) && !settings.paused && !settings.textInputActive && !gameOver
+            && !settings.CursorPanelOpen;
         world.Input.CursorLocked = locked;
         world.Ui.MouseEnabled = !locked;
     }

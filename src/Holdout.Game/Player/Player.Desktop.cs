@@ -22,17 +22,25 @@ public sealed partial class Player
         Transform.Rotate(Vector3.UnitY, mouseX * scale, Space.Self);
     }
 
+    private bool MousePanelOpen => GameObject.World.Assets.Get<ControlSettings>().CursorPanelOpen;
+
     /// <summary>Keys and mouse buttons to the player's operations; W A S D feed the joystick.</summary>
     public void Inputs()
     {
         InputState input = GameObject.World.Input;
         if (input.GetKeyDown(KeyCode.Space)) JumpMobile();
-        bool mouseDrivesPlayer = !ControlSettings.TouchLayoutOf(GameObject.World);
+        // A panel that takes the mouse (the shop) gets its clicks; the keys still move the player.
+        bool mouseDrivesPlayer = !ControlSettings.TouchLayoutOf(GameObject.World) && !MousePanelOpen;
         if (mouseDrivesPlayer)
         {
             if (input.GetMouseButtonDown(MouseButton.Right)) AimMobile();
             if (input.GetMouseButtonDown(MouseButton.Left)) ShootMobile();
             if (input.GetMouseButtonUp(MouseButton.Left)) StopShoot();
+        }
+        else if (MousePanelOpen && !ControlSettings.TouchLayoutOf(GameObject.World))
+        {
+            // The button that comes up over the panel is the panel's: let go of the trigger now.
+            shoot = false;
         }
         if (input.GetKeyDown(KeyCode.R)) ReloadMobile();
         if (input.GetKeyDown(KeyCode.Alpha1)) ChangeWeapon(0);

@@ -389,6 +389,14 @@ public sealed partial class Player
         ObjectPooling.Instance.GetFromPool(template.Name, position, Rotations.LookRotation(normal, Vector3.UnitY));
     }
 
+    /// <summary>The pool tags of the impact effects (the templates' names).</summary>
+    public void ListPoolTags(List<string> tags)
+    {
+        if (woodImpactSmoke is not null) tags.Add(woodImpactSmoke.Name);
+        if (woodImpactDecal is not null) tags.Add(woodImpactDecal.Name);
+        if (fleshImpactDecal is not null) tags.Add(fleshImpactDecal.Name);
+    }
+
     // ---- Launcher
 
     private void LaunchRocket(Gun gun)

@@ -1,4 +1,4 @@
-// Player.Pending: the steps of throws, swings and the syringe's clip, and the inventory, that the
+// Player.Pending: the steps of throws, swings and the syringe's clip that the
 // per-frame driver, the controls and the arms' clip events call. They keep their final names and do
 // nothing until those concerns are built; each concern then moves its fields and methods into its own
 // partial file.
@@ -10,9 +10,6 @@ public sealed partial class Player
 
     /// <summary>Starts the throw of the grenade or the swing of the melee weapon in hand (the fire control's part for them).</summary>
     private void StartThrowOrSwing() { }
-
-    // Inventory: every weapon object of the rig, by weapon index (filled by the inventory at start).
-    public List<GameObject> allWeapons = new();
 
     // Grenades, melee and healing: the operations the arms' clip events reach through ReloadFalseScript.
     public void ThrowGrenade() { }

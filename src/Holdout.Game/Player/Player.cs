@@ -9,14 +9,15 @@
 //   Player.Aim.cs        aiming down the sights
 //   Player.Switching.cs  weapon changes, holstering, pick-up swaps, equip sounds
 //   Player.Rig.cs        run pose, landing dip, head and weapon bob, weapon sway
-//   Player.Pending.cs    throws, swings and the inventory, which do nothing yet
+//   Player.Inventory.cs  the weapons drawn at the start, the slots, pick-ups and the purchases
+//   Player.Pending.cs    throws and swings, which do nothing yet
 // Configured by the map's level data (Levels/Weapons/PlayerRig.cs): rig nodes, audio, texts, tuning values.
 using System.Collections;
 
 namespace Holdout;
 
 /// <summary>The player component; other code reaches its public fields and operations.</summary>
-public sealed partial class Player : Behaviour
+public sealed partial class Player : Behaviour, IPoolTagUser
 {
     // Rig nodes, from the root down (see Levels/Weapons/PlayerRig.cs for the chain).
     public Transform? viewRoot;
@@ -45,6 +46,8 @@ public sealed partial class Player : Behaviour
         ShowHealth();
     }
 
+    protected override void Start() => DrawStartingWeapons();
+
     protected override void Update()
     {
         // 1. a dead player does nothing
@@ -61,7 +64,7 @@ public sealed partial class Player : Behaviour
                 TouchLookInput();
                 if (rightFingerId != -1) ApplyLook();
             }
-            else if (takesInput) PlayerLook();
+            else if (takesInput && !MousePanelOpen) PlayerLook();
             JoystickMovement();
         }
         else StunnedFall();

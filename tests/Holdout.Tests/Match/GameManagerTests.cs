@@ -32,9 +32,8 @@ internal sealed class MatchFixture
 
     public MatchFixture(Action<RecordingPrefs>? stored = null, bool withPostEffects = true)
     {
-        P = new PlayerFixture();
-        GamePrefs.Install(P.Host.World, Prefs);
         stored?.Invoke(Prefs);
+        P = new PlayerFixture(prefs: Prefs);
         Prefs.Log.Clear();
         GameOverPanel = new GameObject("Game Over");
         GameOverPanel.SetActive(false);

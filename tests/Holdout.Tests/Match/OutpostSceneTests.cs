@@ -179,6 +179,26 @@ public sealed class OutpostSceneTests
     }
 
     [Fact]
+    public void Help_fills_the_console_one_line_per_label_within_its_panel()
+    {
+        var map = new Map();
+        map.World.Console.Execute("help");
+        Assert.All(map.World.Console.History, line => Assert.DoesNotContain('\n', line));
+        Assert.Contains(map.World.Console.History, line => line.StartsWith("wave — ", StringComparison.Ordinal));
+
+        DevConsoleOverlay overlay = map.World.FindObjectOfType<DevConsoleOverlay>()!;
+        overlay.SetOpen(true);
+        map.Host.Step();
+        UiRect panel = map.World.Ui.ComputeRect(overlay.panel!.GetComponent<Panel>()!);
+        foreach (Label? line in overlay.lines)
+        {
+            UiRect r = map.World.Ui.ComputeRect(line!);
+            Assert.True(r.Y >= panel.Y && r.Y + r.Height <= panel.Y + panel.Height, $"line '{line!.Text}' outside the panel");
+        }
+        Assert.Equal(map.World.Console.History[^1], overlay.lines[^1]!.Text);
+    }
+
+    [Fact]
     public void The_console_panel_opens_with_backquote_takes_typing_and_runs_on_enter()
     {
         var map = new Map();

@@ -59,7 +59,8 @@ public static class OutpostScene
             bloodHighlightImages = hud.BloodHighlights,
         });
         MatchControls controlsBehaviour = managerGo.AddComponent(new MatchControls { pausePanel = hud.PausePanel, leavePanel = hud.LeavePanel, gameManager = manager });
-        OutpostWaves.Build(world, pool, player, manager, hud, spawnPoints, routes);
+        OutpostWaves.Wiring waves = OutpostWaves.Build(world, pool, player, manager, hud, spawnPoints, routes);
+        pool.ReportUnknownTags(player, waves.Spawner);
         BindButtons(world, hud, manager, controlsBehaviour, player);
     }
 

@@ -53,7 +53,7 @@ public static class OutpostWaves
             waveCompleteObect = hud.WaveText.GameObject,
             waveCompleteText = hud.WaveText,
         };
-        var links = new ZombieSceneLinks { player = player, gameManager = manager };
+        var links = new ZombieSceneLinks { player = player, gameManager = manager, spawner = spawner };
         // The gas, electric and swarm kinds leave their hazards; the explosive kind keeps its body for now.
         ZombiesOutpostLayout.Placement placement = ZombiesOutpostLayout.Place(links, pool, spawner, spawnPoints, routes, HazardEffects.DeathEffects());
         GameObject spawnerObject = new GameObject("AI Spawner", root.Transform);
