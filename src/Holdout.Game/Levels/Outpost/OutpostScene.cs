@@ -28,7 +28,7 @@ public static class OutpostScene
         var level = new GameObject("Level") { IsStatic = true };
         BuildGround(level.Transform);
         BuildBase(level.Transform);
-        BuildLinkSites(level.Transform);
+        OutpostLinks.Build(level.Transform);
         BuildProps(level.Transform);
         BuildScenery(level.Transform);
         OutpostScenery.Build(level.Transform);
@@ -38,6 +38,7 @@ public static class OutpostScene
         ObjectPooling pool = Effects.CreateMatchPool();
         pool.pools.AddRange(Explosives.CreateGroups());
         NavigationBake.BakeScene(world);
+        OutpostLinks.Connect(world);
 
         HudRefs hud = Hud.Build(ControlSettings.TouchLayoutOf(world));
         Player player = PlayerRig.Build(OutpostLayout.PlayerStart, OutpostLayout.PlayerStartYaw, hud);
@@ -211,17 +212,6 @@ public static class OutpostScene
             float dx = i % 2 == 0 ? -1.35f : 1.35f, dz = i < 2 ? -1.35f : 1.35f;
             OutpostProps.Scenery(parent, $"{name} Roof Post {i}", PrimitiveType.Cube, c + new Vector3(dx, legHeight + 1.3f, dz), new Vector3(0.15f, 1.8f, 0.15f), OutpostProps.DarkWood);
         }
-    }
-
-    /// <summary>A gap between two walkways (jump) and a loading dock (climb), outside the base.</summary>
-    private static void BuildLinkSites(Transform level)
-    {
-        var links = new GameObject("Link Sites", level) { IsStatic = true }.Transform;
-        OutpostProps.Block(links, "Walkway West", OutpostLayout.WalkwayWest, OutpostLayout.WalkwaySize, OutpostProps.WeatheredWood);
-        OutpostProps.Block(links, "Walkway East", OutpostLayout.WalkwayEast, OutpostLayout.WalkwaySize, OutpostProps.WeatheredWood);
-        OutpostProps.Block(links, "Loading Dock", OutpostLayout.Dock, OutpostLayout.DockSize, OutpostProps.PackedSand);
-        OutpostProps.Block(links, "Dock Container", OutpostLayout.Dock + new Vector3(0f, OutpostLayout.DockSize.Y, 1.2f), new Vector3(6f, 2.6f, 2.4f), OutpostProps.Rust);
-        OutpostProps.Block(links, "Dock Crate", OutpostLayout.Dock + new Vector3(-2.5f, OutpostLayout.DockSize.Y, -1.8f), new Vector3(1.2f, 1.2f, 1.2f), OutpostProps.Wood);
     }
 
     private static void BuildProps(Transform level)
