@@ -27,7 +27,17 @@ public static class OutpostLayout
     public static readonly Vector3[] GridSpots = { new(0f, 0f, 22f), new(22f, 0f, 0f), new(0f, 0f, -22f), new(-22f, 0f, 0f) };
     /// <summary>Centres of the four gates (north, east, south, west), where doors hang.</summary>
     public static readonly Vector3[] Gates = { new(0f, 0f, BaseHalf), new(BaseHalf, 0f, 0f), new(0f, 0f, -BaseHalf), new(-BaseHalf, 0f, 0f) };
-    public static readonly Vector3[] BarrelSpots = { new(9f, 0f, 27f), new(-27f, 0f, 8f), new(26f, 0f, -12f), new(-10f, 0f, -28f) };
+    /// <summary>
+    /// Explosive barrels: a pair flanking each track some 10 m outside its gate, where a horde on its
+    /// way in passes between them; the north pair stands in view of the start through the gate.
+    /// </summary>
+    public static readonly Vector3[] BarrelSpots =
+    {
+        new(2.6f, 0f, 27.5f), new(-2.7f, 0f, 28.6f),
+        new(27.5f, 0f, -2.6f), new(28.6f, 0f, 2.7f),
+        new(-2.6f, 0f, -27.5f), new(2.7f, 0f, -28.6f),
+        new(-27.5f, 0f, 2.6f), new(-28.6f, 0f, -2.7f),
+    };
     public static readonly Vector3[] TrapSpots = { new(0f, 0f, 30f), new(30f, 0f, 0f), new(0f, 0f, -30f), new(-30f, 0f, 0f) };
     public static readonly Vector3[] SpawnPoints = { new(0f, 0f, 75f), new(75f, 0f, 10f), new(-8f, 0f, -75f), new(-75f, 0f, -6f) };
     /// <summary>
