@@ -10,10 +10,13 @@ public sealed class OutpostLinkRouteTests
 {
     private const float Dt = 1f / 30f;
 
-    [Fact]
-    public void Hordes_from_the_north_and_east_cross_every_link_site_of_map_1_and_come_on_to_their_gates()
+    [Theory]
+    [InlineData(9)]
+    [InlineData(4)] // a crowd pressing round one link start once held each other off it
+    [InlineData(7)]
+    public void Hordes_from_the_north_and_east_cross_every_link_site_of_map_1_and_come_on_to_their_gates(int seed)
     {
-        var host = new GameHost(BuildList.Scenes, seed: 9, frameTime: Dt);
+        var host = new GameHost(BuildList.Scenes, seed: seed, frameTime: Dt);
         GamePrefs.Install(host.World, PreferencesStore.InMemory());
         host.LoadScene(BuildList.Outpost);
         host.Step();
