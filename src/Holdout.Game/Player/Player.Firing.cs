@@ -85,20 +85,19 @@ public sealed partial class Player
         if (gun is null) return;
         if (gun.weaponType == WeaponType.healing)
         {
-            SetOnBoth(gun, UseParam, true);
+            if (CanStart(PlayerAction.Heal)) SetOnBoth(gun, UseParam, true);
         }
         else if (gun.allowdToShoot)
         {
-            shoot = true;
+            shoot = true; // held fire: the per-frame driver fires while the gate lets it
         }
-        else if (!throwing && canShoot && !reloading && !holster
-                 && gun.weaponType != WeaponType.grenade && gun.weaponType != WeaponType.meele)
+        else if (CanStart(PlayerAction.Fire))
         {
             if (gun.currentMagSize <= 0) ReloadMobile();
             else Shoot();
         }
         // Grenades and the melee weapon start their throw or swing whatever the branch above did.
-        if (gun.weaponType is WeaponType.grenade or WeaponType.meele) StartThrowOrSwing();
+        if (CanStart(PlayerAction.Throw) || CanStart(PlayerAction.Melee)) StartThrowOrSwing();
     }
 
     /// <summary>Fire control released.</summary>
@@ -174,12 +173,6 @@ public sealed partial class Player
     /// <summary>Where damage distances are measured from: the muzzle flash object (the view when the gun has none).</summary>
     private Vector3 MuzzlePosition(Gun gun) =>
         gun.muzzleFlash?.Transform.Position ?? (worldCamera ?? Transform).Position;
-
-    private bool CurrentGunAllowsHeldFire() =>
-        currentGun is not null && currentGun.allowdToShoot
-        && currentGun.weaponType != WeaponType.grenade && currentGun.weaponType != WeaponType.meele;
-
-    private bool CurrentMagazineEmpty() => currentGun is not null && currentGun.currentMagSize <= 0;
 
     // ---- The shot's parts
 
