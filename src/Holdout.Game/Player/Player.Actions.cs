@@ -7,8 +7,8 @@
 //             the hand ready
 //   switch    the hand ready (CanSwitchTo adds the target: a real other slot, and no empty grenade
 //             slot, nor the syringe without a heal or at full health)
-//   throw     the grenade in hand and no throw under way
-//   melee     the melee weapon in hand
+//   throw     the grenade in hand with a grenade left; no throw under way; not switching
+//   melee     the melee weapon in hand; no swing under way; not switching
 //   heal      the syringe in hand
 //   interact  always (while alive)
 // A dead player starts nothing, whichever control is still on screen. "The hand ready" is neither
@@ -30,8 +30,8 @@ public sealed partial class Player
             PlayerAction.Reload => gun is { weaponType: WeaponType.gun } && gun.currentMagSize < gun.magazineSize && gun.totalAmmo > 0 && HandReady,
             PlayerAction.Aim => gun is not null && gun.weaponType is not (WeaponType.grenade or WeaponType.meele) && canAim && HandReady,
             PlayerAction.Switch => HandReady,
-            PlayerAction.Throw => gun is { weaponType: WeaponType.grenade } && !throwing,
-            PlayerAction.Melee => gun is { weaponType: WeaponType.meele },
+            PlayerAction.Throw => gun is { weaponType: WeaponType.grenade, grenadeCount: > 0 } && !throwing && !holster,
+            PlayerAction.Melee => gun is { weaponType: WeaponType.meele } && !swinging && !holster,
             PlayerAction.Heal => gun is { weaponType: WeaponType.healing },
             PlayerAction.Interact => true,
             _ => false,

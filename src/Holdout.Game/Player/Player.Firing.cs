@@ -97,7 +97,8 @@ public sealed partial class Player
             else Shoot();
         }
         // Grenades and the melee weapon start their throw or swing whatever the branch above did.
-        if (CanStart(PlayerAction.Throw) || CanStart(PlayerAction.Melee)) StartThrowOrSwing();
+        if (gun.weaponType == WeaponType.grenade) { if (CanStart(PlayerAction.Throw)) StartThrow(gun); }
+        else if (gun.weaponType == WeaponType.meele) { if (CanStart(PlayerAction.Melee)) StartSwing(gun); }
     }
 
     /// <summary>Fire control released.</summary>
@@ -272,12 +273,18 @@ public sealed partial class Player
     /// <summary>What a hit-scan shot of gun does to what it struck.</summary>
     internal void ResolveHit(Gun gun, in RaycastHit hit)
     {
+        if (hit.Collider is null) return;
+        ResolveHit(hit, DamageAtDistance(gun, Vector3.Distance(MuzzlePosition(gun), hit.Point)), BloodSoundVolume);
+    }
+
+    /// <summary>What a hit of the player's (a shot or a melee strike) does to what it struck, with its damage and blood volume.</summary>
+    internal void ResolveHit(in RaycastHit hit, float damage, float bloodVolume)
+    {
         Collider? collider = hit.Collider;
         if (collider is null) return;
         GameObject target = collider.GameObject;
-        float damage = DamageAtDistance(gun, Vector3.Distance(MuzzlePosition(gun), hit.Point));
 
-        if (target.CompareTag(ShotTags.Zombie)) ZombieHit(target, hit, damage);
+        if (target.CompareTag(ShotTags.Zombie)) ZombieHit(target, hit, damage, bloodVolume);
 
         // Then, whatever the zombie branch did, by tag — these are exclusive.
         if (target.CompareTag(ShotTags.Swarm)) target.GetComponent<IShootable>()?.TakeDamage(damage);
@@ -285,7 +292,7 @@ public sealed partial class Player
         else if (target.TryGetComponent(out ImpactSelector selector)) SurfaceImpact(selector, hit);
     }
 
-    private void ZombieHit(GameObject target, in RaycastHit hit, float damage)
+    private void ZombieHit(GameObject target, in RaycastHit hit, float damage, float bloodVolume)
     {
         bulletImpactAudioSource?.Stop();
         if (GameManager.instance is { realisticBlood: true }) RealisticBlood(target, hit);
@@ -294,7 +301,7 @@ public sealed partial class Player
         if (bulletImpactAudioSource is not null && bloodSounds.Length > 0)
         {
             bulletImpactAudioSource.Transform.Position = hit.Point;
-            bulletImpactAudioSource.PlayOneShot(bloodSounds[Random.Range(0, bloodSounds.Length)], BloodSoundVolume);
+            bulletImpactAudioSource.PlayOneShot(bloodSounds[Random.Range(0, bloodSounds.Length)], bloodVolume);
         }
         target.GetComponent<IZombieShot>()?.TakeDamage(damage, true);
     }

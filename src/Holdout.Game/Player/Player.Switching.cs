@@ -48,6 +48,11 @@ public sealed partial class Player
     public void SwitchWeapon()
     {
         if (currentIndex < 0 || currentIndex >= gunsInInventory.Count) return;
+        if (currentGun is { } outgoing)
+        {
+            EndInterruptedThrow(outgoing);
+            EndInterruptedSwing(outgoing);
+        }
         currentWeapon?.SetActive(false);
         GameObject weapon = gunsInInventory[currentIndex];
         weapon.SetActive(true);

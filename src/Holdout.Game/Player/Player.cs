@@ -11,7 +11,9 @@
 //   Player.Switching.cs  weapon changes, holstering, pick-up swaps, equip sounds
 //   Player.Rig.cs        run pose, landing dip, head and weapon bob, weapon sway
 //   Player.Inventory.cs  the weapons drawn at the start, the slots, pick-ups and the purchases
-//   Player.Pending.cs    throws and swings, which do nothing yet
+//   Player.Throwables.cs the grenade slot: throws, the frag / molotov choice
+//   Player.Melee.cs      the machete's swing and strike
+//   Player.Healing.cs    the syringe's clip steps
 // Configured by the map's level data (Levels/Weapons/PlayerRig.cs): rig nodes, audio, texts, tuning values.
 using System.Collections;
 

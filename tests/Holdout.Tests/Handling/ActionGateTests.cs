@@ -13,6 +13,8 @@ public sealed class ActionGateTests
     [InlineData("ready", All)]
     [InlineData("reloading", "interact")]
     [InlineData("switching", "interact")]
+    [InlineData("grenade while switching", "interact")]
+    [InlineData("melee mid swing", "switch interact")]
     [InlineData("cooling down", "reload aim switch interact")]
     [InlineData("throwing", "reload aim switch interact")]
     [InlineData("aim transition", "fire reload switch interact")]
@@ -39,6 +41,8 @@ public sealed class ActionGateTests
             case "dead": p.isAlive = false; break;
             case "grenade in hand": p.currentGun = f.GunIn(HandlingFixture.Grenade); break;
             case "melee in hand": p.currentGun = f.GunIn(HandlingFixture.Melee); break;
+            case "grenade while switching": p.currentGun = f.GunIn(HandlingFixture.Grenade); p.holster = true; break;
+            case "melee mid swing": p.currentGun = f.GunIn(HandlingFixture.Melee); p.swinging = true; break;
             case "syringe in hand": p.currentGun = f.GunIn(HandlingFixture.Syringe); break;
         }
         var expected = new HashSet<string>(allowed.Split(' ', StringSplitOptions.RemoveEmptyEntries));
