@@ -24,7 +24,7 @@ public sealed class NavigationWorld
     private const float AvoidanceMargin = 0.15f;
     /// <summary>How strongly neighbours steer an agent away, relative to its speed.</summary>
     private const float SeparationGain = 1.5f;
-    /// <summary>An agent within this distance (or one step of motion) of a link's start enters the link.</summary>
+    /// <summary>An agent within this distance (or its radius, or one step of motion) of a link's start enters the link.</summary>
     private const float LinkEntryDistance = 0.2f;
     private const float ArrivalTolerance = 0.02f;
     private const float MovedEpsilonSquared = 1e-8f;
@@ -345,7 +345,9 @@ public sealed class NavigationWorld
         // Straight to the link's start, or already standing on it (then the route has no corner left).
         if (linkEdge != NavMesh.None && _scratch.CornerCount <= 2)
         {
-            float reach = MathF.Max(LinkEntryDistance, a.Speed * dt);
+            // Within its own radius an agent stands on the link's start: a crowd pushing round one
+            // start point would otherwise hold each other off it for good.
+            float reach = MathF.Max(MathF.Max(LinkEntryDistance, a.Radius), a.Speed * dt);
             Vector3 toStart = end - a.Feet;
             if (toStart.X * toStart.X + toStart.Z * toStart.Z <= reach * reach && !a.IsStopped)
             {

@@ -85,21 +85,20 @@ public sealed partial class Player
         if (gun is null) return;
         if (gun.weaponType == WeaponType.healing)
         {
-            SetOnBoth(gun, UseParam, true);
+            if (CanStart(PlayerAction.Heal)) SetOnBoth(gun, UseParam, true);
         }
         else if (gun.allowdToShoot)
         {
-            shoot = true;
+            shoot = true; // held fire: the per-frame driver fires while the gate lets it
         }
-        else if (!throwing && canShoot && !reloading && !holster
-                 && gun.weaponType != WeaponType.grenade && gun.weaponType != WeaponType.meele)
+        else if (CanStart(PlayerAction.Fire))
         {
             if (gun.currentMagSize <= 0) ReloadMobile();
             else Shoot();
         }
         // Grenades and the melee weapon start their throw or swing whatever the branch above did.
-        if (gun.weaponType == WeaponType.grenade) StartThrow(gun);
-        else if (gun.weaponType == WeaponType.meele) StartSwing(gun);
+        if (gun.weaponType == WeaponType.grenade) { if (CanStart(PlayerAction.Throw)) StartThrow(gun); }
+        else if (gun.weaponType == WeaponType.meele) { if (CanStart(PlayerAction.Melee)) StartSwing(gun); }
     }
 
     /// <summary>Fire control released.</summary>
@@ -175,12 +174,6 @@ public sealed partial class Player
     /// <summary>Where damage distances are measured from: the muzzle flash object (the view when the gun has none).</summary>
     private Vector3 MuzzlePosition(Gun gun) =>
         gun.muzzleFlash?.Transform.Position ?? (worldCamera ?? Transform).Position;
-
-    private bool CurrentGunAllowsHeldFire() =>
-        currentGun is not null && currentGun.allowdToShoot
-        && currentGun.weaponType != WeaponType.grenade && currentGun.weaponType != WeaponType.meele;
-
-    private bool CurrentMagazineEmpty() => currentGun is not null && currentGun.currentMagSize <= 0;
 
     // ---- The shot's parts
 

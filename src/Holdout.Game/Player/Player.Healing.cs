@@ -1,5 +1,5 @@
 // Player.Healing: the syringe. Selecting it is refused at full health or with no heal left
-// (Player.Switching); it comes into the hand with "use" set, and a fire press while holding it sets
+// (the gate, Player.Actions); it comes into the hand with "use" set, and a fire press while holding it sets
 // "use" again. The injection clip heals (event IncreaseHealth: +50 up to 100, one heal spent), hands
 // back to the weapon held before (ChangeHealParent; a change away from the syringe keeps lastIndex)
 // and clears "use" (SyringrAnimFalseParent).

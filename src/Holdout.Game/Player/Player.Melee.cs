@@ -20,11 +20,9 @@ public sealed partial class Player
 
     private Gun? _swingingGun;
 
-    private bool CanStartSwing() => !swinging && !holster;
-
+    /// <summary>The fire control with the melee weapon in hand starts a swing (the gate, Player.Actions, lets it).</summary>
     private void StartSwing(Gun gun)
     {
-        if (!CanStartSwing()) return;
         swinging = true;
         _swingingGun = gun;
         SetOnBoth(gun, UseParam, true);

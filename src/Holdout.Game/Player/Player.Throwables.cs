@@ -39,12 +39,9 @@ public sealed partial class Player
 
     private Gun? _throwingGun;
 
-    /// <summary>The fire control with the grenade in hand starts a throw.</summary>
-    private bool CanStartThrow(Gun gun) => !throwing && !holster && gun.grenadeCount > 0;
-
+    /// <summary>The fire control with the grenade in hand starts a throw (the gate, Player.Actions, lets it).</summary>
     private void StartThrow(Gun gun)
     {
-        if (!CanStartThrow(gun)) return;
         throwing = true;
         _throwingGun = gun;
         SetOnBoth(gun, ThrowParam, true);

@@ -5,6 +5,7 @@
 //   Player.Desktop.cs    the mouse-and-keyboard path (PlayerLook, Inputs)
 //   Player.Firing.cs     fire controls, the shot, hit resolution, ammunition labels
 //   Player.Recoil.cs     the recoil kick and its return
+//   Player.Actions.cs    which actions (fire, reload, aim, switch, throw, melee, heal, interact) may start now
 //   Player.Handling.cs   carried weapons, handling flags, reload and reload sounds
 //   Player.Aim.cs        aiming down the sights
 //   Player.Switching.cs  weapon changes, holstering, pick-up swaps, equip sounds
@@ -74,9 +75,9 @@ public sealed partial class Player : Behaviour, IPoolTagUser
         // 3. status
         StatusCheck();
         // 4. held fire
-        if (shoot && !throwing && canShoot && !reloading && !holster && CurrentGunAllowsHeldFire())
+        if (shoot && CanStart(PlayerAction.Fire) && currentGun!.allowdToShoot)
         {
-            if (CurrentMagazineEmpty()) ReloadMobile();
+            if (currentGun.currentMagSize <= 0) ReloadMobile();
             else Shoot();
         }
         // 5. ammunition display
