@@ -10,7 +10,7 @@
 namespace Holdout;
 
 /// <summary>The wave spawner of a map (reached through <see cref="instance"/>).</summary>
-public sealed class AISpawner : Behaviour
+public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
 {
     /// <summary>Pool tag of the horde group of spawn point i: this prefix followed by i.</summary>
     public const string HordeTagPrefix = HordePools.TagPrefix;
@@ -232,6 +232,18 @@ public sealed class AISpawner : Behaviour
         hordeTimer = 0f;
         firstTime = true; // the countdown it starts skips the banner, as the first one does
     }
+
+    /// <summary>The horde group tag of every spawn point.</summary>
+    public void ListPoolTags(List<string> tags)
+    {
+        for (int i = 0; i < spawner.Length; i++) tags.Add(HordePools.TagFor(i));
+    }
+
+    /// <summary>A kill changes nothing here: the zombie stays in the wave until its death step.</summary>
+    public void OnZombieKilled(in ZombieDeath death) { }
+
+    /// <summary>A zombie of the wave has left the fight: one fewer to wait for.</summary>
+    public void OnZombieRemoved(in ZombieDeath death) => noOfZombies--;
 
     /// <summary>Hides the wave-complete banner.</summary>
     public void DeactivateWaveCompleteObject() => waveCompleteObect?.SetActive(false);

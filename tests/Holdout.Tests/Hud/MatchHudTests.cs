@@ -269,21 +269,28 @@ public sealed class MatchHudTests
     }
 
     [Fact]
-    public void The_touch_layout_takes_the_grenade_swaps_weapons_and_hides_behind_the_game_over_panel()
+    public void The_touch_layout_offers_its_grenades_swaps_weapons_and_hides_behind_the_game_over_panel()
     {
         var map = new Map(touchLayout: true);
         Assert.Null(map.World.Find(o => o.Name == "Trap Button")); // no traps on this map: no empty panel to open
         Button gren = map.World.Find(o => o.Name == "Grenade Button")!.GetComponent<Button>()!;
         Button swap = map.World.Find(o => o.Name == "Swap Button")!.GetComponent<Button>()!;
 
+        // GREN opens the grenade panel, which offers its two throwables; choosing one closes it.
         gren.Click();
-        map.Host.RunFor(1f);
-        Assert.Equal(Player.GrenadeSlot, map.Player.currentIndex);
-        Assert.False(map.World.Find(o => o.Name == "Grenade Selection")?.ActiveSelf ?? false);
+        map.Host.Step();
+        GameObject panel = map.World.Find(o => o.Name == "Grenade Selection")!;
+        Assert.True(panel.ActiveSelf);
+        Button frag = map.World.Find(o => o.Name == "Frag Button")!.GetComponent<Button>()!;
+        Assert.True(frag.GameObject.ActiveInHierarchy);
+        frag.Click();
+        map.Host.Step();
+        Assert.False(panel.ActiveSelf);
 
+        int before = map.Player.currentIndex;
         swap.Click();
         map.Host.RunFor(1f);
-        Assert.NotEqual(Player.GrenadeSlot, map.Player.currentIndex);
+        Assert.NotEqual(before, map.Player.currentIndex);
 
         map.Run("damage 200");
         map.Host.RunFor(GameManager.GameOverDelay + 0.2f);

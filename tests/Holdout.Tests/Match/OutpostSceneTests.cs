@@ -239,8 +239,10 @@ public sealed class OutpostSceneTests
         Assert.All(boxes, b =>
         {
             Assert.True(b.GameObject.IsStatic, b.GameObject.Name);
-            Assert.Equal(GameLayers.Level, b.GameObject.Layer);
+            // The volumes before the off-mesh links are triggers that stop no shot; everything solid is level.
+            Assert.Equal(b.IsTrigger ? GameLayers.TriggerVolume : GameLayers.Level, b.GameObject.Layer);
         });
+        Assert.Equal(4, boxes.Count(b => b.IsTrigger));
         Assert.Single(map.World.Rendering.Lights);
         Assert.Equal("Level", Layers.LayerToName(GameLayers.Level));
         Assert.NotNull(map.World.Find(o => o.Name == "Spawn Point 0"));
