@@ -74,12 +74,7 @@ public sealed class ExplosionEffect : Behaviour
         if (groundMask.Value != 0 && Physics.Raycast(centre + Vector3.UnitY * 0.3f, -Vector3.UnitY, out RaycastHit ground, scorchReach + 0.3f, groundMask, QueryTriggerInteraction.Ignore))
         {
             _groundY = ground.Point.Y;
-            if (scorchDecal.Length > 0 && ObjectPooling.HasInstance && ObjectPooling.Instance.poolDictionary.ContainsKey(scorchDecal))
-            {
-                float yaw = random.Range(0f, 360f);
-                ObjectPooling.Instance.GetFromPool(scorchDecal, ground.Point + ground.Normal * 0.02f,
-                    Rotations.LookRotation(ground.Normal, Vector3.UnitX) * Rotations.Euler(0f, 0f, yaw));
-            }
+            if (scorchDecal.Length > 0) LayScorch(ground, random.Range(0f, 360f));
         }
         for (int i = 0; i < debris.Length; i++)
         {
@@ -91,6 +86,18 @@ public sealed class ExplosionEffect : Behaviour
         }
         if (audioSource is not null && clip is not null) audioSource.PlayOneShot(clip);
         Pose();
+    }
+
+    // The scorch marks are a fixed ring: when every mark is on the ground the oldest is taken up for
+    // the new one, so a long fight neither runs out of marks nor builds more.
+    private void LayScorch(in RaycastHit ground, float yaw)
+    {
+        if (!ObjectPooling.HasInstance) return;
+        ObjectPooling pool = ObjectPooling.Instance;
+        if (!pool.poolDictionary.ContainsKey(scorchDecal)) return;
+        if (pool.WaitingCount(scorchDecal) == 0 && pool.activeObjects[scorchDecal] is { Count: > 0 } laid) pool.ReturnToPool(scorchDecal, laid[0]);
+        pool.GetFromPool(scorchDecal, ground.Point + ground.Normal * 0.02f,
+            Rotations.LookRotation(ground.Normal, Vector3.UnitX) * Rotations.Euler(0f, 0f, yaw));
     }
 
     protected override void Update()

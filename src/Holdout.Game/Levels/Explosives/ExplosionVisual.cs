@@ -91,7 +91,7 @@ public static class ExplosionVisual
     }
 
     /// <summary>The scorch marks' pool group.</summary>
-    public static Pool ScorchPool() => Pool.ForTemplate(ScorchDecal, ExplosivesTuning.PooledScorches);
+    public static Pool ScorchPool() => Pool.ForTemplate(ScorchDecal, ExplosivesTuning.PooledScorches, shouldExpandPool: false);
 
     internal static GameObject Part(Transform parent, string name, PrimitiveType shape, Vector3 at, Vector3 scale, Vector3 euler, Material material)
     {

@@ -96,8 +96,11 @@ public static class ExplosivesTuning
     public static readonly FlightTuning Thrown = new FlightTuning { Mass = 1f, LifeTime = 12f, BodyRadius = 0.06f, ContactRadius = 0.11f }.Validate();
     public static readonly FlightTuning Rocket = new FlightTuning { Mass = 1f, LifeTime = 5f, BodyRadius = 0.06f, ContactRadius = 0.12f }.Validate();
 
-    /// <summary>Objects of each kind the match's pool builds up front (each group grows when it runs dry).</summary>
-    public const int PooledThrown = 6, PooledRockets = 6, PooledScorches = 12;
+    /// <summary>
+    /// Objects of each kind the match's pool builds up front. The thrown objects and rounds grow when a
+    /// group runs dry; the scorch marks are a fixed ring (the oldest is taken up for a new one).
+    /// </summary>
+    public const int PooledThrown = 6, PooledRockets = 6, PooledScorches = 16;
     /// <summary>Seconds a scorch mark stays on the ground.</summary>
     public const float ScorchLifeTime = 25f;
 
