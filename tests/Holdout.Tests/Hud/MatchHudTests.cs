@@ -163,7 +163,8 @@ public sealed class MatchHudTests
         map.Host.RunFor(0.5f);
         float rest = crosshair.Size;
 
-        Assert.StartsWith("heavy zombie", map.Run("spawn heavy 6"));
+        Vector3 ahead = map.Player.Transform.Position + map.Player.Transform.Forward * 6f;
+        Assert.StartsWith("a heavy zombie", map.Run(FormattableString.Invariant($"spawn heavy {ahead.X} {ahead.Z}")));
         map.Host.Step(2);
         Assert.EndsWith("in the magazine", map.Run("fire"));
         map.Host.Step();
