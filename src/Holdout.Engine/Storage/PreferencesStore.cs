@@ -1,9 +1,10 @@
 // PreferencesStore: the preferences entries held in memory and kept in one file of the per-user data
 // folder ("preferences.json"). Save commits the whole store with AtomicFile: a crash at any instant
 // leaves the previous or the new file; the temporary file of a commit that never finished is
-// discarded on the next open. A file that cannot be read (bad syntax, wrong types, truncated, a
-// version this build does not know) is set aside as "preferences.json.damaged-<UTC time>", a warning
-// is logged and the game goes on with defaults. A commit that fails (a full disk) is logged and the
+// discarded on the next open. A file that cannot be read (bad syntax, wrong types, truncated, text
+// that is not UTF-8, a version this build does not know, another program's document) is set aside
+// as "preferences.json.damaged-<UTC time>", a warning is logged and the game goes on with defaults;
+// a UTF-8 byte-order mark before a sound document is accepted. A commit that fails (a full disk) is logged and the
 // writes stay pending, so the next commit tries again.
 //
 // The file is a small JSON document, chosen because it is human-readable (a player or tester can look
@@ -131,31 +132,22 @@ public sealed class PreferencesStore : IPreferences
     }
 
     // Fills the entries from a document; returns what is wrong with it, or null when it is sound.
-    private string? Parse(byte[] bytes)
+    private string? Parse(byte[] bytes) => StoredJson.Read(bytes, ReadDocument);
+
+    private string? ReadDocument(JsonElement root)
     {
-        try
+        if (root.ValueKind != JsonValueKind.Object) return "not a JSON object";
+        if (!StoredJson.IsString(root, "format", FormatName)) return "not a preferences document";
+        if (StoredJson.Int32(root, "version") is not { } version) return "no version";
+        if (version != FormatVersion) return $"version {version} is not one this game reads";
+        if (!root.TryGetProperty("entries", out JsonElement entries) || entries.ValueKind != JsonValueKind.Object)
+            return "no entries";
+        foreach (JsonProperty property in entries.EnumerateObject())
         {
-            using JsonDocument document = JsonDocument.Parse(bytes);
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "not a JSON object";
-            if (!root.TryGetProperty("format", out JsonElement format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
-                return "not a preferences document";
-            if (!root.TryGetProperty("version", out JsonElement version) || !version.TryGetInt32(out int v))
-                return "no version";
-            if (v != FormatVersion) return $"version {v} is not one this game reads";
-            if (!root.TryGetProperty("entries", out JsonElement entries) || entries.ValueKind != JsonValueKind.Object)
-                return "no entries";
-            foreach (JsonProperty property in entries.EnumerateObject())
-            {
-                if (!TryReadEntry(property.Value, out Entry entry)) return $"entry '{property.Name}' is not a typed value";
-                _entries[property.Name] = entry;
-            }
-            return null;
+            if (!TryReadEntry(property.Value, out Entry entry)) return $"entry '{property.Name}' is not a typed value";
+            _entries[property.Name] = entry;
         }
-        catch (JsonException e)
-        {
-            return e.Message;
-        }
+        return null;
     }
 
     private static bool TryReadEntry(JsonElement element, out Entry entry)
