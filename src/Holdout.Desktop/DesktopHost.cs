@@ -111,6 +111,9 @@ public sealed class DesktopHost
             };
             return _debug.Visible ? "debug overlay on" : "debug overlay off";
         });
+        // Opened before the first scene so that a data folder that cannot be used is reported at
+        // start-up (the run then keeps its preferences in memory).
+        GamePrefs.Of(world);
         world.Scenes.LoadSceneNow(_options.Scene);
         if (!string.IsNullOrWhiteSpace(_options.Exec))
         {

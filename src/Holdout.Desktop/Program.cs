@@ -33,7 +33,7 @@ try
 {
     return options.BenchFigures > 0 ? RenderBench.Run(options) : new DesktopHost(options).Run(BuildList.Scenes);
 }
-catch (Exception ex) when (ex is InvalidOperationException or MissingMethodException or ArgumentException or IOException)
+catch (Exception ex) when (ex is InvalidOperationException or MissingMethodException or ArgumentException or IOException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine($"Holdout.Desktop: {ex.Message}");
     return 1;

@@ -80,7 +80,7 @@ public sealed class CredentialStore : ICredentialStore
             store._entries.Clear();
             store._key = null;
             store.IsAvailable = false;
-            Log.Warning($"credentials in '{folder}' cannot be used ({e.Message}); they are left as they are, and credentials entered in this run are kept for this run only");
+            Log.Warning($"credentials in '{folder}' cannot be used ({e.Message}); they are left as they are, and {InMemoryOnly}");
         }
         return store;
     }
@@ -96,8 +96,21 @@ public sealed class CredentialStore : ICredentialStore
         }
     }
 
-    /// <summary>The store of the per-user data folder (<see cref="DataFolder.Resolve"/>).</summary>
-    public static CredentialStore OpenDefault() => Open(DataFolder.Resolve());
+    /// <summary>The store of the per-user data folder (<see cref="DataFolder.Resolve"/>); unavailable when there is none.</summary>
+    public static CredentialStore OpenDefault()
+    {
+        try
+        {
+            return Open(DataFolder.Resolve());
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning($"{e.Message}; {InMemoryOnly}");
+            return new CredentialStore("", File.ReadAllBytes) { IsAvailable = false };
+        }
+    }
+
+    private const string InMemoryOnly = "credentials entered in this run are kept in memory and will not be saved";
 
     public string GetString(string key, string defaultValue)
     {

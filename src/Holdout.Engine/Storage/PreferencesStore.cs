@@ -31,6 +31,7 @@ public sealed class PreferencesStore : IPreferences
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private bool _dirty;
+    private bool _saveFailing;
 
     private enum EntryType { Int, Float, String }
 
@@ -48,17 +49,48 @@ public sealed class PreferencesStore : IPreferences
     internal Action? BeforeRename { get; set; }
 
     /// <summary>The store of the folder (created when missing), loaded from its file.</summary>
+    /// <exception cref="IOException">The folder cannot be made, or its preferences file is not a file.</exception>
+    /// <exception cref="UnauthorizedAccessException">The system refuses the folder.</exception>
     public static PreferencesStore Open(string folder)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
-        Directory.CreateDirectory(folder);
+        DataFolder.Create(folder);
         var store = new PreferencesStore(Path.Combine(Path.GetFullPath(folder), FileName));
+        if (Directory.Exists(store.FilePath)) throw new IOException($"'{store.FilePath}' is a folder, not a preferences file");
         store.Load();
         return store;
     }
 
-    /// <summary>The store of the per-user data folder (<see cref="DataFolder.Resolve"/>).</summary>
-    public static PreferencesStore OpenDefault() => Open(DataFolder.Resolve());
+    /// <summary>
+    /// The store of the per-user data folder (<see cref="DataFolder.Resolve"/>). When there is no such
+    /// folder or it cannot be used, the game still starts: a warning says where nothing will be saved
+    /// and the store keeps this run's entries in memory, leaving whatever is on disk as it is.
+    /// </summary>
+    public static PreferencesStore OpenDefault() => OpenDefault(DataFolder.Resolve);
+
+    internal static PreferencesStore OpenDefault(Func<string> resolveFolder)
+    {
+        const string InMemoryOnly = "this run keeps progress and settings in memory, and they will not be saved";
+        string folder;
+        try
+        {
+            folder = resolveFolder();
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning($"{e.Message}; {InMemoryOnly}");
+            return InMemory();
+        }
+        try
+        {
+            return Open(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"the data folder '{folder}' cannot be used ({e.Message}); {InMemoryOnly} (set {DataFolder.OverrideVariable} to a folder that can be written)");
+            return InMemory();
+        }
+    }
 
     /// <summary>A store that keeps its entries in memory only; Save does nothing.</summary>
     public static PreferencesStore InMemory() => new(null);
@@ -89,10 +121,14 @@ public sealed class PreferencesStore : IPreferences
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             AtomicFile.Write(FilePath, Serialize(), beforeRename: BeforeRename);
             _dirty = false;
+            _saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"preferences could not be saved to '{FilePath}' ({e.Message}); the changes are kept and saved with the next commit");
+            // Said once, not at every purchase while the disk stays full; the last good file stands.
+            if (!_saveFailing)
+                Log.Warning($"preferences could not be saved to '{FilePath}' ({e.Message}); the last saved file is kept, and the changes are saved with the next commit that succeeds");
+            _saveFailing = true;
         }
     }
 

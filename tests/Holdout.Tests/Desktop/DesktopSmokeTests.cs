@@ -28,11 +28,7 @@ public sealed class DesktopSmokeTests
         try
         {
             string shot = Path.Combine(folder, "title.png");
-            // xvfb-run -a searches upward from its first server number; starting each run somewhere
-            // else keeps two virtual screens started at the same moment (other test runs, developers'
-            // screenshots) from racing for the same display.
-            string firstServer = System.Random.Shared.Next(100, 60000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            string[] args = { "-a", "-n", firstServer, "-s", "-screen 0 1600x720x24", "dotnet", HostDll(), "--frames", "30", "--screenshot", shot, "--mute" };
+            string[] args = XvfbArgs("--frames", "30", "--screenshot", shot, "--mute");
             var run = Run(args, "xvfb-run");
             // Seen rarely on a loaded machine: the native window or GL start-up dies on a signal before
             // the game runs. One more start tells that apart from a host that always crashes.
@@ -55,6 +51,45 @@ public sealed class DesktopSmokeTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("a folder below a file")]
+    [InlineData("a folder below /proc")]
+    public void An_unusable_data_folder_starts_the_game_with_a_warning_and_leaves_the_disk_alone(string odd)
+    {
+        string folder = Directory.CreateTempSubdirectory("holdout-data-").FullName;
+        try
+        {
+            string file = Path.Combine(folder, "data");
+            File.WriteAllText(file, "the player's own file");
+            string dataFolder = odd switch
+            {
+                "a file" => file,
+                "a folder below a file" => Path.Combine(file, "Holdout"),
+                _ => "/proc/holdout-tests/data",
+            };
+            var run = Run(XvfbArgs("--scene", "1", "--frames", "5", "--mute"), "xvfb-run", dataFolder: dataFolder);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+            Assert.Contains($"the data folder '{dataFolder}' cannot be used", run.Stderr);
+            Assert.Contains("will not be saved", run.Stderr);
+            Assert.Equal("the player's own file", File.ReadAllText(file));
+            Assert.Single(Directory.GetFileSystemEntries(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // xvfb-run -a searches upward from its first server number; starting each run somewhere else
+    // keeps two virtual screens started at the same moment (other test runs, developers'
+    // screenshots) from racing for the same display.
+    private static string[] XvfbArgs(params string[] hostArgs)
+    {
+        string firstServer = System.Random.Shared.Next(100, 60000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return ["-a", "-n", firstServer, "-s", "-screen 0 1600x720x24", "dotnet", HostDll(), .. hostArgs];
     }
 
     [Fact]
@@ -96,7 +131,7 @@ public sealed class DesktopSmokeTests
         throw new FileNotFoundException($"the desktop host is not built; looked for: {string.Join(", ", candidates)} (run dotnet build)");
     }
 
-    private static (int ExitCode, string Stdout, string Stderr) Run(string[] args, string program, bool withoutDisplay = false)
+    private static (int ExitCode, string Stdout, string Stderr) Run(string[] args, string program, bool withoutDisplay = false, string? dataFolder = null)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -105,6 +140,7 @@ public sealed class DesktopSmokeTests
             UseShellExecute = false,
         };
         foreach (string a in args) start.ArgumentList.Add(a);
+        if (dataFolder is not null) start.Environment[DataFolder.OverrideVariable] = dataFolder;
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");
