@@ -52,6 +52,7 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         int width = _options.Width ?? 1600, height = _options.Height ?? 720;
         Raylib.InitWindow(width, height, WindowTitle);
+        DisplayProbe.ReleaseConnection(); // the window holds its own connection now
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("could not open a window: the graphics driver refused an OpenGL 3.3 context");

@@ -1,6 +1,6 @@
-// The desktop host's entry point: parse the command line, make sure a display is reachable before any
-// native window code runs, then run the game (or the render benchmark) in a window.
-// Exit codes: 0 done, 1 failure while running, 2 bad arguments or no display.
+// The desktop host's entry point: parse the command line, make sure a display is reachable and offers
+// OpenGL 3.3 before any native window code runs, then run the game (or the render benchmark) in a window.
+// Exit codes: 0 done, 1 failure while running, 2 bad arguments, no display or no OpenGL.
 using Holdout;
 using Holdout.Desktop;
 
@@ -27,6 +27,11 @@ if (options.BenchFigures == 0 && options.Scene >= BuildList.Scenes.Count)
 if (!DisplayProbe.HasDisplay())
 {
     Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+    return 2;
+}
+if (OpenGlProbe.Problem() is { } noOpenGl)
+{
+    Console.Error.WriteLine(noOpenGl);
     return 2;
 }
 try
