@@ -63,7 +63,7 @@ public sealed class NavigationWorld
     public NavMesh? Mesh => _mesh;
     /// <summary>Supplies the level boxes for <see cref="BakeFromScene"/> (the game feeds its static colliders).</summary>
     public Func<World, IReadOnlyList<NavBuildBox>>? GeometrySource { get; set; }
-    /// <summary>Links added to the world; they join every mesh set afterwards.</summary>
+    /// <summary>Links added to the world; they join every mesh set afterwards, until the scene is unloaded.</summary>
     public IReadOnlyList<OffMeshLink> Links => _links;
     public int AgentCount => _agentCount;
     public NavMeshAgent GetAgent(int index) => (uint)index < (uint)_agentCount ? _agents[index] : throw new ArgumentOutOfRangeException(nameof(index));
@@ -85,6 +85,17 @@ public sealed class NavigationWorld
         if (mesh is null) return;
         foreach (OffMeshLink link in _links)
             if (!Contains(mesh.Links, link)) mesh.AddLink(link);
+    }
+
+    /// <summary>
+    /// Drops the mesh and the links of the scene being unloaded: they were baked from and added for
+    /// its geometry, so the next scene must not join the old links (a reloaded map would gather one
+    /// more copy of each per round) nor keep the old mesh alive while it bakes its own.
+    /// </summary>
+    internal void ForgetScene()
+    {
+        _links.Clear();
+        SetMesh(null);
     }
 
     /// <summary>Bakes a mesh from the boxes <see cref="GeometrySource"/> gives and makes it the world's mesh.</summary>

@@ -38,6 +38,7 @@ public sealed class PlayAgainMemoryTests(ITestOutputHelper output)
         var meshes = new List<WeakReference>();
         var memory = new List<double>();
         var earlierMeshesAlive = new List<int>();
+        var linkCounts = new List<int>();
         for (int round = 0; round < rounds; round++)
         {
             // The hordes come out at once and chase the player, so the flow fields are built.
@@ -46,12 +47,14 @@ public sealed class PlayAgainMemoryTests(ITestOutputHelper output)
             Assert.True(host.World.Navigation.FieldBuilds > 0);
             Track(meshes, host.World);
             DieAndPlayAgain(host);
+            linkCounts.Add(LinksOfMesh(host.World));
 
             memory.Add(MemoryAfterFullCollection());
             output.WriteLine($"round {round + 1}: {memory[^1]:0.0} MiB");
             earlierMeshesAlive.Add(meshes.Count(m => m.IsAlive));
         }
         Assert.All(earlierMeshesAlive, alive => Assert.Equal(0, alive));
+        Assert.All(linkCounts, links => Assert.Equal(linkCounts[0], links)); // the map's own links, not one more copy a round
         double growth = memory[^1] - memory[Math.Min(WarmUpRounds, memory.Count - 1)];
         Assert.True(growth < AllowedGrowthMiB, $"memory grew {growth:0.0} MiB over {rounds} rounds: {string.Join(", ", memory.Select(m => m.ToString("0.0")))}");
     }
@@ -118,6 +121,9 @@ public sealed class PlayAgainMemoryTests(ITestOutputHelper output)
     // Kept out of the test's own frame: a debug build keeps a method's temporaries alive to its end.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void Track(List<WeakReference> meshes, World world) => meshes.Add(new WeakReference(world.Navigation.Mesh!));
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int LinksOfMesh(World world) => world.Navigation.Mesh!.Links.Count;
 
     private static double MemoryAfterFullCollection()
     {

@@ -1,6 +1,7 @@
 // A mesh that its world no longer uses is freed with everything built for it: the search scratch
 // kept for the thread that searched it, and the flow fields the crowd walked. A map reload replaces
-// its mesh (about 12 MB) every round, so anything that held the old one would pile them up.
+// its mesh (about 12 MB) every round, so anything that held the old one would pile them up. The mesh
+// and the links a scene adds belong to that scene: loading the next one drops them.
 using System.Runtime.CompilerServices;
 
 namespace Holdout.Tests.Navigation;
@@ -32,6 +33,28 @@ public sealed class MeshLifetimeTests
         GC.WaitForPendingFinalizers();
         GC.Collect();
         Assert.False(old.IsAlive, "the replaced mesh is still reachable");
+    }
+
+    [Fact]
+    public void A_scene_load_drops_the_mesh_and_the_links_of_the_scene_before()
+    {
+        var map = new SceneDefinition("map", world =>
+        {
+            world.Navigation.SetMesh(Bake());
+            Assert.True(world.Navigation.AddLink(new OffMeshLink(new Vector3(-8f, 0f, 0f), new Vector3(8f, 0f, 0f))));
+        });
+        var menu = new SceneDefinition("menu", _ => { });
+        var host = new GameHost(new[] { map, menu });
+
+        for (int round = 0; round < 3; round++)
+        {
+            host.LoadScene(0);
+            Assert.Single(host.World.Navigation.Links);
+            Assert.Single(host.World.Navigation.Mesh!.Links);
+        }
+        host.LoadScene(1);
+        Assert.Null(host.World.Navigation.Mesh);
+        Assert.Empty(host.World.Navigation.Links);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
