@@ -29,6 +29,7 @@ public sealed class PlayAgainMemoryTests(ITestOutputHelper output)
     private const double AllowedGrowthMiB = 3.0;
     /// <summary>Rounds before the first measurement, while pools and caches reach their size.</summary>
     private const int WarmUpRounds = 2;
+    private const int FirstSoakWave = 9;
 
     [Fact]
     public void Every_round_of_play_die_play_again_comes_back_to_the_same_memory()
@@ -66,17 +67,19 @@ public sealed class PlayAgainMemoryTests(ITestOutputHelper output)
         float seconds = Setting("HOLDOUT_SOAK_SECONDS", 100);
         var host = NewMatch(seed: 11);
         var memory = new List<double>();
-        long frames = 0;
+        long frames = 0, kills = 0;
         for (int round = 0; round < rounds; round++)
         {
             Assert.Equal("god mode on", host.World.Console.Execute("god"));
+            // From wave 9: special zombies at once, and the bosses of wave 10 within the round.
+            Assert.Equal($"countdown of wave {FirstSoakWave}", host.World.Console.Execute($"wave {FirstSoakWave}"));
             AISpawner spawner = AISpawner.instance!;
             int roundFrames = (int)(seconds / FrameTime);
             for (int f = 0; f < roundFrames; f++)
             {
                 host.Step();
                 // The player shoots everything down about once a second.
-                if (f % 30 == 29) AISpawnerCommands.KillAll(host.World);
+                if (f % 30 == 29) kills += AISpawnerCommands.KillAll(host.World);
             }
             frames += roundFrames;
             int wave = spawner.waveNumber;
@@ -84,8 +87,8 @@ public sealed class PlayAgainMemoryTests(ITestOutputHelper output)
             DieAndPlayAgain(host);
 
             memory.Add(MemoryAfterFullCollection());
-            output.WriteLine($"round {round + 1}: wave {wave} after {seconds:0} s, {frames} frames so far, {memory[^1]:0.0} MiB");
-            Assert.True(wave >= 3, $"the soak reached only wave {wave} in {seconds:0} s");
+            output.WriteLine($"round {round + 1}: wave {FirstSoakWave} to {wave} in {seconds:0} s, {frames} frames so far, {kills} kills, {memory[^1]:0.0} MiB");
+            Assert.True(wave > FirstSoakWave, $"the soak reached only wave {wave} in {seconds:0} s");
         }
         double growth = memory[^1] - memory[Math.Min(1, memory.Count - 1)];
         Assert.True(growth < AllowedGrowthMiB, $"memory grew {growth:0.0} MiB over {rounds} rounds: {string.Join(", ", memory.Select(m => m.ToString("0.0")))}");
