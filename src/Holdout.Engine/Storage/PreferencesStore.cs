@@ -3,9 +3,11 @@
 // leaves the previous or the new file; the temporary file of a commit that never finished is
 // discarded on the next open. A file that cannot be read (bad syntax, wrong types, truncated, text
 // that is not UTF-8, a version this build does not know, another program's document) is set aside
-// as "preferences.json.damaged-<UTC time>", a warning is logged and the game goes on with defaults;
-// a UTF-8 byte-order mark before a sound document is accepted. A commit that fails (a full disk) is logged and the
-// writes stay pending, so the next commit tries again.
+// as "preferences.json.damaged-<UTC time>", a warning is logged and the game goes on with defaults
+// (when it cannot be moved, it stays the only copy and no commit replaces it); a UTF-8 byte-order
+// mark before a sound document is accepted. A commit that fails (a full disk) keeps the last good
+// file, is logged once and leaves its writes pending, so the next commit tries again. A data folder
+// that cannot be used at all gives a store in memory with a warning (OpenDefault).
 //
 // The file is a small JSON document, chosen because it is human-readable (a player or tester can look
 // at a value), versioned, and parsed by the base library without reflection:
@@ -32,6 +34,7 @@ public sealed class PreferencesStore : IPreferences
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private bool _dirty;
     private bool _saveFailing;
+    private bool _keepOffDisk;
 
     private enum EntryType { Int, Float, String }
 
@@ -115,7 +118,7 @@ public sealed class PreferencesStore : IPreferences
 
     public void Save()
     {
-        if (FilePath is null || !_dirty) return;
+        if (FilePath is null || !_dirty || _keepOffDisk) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -162,8 +165,10 @@ public sealed class PreferencesStore : IPreferences
         if (problem is null) return;
         _entries.Clear();
         string? movedTo = AtomicFile.MoveAside(path);
+        // A damaged file that cannot be moved aside stays the only copy: no commit may replace it.
+        _keepOffDisk = movedTo is null;
         Log.Warning(movedTo is null
-            ? $"preferences file '{path}' is damaged ({problem}) and could not be moved aside; the game goes on with defaults"
+            ? $"preferences file '{path}' is damaged ({problem}) and could not be moved aside; the game goes on with defaults, which will not be saved over it"
             : $"preferences file '{path}' is damaged ({problem}); it was moved to '{movedTo}' and the game goes on with defaults");
     }
 
