@@ -152,7 +152,9 @@ public sealed class AccountService : IAsyncDisposable
     private static void Listen(KestrelServerOptions kestrel, IReadOnlyList<ListenBinding> bindings, X509Certificate2? certificate, AccountServiceOptions options)
     {
         kestrel.AddServerHeader = false;
-        kestrel.Limits.MaxRequestBodySize = options.MaxRequestBodyBytes;
+        // The server reads up to this much of a body that is over the service's own limit, so that the
+        // 413 reaches a client still sending it (see RequestBody); anything larger is cut off.
+        kestrel.Limits.MaxRequestBodySize = Math.Max(4L << 20, 4L * options.MaxRequestBodyBytes);
         kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
         foreach (ListenBinding binding in bindings)
         {

@@ -87,7 +87,8 @@ public sealed class TestService : IAsyncDisposable
         if (body is not null)
         {
             request.Content = new ByteArrayContent(body);
-            if (contentType is not null) request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
+            request.Content.Headers.ContentType = null;
+            if (contentType is not null) request.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
         }
         if (token is not null) request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + token);
         using HttpResponseMessage response = await Http.SendAsync(request);

@@ -41,6 +41,11 @@ internal static class RequestBody
             string position = ex.LineNumber is long line ? $" (line {line + 1}, byte {(ex.BytePositionInLine ?? 0) + 1})" : "";
             throw ApiException.BadRequest(ErrorCodes.InvalidRequest, $"The request body is not valid JSON{position}.");
         }
+        catch (InvalidOperationException)
+        {
+            // The check for repeated names unescapes them, and a name such as "\ud800" makes no text.
+            throw ApiException.BadRequest(ErrorCodes.InvalidRequest, "The request body holds a name that is not valid Unicode.");
+        }
     }
 
     /// <summary>Reads a typed value out of a parsed object; what names the object in the error text.</summary>
@@ -55,15 +60,24 @@ internal static class RequestBody
             string where = ex.Path is { Length: > 1 } path ? $" at {path}" : "";
             throw ApiException.BadRequest(ErrorCodes.InvalidRequest, $"{what} has a value of the wrong type{where}.");
         }
+        catch (InvalidOperationException)
+        {
+            // A string escape that makes no text, such as a lone "\ud800".
+            throw ApiException.BadRequest(ErrorCodes.InvalidRequest, $"{what} holds a text value that is not valid Unicode.");
+        }
     }
 
     private static async Task<byte[]> ReadBytesAsync(HttpContext http, int maxBytes, CancellationToken ct)
     {
         CheckMediaType(http.Request);
-        if (http.Request.ContentLength is long declared && declared > maxBytes) throw TooLarge(maxBytes);
+        Stream body = http.Request.Body;
+        if (http.Request.ContentLength is long declared && declared > maxBytes)
+        {
+            await DiscardAsync(http, ct);
+            throw TooLarge(maxBytes);
+        }
 
         var buffer = new ArrayBufferWriter<byte>(Math.Min(maxBytes, 4096));
-        Stream body = http.Request.Body;
         try
         {
             while (true)
@@ -72,18 +86,42 @@ internal static class RequestBody
                 int read = await body.ReadAsync(chunk, ct);
                 if (read == 0) break;
                 buffer.Advance(read);
-                if (buffer.WrittenCount > maxBytes) throw TooLarge(maxBytes);
+                if (buffer.WrittenCount > maxBytes)
+                {
+                    await DiscardAsync(http, ct);
+                    throw TooLarge(maxBytes);
+                }
             }
         }
         catch (BadHttpRequestException ex)
         {
-            // The server's own limits and framing errors (a body cut short, a bad chunk).
-            throw ex.StatusCode == StatusCodes.Status413PayloadTooLarge
-                ? TooLarge(maxBytes)
-                : new ApiException(ex.StatusCode, ErrorCodes.InvalidRequest, "The request body could not be read.");
+            // The server's own framing errors (a body cut short, a bad chunk).
+            throw new ApiException(ex.StatusCode, ex.StatusCode == 413 ? ErrorCodes.PayloadTooLarge : ErrorCodes.InvalidRequest, "The request body could not be read.");
         }
         if (buffer.WrittenCount == 0) throw ApiException.BadRequest(ErrorCodes.InvalidRequest, "The request needs a JSON body.");
         return buffer.WrittenSpan.ToArray();
+    }
+
+    // Reads the rest of a body that is too large and throws it away, so that the refusal reaches a client
+    // that is still sending (closing on unread data would reset the connection under the answer). The
+    // server's own body limit bounds how much is read; past it the connection is closed after the answer.
+    private static async Task DiscardAsync(HttpContext http, CancellationToken ct)
+    {
+        byte[] scratch = ArrayPool<byte>.Shared.Rent(16 * 1024);
+        try
+        {
+            while (await http.Request.Body.ReadAsync(scratch, ct) > 0)
+            {
+            }
+        }
+        catch (BadHttpRequestException)
+        {
+            http.Response.Headers.Connection = "close";
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(scratch);
+        }
     }
 
     private static void CheckMediaType(HttpRequest request)
