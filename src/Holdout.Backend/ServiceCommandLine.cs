@@ -81,7 +81,7 @@ internal static class ServiceCommandLine
     public static Task<int> RunAsync(string[] args) =>
         Build(Environment.GetEnvironmentVariable, RunServiceAsync).Parse(args).InvokeAsync();
 
-    private static async Task<int> RunServiceAsync(AccountServiceOptions options, CancellationToken ct)
+    internal static async Task<int> RunServiceAsync(AccountServiceOptions options, CancellationToken ct)
     {
         try
         {

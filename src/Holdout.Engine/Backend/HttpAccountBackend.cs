@@ -187,6 +187,10 @@ public sealed class HttpAccountBackend : IAccountBackend, IDisposable
                 error = new BackendError(BackendErrorKind.TimedOut, "Timeout",
                     $"The account service at {Endpoint.BaseAddress} did not answer within {Endpoint.Timeout.TotalSeconds:0.#} s. The game goes on offline; nothing is lost.");
             }
+            catch (HttpRequestException ex) when (ex.HttpRequestError == HttpRequestError.InvalidResponse)
+            {
+                error = BadAnswer(0);
+            }
             catch (HttpRequestException ex)
             {
                 error = Unreachable(ex);
@@ -237,7 +241,7 @@ public sealed class HttpAccountBackend : IAccountBackend, IDisposable
     }
 
     private BackendError BadAnswer(int status) => new(BackendErrorKind.BadAnswer, "InvalidAnswer",
-        $"The server at {Endpoint.BaseAddress} answered HTTP {status}, but not as the account service does; check the address. The game goes on offline; nothing is lost.", status);
+        $"The server at {Endpoint.BaseAddress} answered{(status == 0 ? " in something other than HTTP" : $" HTTP {status}")}, but not as the account service does; check the address. The game goes on offline; nothing is lost.", status);
 
     private BackendError Unreachable(HttpRequestException ex)
     {
