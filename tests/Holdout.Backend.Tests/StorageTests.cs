@@ -96,6 +96,14 @@ public sealed class StorageTests
         }
     }
 
+    [PostgresFact]
+    public async Task PostgreSQL_cases_run_against_the_server_HOLDOUT_TEST_POSTGRES_names()
+    {
+        await using var connection = new NpgsqlConnection(TestDatabases.PostgresConnectionString);
+        await connection.OpenAsync();
+        Assert.True(connection.PostgreSqlVersion.Major >= 12, $"PostgreSQL {connection.PostgreSqlVersion} is older than the service supports");
+    }
+
     [Fact]
     public void The_default_work_factor_is_the_recommended_one()
     {
