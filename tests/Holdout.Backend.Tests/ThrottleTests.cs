@@ -57,6 +57,16 @@ public sealed class ThrottleTests
 
     [Theory]
     [MemberData(nameof(TestDatabases.All), MemberType = typeof(TestDatabases))]
+    public async Task Many_players_behind_one_address_log_in_at_once(DatabaseEngine engine)
+    {
+        await using TestService service = await TestService.StartAsync(engine, Limits(account: 5, address: 5));
+        await Task.WhenAll(Enumerable.Range(0, 40).Select(i => service.RegisterAsync($"p{i}@example.com", Right)));
+        Answer[] logins = await Task.WhenAll(Enumerable.Range(0, 40).Select(i => service.LoginAsync($"p{i}@example.com", Right)));
+        Assert.All(logins, a => a.AssertStatus(HttpStatusCode.Created));
+    }
+
+    [Theory]
+    [MemberData(nameof(TestDatabases.All), MemberType = typeof(TestDatabases))]
     public async Task Instances_on_one_database_share_the_counts_and_a_burst_cannot_outrun_them(DatabaseEngine engine)
     {
         await using TestService first = await TestService.StartAsync(engine, Limits(account: 5, address: 1000));

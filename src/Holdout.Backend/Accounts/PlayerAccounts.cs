@@ -73,6 +73,7 @@ internal sealed class PlayerAccounts(
             if (login is null) log.LogInformation("login refused in title {Title} from {Address}: no such account", titleId, address);
             else if (check.Damaged) log.LogError("login refused for player {PlayerId}: the stored password hash is damaged", login.PlayerId);
             else log.LogInformation("login refused for player {PlayerId} from {Address}: wrong password", login.PlayerId, address);
+            await throttle.FailedAsync(ticket, ct);
             // One answer for both cases, so a login cannot be used to ask which addresses have accounts.
             throw new ApiException(401, ErrorCodes.InvalidCredentials, "The e-mail address or the password is wrong.");
         }
@@ -155,6 +156,7 @@ internal sealed class PlayerAccounts(
         if (!matches)
         {
             log.LogInformation("password check refused for player {PlayerId} from {Address}", session.PlayerId, address);
+            await throttle.FailedAsync(ticket, ct);
             throw new ApiException(403, ErrorCodes.PasswordMismatch, "The password does not match the account.");
         }
         await throttle.SucceededAsync(ticket, ct);

@@ -1,7 +1,7 @@
 // AccountStore: every query of the service, written once for both engines. Values always travel as
 // parameters; the only text spliced into SQL is a parameter name or a dialect keyword from Database.
 // Each method opens a pooled connection for its own work, so any instance can serve any request and
-// the database is the only shared state.
+// the database is the only shared state. Methods that write take the database's write turn first.
 using System.Data.Common;
 using System.Security.Cryptography;
 
@@ -23,6 +23,7 @@ internal sealed class AccountStore(Database db)
     /// <summary>A new player's id, or null when the title already has an account with emailKey.</summary>
     public async Task<string?> CreatePlayerAsync(string titleId, string email, string emailKey, string passwordHash, long nowMs, CancellationToken ct)
     {
+        using WriteTurn turn = await db.WriteTurnAsync(ct);
         await using DbConnection c = await db.OpenConnectionAsync(ct);
         for (int attempt = 0; ; attempt++)
         {
@@ -66,6 +67,7 @@ internal sealed class AccountStore(Database db)
     /// <summary>Replaces the hash only if it is still oldHash (a password change in between wins).</summary>
     public async Task ReplacePasswordHashAsync(string playerId, string oldHash, string newHash, CancellationToken ct)
     {
+        using WriteTurn turn = await db.WriteTurnAsync(ct);
         await using DbConnection c = await db.OpenConnectionAsync(ct);
         await using DbCommand update = c.Sql("UPDATE players SET password_hash = @new WHERE id = @id AND password_hash = @old")
             .With("new", newHash).With("id", playerId).With("old", oldHash);
@@ -74,6 +76,7 @@ internal sealed class AccountStore(Database db)
 
     public async Task CreateSessionAsync(byte[] tokenHash, string playerId, string titleId, long nowMs, long expiresMs, CancellationToken ct)
     {
+        using WriteTurn turn = await db.WriteTurnAsync(ct);
         await using DbConnection c = await db.OpenConnectionAsync(ct);
         await using DbCommand insert = c.Sql("""
             INSERT INTO sessions (token_hash, player_id, title_id, created_ms, expires_ms)
@@ -92,6 +95,7 @@ internal sealed class AccountStore(Database db)
 
     public async Task DeleteSessionAsync(byte[] tokenHash, CancellationToken ct)
     {
+        using WriteTurn turn = await db.WriteTurnAsync(ct);
         await using DbConnection c = await db.OpenConnectionAsync(ct);
         await using DbCommand delete = c.Sql("DELETE FROM sessions WHERE token_hash = @hash").With("hash", tokenHash);
         await delete.ExecuteNonQueryAsync(ct);
@@ -100,6 +104,7 @@ internal sealed class AccountStore(Database db)
     /// <summary>Removes expired sessions and throttle windows that ended before throttleCutoffMs.</summary>
     public async Task PurgeExpiredAsync(long nowMs, long throttleCutoffMs, CancellationToken ct)
     {
+        using WriteTurn turn = await db.WriteTurnAsync(ct);
         await using DbConnection c = await db.OpenConnectionAsync(ct);
         await using DbCommand sessions = c.Sql("DELETE FROM sessions WHERE expires_ms <= @now").With("now", nowMs);
         await sessions.ExecuteNonQueryAsync(ct);
@@ -121,6 +126,7 @@ internal sealed class AccountStore(Database db)
     public async Task<(UserDataUpdate Outcome, int KeyCount)> UpdateUserDataAsync(
         string playerId, IReadOnlyList<KeyValuePair<string, string>> entries, int maxKeys, long nowMs, CancellationToken ct)
     {
+        using WriteTurn turn = await db.WriteTurnAsync(ct);
         await using DbConnection c = await db.OpenConnectionAsync(ct);
         await using DbTransaction tx = await c.BeginTransactionAsync(ct);
 
@@ -159,6 +165,7 @@ internal sealed class AccountStore(Database db)
     /// <summary>Deletes the player with its sessions and user data; false when it was already gone.</summary>
     public async Task<bool> DeletePlayerAsync(string playerId, CancellationToken ct)
     {
+        using WriteTurn turn = await db.WriteTurnAsync(ct);
         await using DbConnection c = await db.OpenConnectionAsync(ct);
         await using DbTransaction tx = await c.BeginTransactionAsync(ct);
         foreach (string sql in (string[])["DELETE FROM user_data WHERE player_id = @id", "DELETE FROM sessions WHERE player_id = @id"])
@@ -177,6 +184,7 @@ internal sealed class AccountStore(Database db)
     /// windowMs starts over); one atomic statement, so concurrent instances never lose a count.</summary>
     public async Task<(int Attempts, long WindowStartMs)> CountAttemptAsync(string key, long nowMs, long windowMs, CancellationToken ct)
     {
+        using WriteTurn turn = await db.WriteTurnAsync(ct);
         await using DbConnection c = await db.OpenConnectionAsync(ct);
         await using DbCommand count = c.Sql("""
             INSERT INTO login_throttle (throttle_key, attempts, window_start_ms) VALUES (@key, 1, @now)
@@ -190,16 +198,20 @@ internal sealed class AccountStore(Database db)
         return (Convert.ToInt32(r.GetValue(0)), r.GetInt64(1));
     }
 
-    /// <summary>Takes back one counted attempt (it succeeded).</summary>
-    public async Task ForgiveAttemptAsync(string key, CancellationToken ct)
+    /// <summary>The attempts counted under key in the window open at nowMs (0 when it has ended).</summary>
+    public async Task<(int Attempts, long WindowStartMs)> ReadAttemptsAsync(string key, long nowMs, long windowMs, CancellationToken ct)
     {
         await using DbConnection c = await db.OpenConnectionAsync(ct);
-        await using DbCommand forgive = c.Sql("UPDATE login_throttle SET attempts = attempts - 1 WHERE throttle_key = @key AND attempts > 0").With("key", key);
-        await forgive.ExecuteNonQueryAsync(ct);
+        await using DbCommand read = c.Sql("SELECT attempts, window_start_ms FROM login_throttle WHERE throttle_key = @key").With("key", key);
+        await using DbDataReader r = await read.ExecuteReaderAsync(ct);
+        if (!await r.ReadAsync(ct)) return (0, nowMs);
+        long start = r.GetInt64(1);
+        return start <= nowMs - windowMs ? (0, nowMs) : (Convert.ToInt32(r.GetValue(0)), start);
     }
 
     public async Task ClearAttemptsAsync(string key, CancellationToken ct)
     {
+        using WriteTurn turn = await db.WriteTurnAsync(ct);
         await using DbConnection c = await db.OpenConnectionAsync(ct);
         await using DbCommand clear = c.Sql("DELETE FROM login_throttle WHERE throttle_key = @key").With("key", key);
         await clear.ExecuteNonQueryAsync(ct);

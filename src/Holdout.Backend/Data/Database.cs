@@ -16,12 +16,27 @@ internal enum DatabaseKind { Sqlite, PostgreSql }
 internal sealed class Database : IAsyncDisposable
 {
     private readonly DbDataSource _source;
+    private readonly SemaphoreSlim? _writeGate;
 
     private Database(DatabaseKind kind, DbDataSource source, string description)
     {
         Kind = kind;
         _source = source;
         Description = description;
+        // SQLite has one writer at a time and makes the others wait by sleeping and retrying, which is
+        // unfair: under load a few writes wait for hundreds of milliseconds. Queueing this instance's
+        // writes here first hands the lock on in arrival order; other processes on the same file still
+        // wait through SQLite's own timeout.
+        if (kind == DatabaseKind.Sqlite) _writeGate = new SemaphoreSlim(1, 1);
+    }
+
+    /// <summary>Waits for this instance's turn to write; dispose the result when the write is committed.
+    /// PostgreSQL takes its writers concurrently, so there it returns at once.</summary>
+    public async ValueTask<WriteTurn> WriteTurnAsync(CancellationToken ct)
+    {
+        if (_writeGate is null) return default;
+        await _writeGate.WaitAsync(ct);
+        return new WriteTurn(_writeGate);
     }
 
     public DatabaseKind Kind { get; }
@@ -68,6 +83,11 @@ internal sealed class Database : IAsyncDisposable
                 throw new ArgumentException($"the PostgreSQL connection string is not valid: {ex.Message}");
             }
             var cs = builder.ConnectionStringBuilder;
+            // The service never changes session state, so a pooled connection needs no reset, and its
+            // few statements are worth preparing; both double what one instance serves. A connection
+            // string that names either keeps its own choice.
+            if (!Names(setting, "No Reset On Close", "NoResetOnClose")) cs.NoResetOnClose = true;
+            if (!Names(setting, "Max Auto Prepare", "MaxAutoPrepare")) cs.MaxAutoPrepare = 32;
             builder.UseLoggerFactory(loggers);
             string where = $"PostgreSQL {cs.Host}:{cs.Port}/{cs.Database ?? cs.Username} as {cs.Username}"
                 + (string.IsNullOrEmpty(cs.SearchPath) ? "" : $" (schema {cs.SearchPath})");
@@ -97,6 +117,9 @@ internal sealed class Database : IAsyncDisposable
         return new Database(DatabaseKind.Sqlite, SqliteFactory.Instance.CreateDataSource(sqlite.ConnectionString), $"SQLite {path}");
     }
 
+    private static bool Names(string setting, params string[] keys) =>
+        keys.Any(key => setting.Contains(key, StringComparison.OrdinalIgnoreCase));
+
     public ValueTask<DbConnection> OpenConnectionAsync(CancellationToken ct) => _source.OpenConnectionAsync(ct);
 
     /// <summary>True when ex is a unique or primary-key violation.</summary>
@@ -108,6 +131,12 @@ internal sealed class Database : IAsyncDisposable
     };
 
     public ValueTask DisposeAsync() => _source.DisposeAsync();
+}
+
+/// <summary>This instance's turn to write to an SQLite database (nothing on PostgreSQL).</summary>
+internal readonly struct WriteTurn(SemaphoreSlim? gate) : IDisposable
+{
+    public void Dispose() => gate?.Release();
 }
 
 /// <summary>Small helpers that keep the SQL in the store readable. Values always go in as parameters.</summary>

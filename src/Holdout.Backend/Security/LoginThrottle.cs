@@ -2,12 +2,14 @@
 // account and per client address, with the counts in the database so that every instance behind a
 // load balancer sees the same ones.
 //
-// An attempt is counted before its password is checked, in one atomic statement, so a burst of
-// parallel guesses cannot all slip in before the first failure is recorded. A success clears the
-// account's count and takes back its own count at the address; failures stay counted until their
-// window ends. Over the limit the request is refused with 429 and a Retry-After, and the password is
-// not checked at all, so a refused guess tells nothing. The address is checked first: an address that
-// is over its limit no longer counts against the accounts it tries.
+// Per account, an attempt is counted before its password is checked, in one atomic statement, so a
+// burst of parallel guesses at one account cannot all slip in before the first failure is recorded; a
+// success clears the count. Per address, failures are counted after the fact, so that many players
+// behind one address (a campus, a carrier's NAT) can log in at once; a burst from one address can
+// overshoot that limit by the requests it has in flight, but never an account's. Over a limit the
+// request is refused with 429 and a Retry-After, and no password is checked, so a refused guess tells
+// nothing. The address is checked first: an address that is over its limit no longer counts against
+// the accounts it tries.
 //
 // Keys are SHA-256 digests of the scope and subject, so the table holds no e-mail address or IP.
 using System.Security.Cryptography;
@@ -23,18 +25,18 @@ internal sealed record ThrottleTicket(string AccountKey, string AddressKey);
 
 internal sealed class LoginThrottle(AccountStore store, ThrottleSettings settings, TimeProvider clock, ILogger<LoginThrottle> log)
 {
-    /// <summary>Counts an attempt on the account (title and e-mail key) from address.</summary>
-    /// <exception cref="ApiException">429 when either count is over its limit.</exception>
+    /// <summary>Lets a password check on the account (title and e-mail key) from address go ahead, counting it for the account.</summary>
+    /// <exception cref="ApiException">429 when the address or the account is over its limit.</exception>
     public async Task<ThrottleTicket> EnterAsync(string titleId, string emailKey, string address, CancellationToken ct)
     {
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         long window = (long)settings.WindowLength.TotalMilliseconds;
 
         string addressKey = Key("address", address);
-        var (addressAttempts, addressWindow) = await store.CountAttemptAsync(addressKey, now, window, ct);
-        if (addressAttempts > settings.AddressAttempts)
+        var (addressFailures, addressWindow) = await store.ReadAttemptsAsync(addressKey, now, window, ct);
+        if (addressFailures >= settings.AddressAttempts)
         {
-            log.LogWarning("password checks from {Address} refused: over {Limit} in the window", address, settings.AddressAttempts);
+            log.LogWarning("password checks from {Address} refused: {Limit} failures in the window", address, settings.AddressAttempts);
             throw Refused("from this address", addressWindow + window - now);
         }
 
@@ -48,11 +50,14 @@ internal sealed class LoginThrottle(AccountStore store, ThrottleSettings setting
         return new ThrottleTicket(accountKey, addressKey);
     }
 
-    /// <summary>The password was right: the account starts afresh, the address gets its count back.</summary>
-    public async Task SucceededAsync(ThrottleTicket ticket, CancellationToken ct)
+    /// <summary>The password was right: the account starts afresh.</summary>
+    public Task SucceededAsync(ThrottleTicket ticket, CancellationToken ct) => store.ClearAttemptsAsync(ticket.AccountKey, ct);
+
+    /// <summary>The password was wrong: the address has one failure more (the account counted it on entry).</summary>
+    public async Task FailedAsync(ThrottleTicket ticket, CancellationToken ct)
     {
-        await store.ClearAttemptsAsync(ticket.AccountKey, ct);
-        await store.ForgiveAttemptAsync(ticket.AddressKey, ct);
+        long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        await store.CountAttemptAsync(ticket.AddressKey, now, (long)settings.WindowLength.TotalMilliseconds, ct);
     }
 
     private static string Key(string scope, string subject) =>
