@@ -37,19 +37,19 @@ internal static class ServiceCommandLine
         var titles = new Option<string[]>("--titles") { Description = "Title identifiers to serve, separated by ','; default: every well-formed one.", AllowMultipleArgumentsPerToken = true };
         var hashIterations = new Option<int>("--hash-iterations")
         {
-            Description = $"PBKDF2-SHA256 iterations for new password hashes (default {PasswordHasher.RecommendedIterations}, the recommended figure).",
+            Description = "PBKDF2-SHA256 iterations for new password hashes (the default is the recommended figure).",
             DefaultValueFactory = _ => PasswordHasher.RecommendedIterations,
         };
-        var sessionHours = new Option<double>("--session-hours") { Description = "How long a login stays valid, in hours (default 24).", DefaultValueFactory = _ => 24 };
-        var accountAttempts = new Option<int>("--account-attempts") { Description = "Password checks per account per throttle window (default 5).", DefaultValueFactory = _ => 5 };
-        var addressAttempts = new Option<int>("--address-attempts") { Description = "Failed password checks per client address per throttle window (default 30).", DefaultValueFactory = _ => 30 };
-        var throttleMinutes = new Option<double>("--throttle-minutes") { Description = "Length of the throttle window, in minutes (default 15).", DefaultValueFactory = _ => 15 };
+        var sessionHours = new Option<double>("--session-hours") { Description = "How long a login stays valid, in hours.", DefaultValueFactory = _ => 24 };
+        var accountAttempts = new Option<int>("--account-attempts") { Description = "Password checks per account per throttle window.", DefaultValueFactory = _ => 5 };
+        var addressAttempts = new Option<int>("--address-attempts") { Description = "Failed password checks per client address per throttle window.", DefaultValueFactory = _ => 30 };
+        var throttleMinutes = new Option<double>("--throttle-minutes") { Description = "Length of the throttle window, in minutes.", DefaultValueFactory = _ => 15 };
         var trustedProxies = new Option<string[]>("--trusted-proxy")
         {
             Description = "IP address of a reverse proxy whose X-Forwarded-For names the client (repeat for several).",
             AllowMultipleArgumentsPerToken = true,
         };
-        var logLevel = new Option<LogLevel>("--log-level") { Description = "Lowest level written to the console (default Information).", DefaultValueFactory = _ => LogLevel.Information };
+        var logLevel = new Option<LogLevel>("--log-level") { Description = "Lowest level written to the console.", DefaultValueFactory = _ => LogLevel.Information };
 
         var root = new RootCommand("Holdout's player-account service: registration, login, user data and server-side scripts over HTTP.")
         {
