@@ -20,6 +20,7 @@ var benchmarks = new (string Name, Action<BenchReport> Run)[]
     ("simulation", SimulationBench.Run),
     ("pool", PoolBench.Run),
     ("physics", PhysicsBench.Run),
+    ("explosion", ExplosionBench.Run),
     ("backend", BackendBench.Run),
 };
 foreach (var (name, run) in benchmarks)

@@ -81,6 +81,11 @@ public sealed partial class Zombie
         if (animator.Controller is null) return;
         animator.SetBool(AttackParameter, false);
         animator.ResetTrigger(ElectricTrigger);
+        // A zombie reused mid-crossing lands in its run, not in the air.
+        AnimatorController controller = animator.Controller;
+        if (controller.ParameterIndex(AgentLinkMover.JumpParameter) >= 0) animator.SetBool(AgentLinkMover.JumpParameter, false);
+        if (controller.ParameterIndex(AgentLinkMover.ClimbParameter) >= 0) animator.ResetTrigger(AgentLinkMover.ClimbParameter);
+        if (controller.ParameterIndex(AgentLinkMover.AfterClimbParameter) >= 0) animator.ResetTrigger(AgentLinkMover.AfterClimbParameter);
         animator.Play(RunStateName);
     }
 }

@@ -83,7 +83,7 @@ public sealed partial class Player
                     currentMousePosition = new Vector3(t.Position.X, t.Position.Y, 0f);
                     swayX = t.DeltaPosition.Y;
                     swayY = t.DeltaPosition.X;
-                    lookInput = t.DeltaPosition * (LookSensitivity * Time.DeltaTime * sensitivityMultiplier);
+                    lookInput = t.DeltaPosition * LookDegreesPerUnit;
                     break;
                 case TouchPhase.Stationary when t.FingerId == rightFingerId:
                     lookInput = Vector2.Zero;
@@ -106,6 +106,17 @@ public sealed partial class Player
     }
 
     private float LookSensitivity => aiming ? aimSensitivity : sensitivity;
+
+    /// <summary>
+    /// The frame time that the look scale was tuned at (60 frames a second). A finger's or the mouse's
+    /// movement in a frame is already a distance, so it turns the view by the sensitivity alone; scaling
+    /// it by the frame time as well made the same movement turn half as far at 120 fps as at 60. This
+    /// constant keeps the turn that 60 fps gave.
+    /// </summary>
+    public const float LookReferenceFrameTime = 1f / 60f;
+
+    /// <summary>Degrees of turn per pixel of the look finger (or per unit of the mouse axis).</summary>
+    private float LookDegreesPerUnit => LookSensitivity * LookReferenceFrameTime * sensitivityMultiplier;
 
     /// <summary>Reads the joystick and moves the capsule: speed by status, ground-plane steering, gravity, jump.</summary>
     internal void JoystickMovement()

@@ -2,8 +2,8 @@
 // out) on runPivot, the landing dip ("Falling") on fallPivot and the gun's weaponPivot, the head bob
 // and head jump sway on cameraHolder, the weapon bob on bobPivot and the weapon sway (look, movement,
 // jump) on the weapon object itself. Each node has one mechanism, so their effects add up.
-// Speeds, intensities, curves and smoothing times are level data (player: Levels/WeaponPoseTuning.cs;
-// per weapon: Levels/WeaponsData.cs).
+// Speeds, intensities, curves and smoothing times are level data (player:
+// Levels/Weapons/WeaponPoseTuning.cs; per weapon: Levels/Weapons/WeaponsData.cs).
 using System.Collections;
 
 namespace Holdout;

@@ -5,41 +5,6 @@
 // scene wires into the player and the match manager; buttons are bound by the scene.
 namespace Holdout;
 
-/// <summary>References into a built match HUD.</summary>
-public sealed class HudRefs
-{
-    public Canvas Canvas = null!;
-    public Image Crosshair = null!;
-    public Label HealthText = null!;
-    public Image HealthBar = null!;
-    /// <summary>Rounds in the magazine and rounds in reserve of the gun in hand.</summary>
-    public Label CurrentAmmoText = null!, TotalAmmoText = null!;
-    /// <summary>The slash between the two, hidden with them for items without rounds.</summary>
-    public Label AmmoSlash = null!;
-    /// <summary>Grenades left, shown instead of the rounds while a grenade is in hand.</summary>
-    public Label GrenadeCountText = null!;
-    public Label MoneyText = null!;
-    public Label WaveText = null!;
-    public Label CountdownText = null!;
-    /// <summary>"WAVE N" while a wave is fought (same place as the banner, which it gives way to).</summary>
-    public Label WaveNumberText = null!;
-    public GameObject StunEffect = null!;
-    public GameObject FireEffect = null!;
-    public GameObject TrapPanel = null!;
-    public GameObject GrenadePanel = null!;
-    public GameObject PausePanel = null!;
-    public Button ResumeButton = null!, PauseMenuButton = null!;
-    public Button PostEffectsOff = null!, PostEffectsOn = null!, BloodOff = null!, BloodOn = null!;
-    public GameObject[] PostEffectHighlights = new GameObject[2];
-    public GameObject[] BloodHighlights = new GameObject[2];
-    public GameObject GameOverPanel = null!;
-    public Label KillsText = null!, ScoreText = null!, EarnedText = null!, HighScoreText = null!, TimeAliveText = null!;
-    public Button PlayAgainButton = null!, MenuButton = null!;
-    public FloatingJoystick Joystick = null!;
-    /// <summary>On-screen action buttons (touch layout only; null otherwise).</summary>
-    public Button? FireButton, JumpButton, ReloadButton, AimButton, GrenadeButton, TrapButton, PauseButton;
-}
-
 /// <summary>Builds the match HUD.</summary>
 public static class Hud
 {
@@ -94,6 +59,7 @@ public static class Hud
 
         hud.TrapPanel = SelectionPanel(root, "Trap Selection", "TRAPS", new Vector2(-190f, -110f));
         hud.GrenadePanel = SelectionPanel(root, "Grenade Selection", "GRENADES", new Vector2(190f, -110f));
+        BuildGrenadeChoices(hud);
 
         hud.Joystick = BuildJoystick(root);
         if (touchLayout) BuildTouchButtons(root, hud);
@@ -110,6 +76,26 @@ public static class Hud
         HudKit.Label(panel.Transform, name + " Title", title, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(300f, 30f), 24f, TextAlign.Center, HudKit.Accent);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
+    }
+
+    /// <summary>Two buttons in the grenade panel, frag and molotov, each with its counter and a frame that marks the choice.</summary>
+    private static void BuildGrenadeChoices(HudRefs hud)
+    {
+        Transform panel = hud.GrenadePanel.Transform;
+        (hud.FragButton, hud.FragCountText, hud.FragHighlight) = GrenadeChoice(panel, "Frag", "FRAG", -80f);
+        (hud.MolotovButton, hud.MolotovCountText, hud.MolotovHighlight) = GrenadeChoice(panel, "Molotov", "MOLOTOV", 80f);
+    }
+
+    private static (Button, Label, GameObject) GrenadeChoice(Transform panel, string name, string caption, float x)
+    {
+        var at = new Vector2(x, 76f);
+        Image frame = HudKit.Image(panel, name + " Highlight", Highlight, new Vector2(0.5f, 0f), at, new Vector2(154f, 56f));
+        frame.Pivot = new Vector2(0.5f, 0.5f);
+        frame.CornerRadius = 9f;
+        Button button = HudKit.Button(panel, name + " Button", caption, new Vector2(0.5f, 0f), at, new Vector2(144f, 46f), fontSize: 22f);
+        button.Pivot = new Vector2(0.5f, 0.5f);
+        Label count = HudKit.Label(button.Transform, name + " Count", "0", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(30f, 30f), 18f, TextAlign.Right, HudKit.Accent);
+        return (button, count, frame.GameObject);
     }
 
     private static FloatingJoystick BuildJoystick(Transform root)
@@ -148,12 +134,28 @@ public static class Hud
     {
         Panel cover = HudKit.Cover(root, "Pause Panel", Backdrop);
         hud.PausePanel = cover.GameObject;
-        Panel box = HudKit.Panel(cover.Transform, "Pause Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 440f), 14f);
-        HudKit.Label(box.Transform, "Pause Title", "PAUSED", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(400f, 50f), 44f, TextAlign.Center, HudKit.Accent);
-        hud.ResumeButton = HudKit.Button(box.Transform, "Resume Button", "RESUME", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(300f, 56f));
-        hud.PauseMenuButton = HudKit.Button(box.Transform, "Menu Button", "MENU", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(300f, 56f));
-        (hud.PostEffectsOff, hud.PostEffectsOn) = TogglePair(box.Transform, "Post Effects", "POST EFFECTS", 280f, hud.PostEffectHighlights);
-        (hud.BloodOff, hud.BloodOn) = TogglePair(box.Transform, "Realistic Blood", "REALISTIC BLOOD", 350f, hud.BloodHighlights);
+        // Esc frees the cursor at the screen's centre: RESUME sits there, and MENU (which asks before
+        // leaving) sits well below it, so a click right after Esc can never end the match.
+        Panel box = HudKit.Panel(cover.Transform, "Pause Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 600f), 14f);
+        HudKit.Label(box.Transform, "Pause Title", "PAUSED", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(400f, 50f), 44f, TextAlign.Center, HudKit.Accent);
+        (hud.PostEffectsOff, hud.PostEffectsOn) = TogglePair(box.Transform, "Post Effects", "POST EFFECTS", 125f, hud.PostEffectHighlights);
+        (hud.BloodOff, hud.BloodOn) = TogglePair(box.Transform, "Realistic Blood", "REALISTIC BLOOD", 190f, hud.BloodHighlights);
+        hud.ResumeButton = HudKit.Button(box.Transform, "Resume Button", "RESUME", new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(300f, 60f));
+        hud.PauseMenuButton = HudKit.Button(box.Transform, "Menu Button", "MENU", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(240f, 52f));
+        BuildLeavePanel(cover.Transform, hud);
+        cover.GameObject.SetActive(false);
+    }
+
+    /// <summary>The one question before a running match is left: STAY or LEAVE, away from where MENU was.</summary>
+    private static void BuildLeavePanel(Transform pauseCover, HudRefs hud)
+    {
+        Panel cover = HudKit.Cover(pauseCover, "Leave Panel", Backdrop);
+        hud.LeavePanel = cover.GameObject;
+        Panel box = HudKit.Panel(cover.Transform, "Leave Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 260f), 14f);
+        HudKit.Label(box.Transform, "Leave Title", "LEAVE THE MATCH?", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(560f, 50f), 40f, TextAlign.Center, HudKit.Accent);
+        HudKit.Label(box.Transform, "Leave Note", "THE KILLS AND SCORE OF THIS MATCH ARE LOST", new Vector2(0.5f, 0f), new Vector2(0f, 105f), new Vector2(580f, 30f), 20f);
+        hud.StayButton = HudKit.Button(box.Transform, "Stay Button", "STAY", new Vector2(0.5f, 0f), new Vector2(-140f, 190f), new Vector2(240f, 60f));
+        hud.LeaveButton = HudKit.Button(box.Transform, "Leave Button", "LEAVE", new Vector2(0.5f, 0f), new Vector2(140f, 190f), new Vector2(240f, 60f));
         cover.GameObject.SetActive(false);
     }
 

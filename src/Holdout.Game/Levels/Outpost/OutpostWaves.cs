@@ -53,8 +53,10 @@ public static class OutpostWaves
             waveCompleteObect = hud.WaveText.GameObject,
             waveCompleteText = hud.WaveText,
         };
-        var links = new ZombieSceneLinks { player = player, gameManager = manager };
-        ZombiesOutpostLayout.Placement placement = ZombiesOutpostLayout.Place(links, pool, spawner, spawnPoints, routes);
+        var links = new ZombieSceneLinks { player = player, gameManager = manager, spawner = spawner };
+        // The explosive kind blows up; the gas, electric and swarm kinds leave their hazards.
+        ZombiesOutpostLayout.Placement placement = ZombiesOutpostLayout.Place(links, pool, spawner, spawnPoints, routes,
+            HazardEffects.DeathEffects(into: Explosives.DeathEffects()));
         GameObject spawnerObject = new GameObject("AI Spawner", root.Transform);
         spawnerObject.AddComponent(spawner);
         spawnerObject.AddComponent(new WaveIndicator { spawner = spawner, label = hud.WaveNumberText });

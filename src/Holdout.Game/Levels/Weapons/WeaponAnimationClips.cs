@@ -7,51 +7,6 @@
 // magazine hand-over and the hand that does it always line up.
 namespace Holdout;
 
-/// <summary>How a weapon is handled, which decides its clips.</summary>
-public enum HandlingFamily { Rifle, Pistol, Revolver, Shotgun, Launcher, Melee, Throwable, Syringe }
-
-/// <summary>Points on a weapon the left hand goes to.</summary>
-public enum HandAnchor
-{
-    /// <summary>The support grip (handguard, fore-end; the gripping hand on a pistol).</summary>
-    Support,
-    /// <summary>Below the magazine, where the hand takes and seats it.</summary>
-    MagWell,
-    /// <summary>The charging handle or the slide.</summary>
-    Charge,
-    /// <summary>The shotgun's loading port.</summary>
-    Port,
-    /// <summary>Out of view below the weapon (one-handed items).</summary>
-    Rest,
-    /// <summary>In front of the view, left of centre (the arm that takes the syringe).</summary>
-    Front,
-}
-
-/// <summary>
-/// One pose of a clip at a fraction of its length; Bolt is how far back the bolt or slide is (0 home,
-/// 1 fully racked).
-/// </summary>
-public readonly record struct PoseKey(float At, Vector3 GunPosition, Vector3 GunEuler, HandAnchor Hand, Vector3 HandOffset = default, Vector3 HandEuler = default, float Bolt = 0f);
-
-/// <summary>A named event at a fraction of a clip.</summary>
-public readonly record struct ClipEvent(float At, string Name);
-
-/// <summary>One clip of a family: the state it plays in, its length, events and pose keys.</summary>
-public sealed class ClipScript
-{
-    public required string State { get; init; }
-    /// <summary>Seconds.</summary>
-    public required float Length { get; init; }
-    public bool Loop { get; init; }
-    public ClipEvent[] ArmsEvents { get; init; } = Array.Empty<ClipEvent>();
-    public ClipEvent[] GunEvents { get; init; } = Array.Empty<ClipEvent>();
-    public required PoseKey[] Keys { get; init; }
-    /// <summary>Height (m) of the slow breathing rise of an idle clip.</summary>
-    public float Breath { get; init; }
-    /// <summary>The left hand carries a shell through the first part of the clip (up to this fraction).</summary>
-    public float ShellUntil { get; init; }
-}
-
 /// <summary>The clips of every handling family.</summary>
 public static class WeaponAnimationClips
 {

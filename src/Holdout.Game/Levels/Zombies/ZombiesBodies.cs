@@ -5,58 +5,6 @@
 // a proportions record and an extras step that adds their silhouette (belly, tank, rods, hive...).
 namespace Holdout;
 
-/// <summary>Proportions of a zombie body in metres before the model's scale.</summary>
-public sealed record ZombieBuild(
-    float Scale,
-    Vector3 TorsoSize,
-    Vector3 HeadSize,
-    float ShoulderWidth,
-    float ArmLength,
-    float ArmThickness,
-    float LegLength,
-    float LegThickness,
-    float HipWidth)
-{
-    public static readonly ZombieBuild Regular = new(1f, new(0.46f, 0.6f, 0.26f), new(0.26f, 0.28f, 0.26f), 0.62f, 0.7f, 0.13f, 0.88f, 0.17f, 0.24f);
-
-    /// <summary>Height of the hip pivot above the feet.</summary>
-    public float HipHeight => LegLength + 0.04f;
-    /// <summary>Overall standing height before the scale.</summary>
-    public float Height => HipHeight + TorsoSize.Y + HeadSize.Y;
-}
-
-/// <summary>The built model: its node, bones in ragdoll order, and the parts the level of detail switches.</summary>
-public sealed class ZombieRig
-{
-    public GameObject Model = null!;
-    /// <summary>Hips, torso, head, left arm, right arm, left leg, right leg.</summary>
-    public readonly Transform[] Bones = new Transform[7];
-    public readonly List<MeshRenderer> Near = new();
-    public readonly List<MeshRenderer> Far = new();
-    /// <summary>Props that jitter (sparks), orbit (flies) or pulse (a swollen belly).</summary>
-    public readonly List<Transform> Sparks = new();
-    public readonly List<Transform> Flies = new();
-    public Transform? Belly;
-
-    public Transform Hips => Bones[RagdollBones.Hips];
-    public Transform Torso => Bones[RagdollBones.Torso];
-    public Transform Head => Bones[RagdollBones.Head];
-    public Transform ArmLeft => Bones[RagdollBones.ArmLeft];
-    public Transform ArmRight => Bones[RagdollBones.ArmRight];
-
-    /// <summary>Adds a near part under parent: a primitive of the given size at a local position.</summary>
-    public MeshRenderer Part(Transform parent, string name, PrimitiveType shape, Vector3 position, Vector3 size, Material material, Vector3 euler = default)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = size;
-        if (euler != default) go.Transform.LocalRotation = Rotations.Euler(euler);
-        MeshRenderer r = go.AddComponent(new MeshRenderer { Primitive = shape, Material = material });
-        Near.Add(r);
-        return r;
-    }
-}
-
 /// <summary>Builds zombie bodies.</summary>
 public static class ZombiesBodies
 {

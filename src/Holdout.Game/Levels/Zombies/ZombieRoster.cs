@@ -1,33 +1,13 @@
-// ZombiesTemplates: the zombie templates of a map — the regular zombie in its looks, the horde of
+// ZombieRoster: the zombie templates of a map — the regular zombie in its looks, the horde of
 // 14 (the pool's "ZombieHorde{i}" groups), the five special kinds and the boss "brawnix", each with
-// its ragdoll twin. A roster is made once per map scene; it holds a detached prototype per kind with
-// the kind's tuning, which the templates copy into every zombie they build, so strengthening a
+// its ragdoll twin, its link mover (how it crosses off-mesh links), its allies' aim point and the
+// death effect of its kind. A roster is made once per map scene; it holds a detached prototype per
+// kind with the kind's tuning, which the templates copy into every zombie they build, so strengthening a
 // prototype (the wave spawner does it every fifth wave) makes later zombies of that kind faster.
 //
 // Scene links (player, match manager, leftovers holder) are read when a template is built, so the
 // map may fill them in any order while it is being built.
 namespace Holdout;
-
-/// <summary>Scene objects the zombies of a map refer to.</summary>
-public sealed class ZombieSceneLinks
-{
-    public Player? player;
-    /// <summary>The player's node; the player's own when left empty.</summary>
-    public Transform? playerTransform;
-    public GameManager? gameManager;
-    /// <summary>Where ragdolls and death effects of special zombies go at death (scene root when empty).</summary>
-    public Transform? holder;
-}
-
-/// <summary>Death effects of the special kinds; a kind without one leaves its ragdoll instead.</summary>
-public sealed class ZombieDeathEffects
-{
-    public Prefab? explosive;
-    public Prefab? gas;
-    public Prefab? electric;
-    /// <summary>Builds the insect swarm under the given node and returns its component, disabled.</summary>
-    public Func<Transform, Behaviour>? swarm;
-}
 
 /// <summary>The zombie templates and prototypes of one map.</summary>
 public sealed class ZombieRoster
@@ -45,14 +25,20 @@ public sealed class ZombieRoster
     public const int HordeRankWidth = 7;
     public const float HordeSpacingX = 1.15f, HordeSpacingZ = 1.4f;
 
+    /// <summary>Allies' aim point, as a fraction of the zombie's height (the chest).</summary>
+    public const float AimHeightFraction = 0.7f;
+
     private readonly ZombieSceneLinks _links;
     private readonly ZombieDeathEffects _effects;
+    private readonly LinkCrossingTuning _crossings;
     private readonly AnimatorController _controller = ZombiesAnimation.CreateController();
 
-    public ZombieRoster(ZombieSceneLinks links, ZombieDeathEffects? effects = null)
+    public ZombieRoster(ZombieSceneLinks links, ZombieDeathEffects? effects = null, LinkCrossingTuning? crossings = null)
     {
         _links = links;
         _effects = effects ?? new ZombieDeathEffects();
+        _crossings = crossings ?? LinkCrossingTuning.Zombie;
+        _crossings.Validate();
         RegularPrototype = Prototype(ZombieType.explosive, special: false, RegularHealth, RegularMinSpeed, RegularMaxSpeed);
         for (int i = 0; i < ZombiesKinds.Kinds.Length; i++)
         {
@@ -166,8 +152,9 @@ public sealed class ZombieRoster
         }
         else if (type == ZombieType.swarm && _effects.swarm is not null)
         {
-            Behaviour swarm = _effects.swarm(zombie.Transform);
+            Swarm swarm = _effects.swarm.Instantiate(zombie.Transform).RequireComponent<Swarm>();
             swarm.Enabled = false;
+            swarm.player = _links.playerTransform ?? _links.player?.Transform;
             zombie.swarm = swarm;
             zombie.hasRagdoll = false;
         }
@@ -197,6 +184,11 @@ public sealed class ZombieRoster
         var ragdollBones = ragdollRoot.AddComponent(new RagdollBones { ragdollBones = twin.Bones, specialZombie = prototype.specialZombie, restingHipHeight = RagdollBones.DefaultRestingHipHeight });
         ragdollRoot.SetActive(false);
 
+        // Allies aim at the chest.
+        var aim = new GameObject("Aim Point", root.Transform);
+        aim.Transform.LocalPosition = new Vector3(0f, height * AimHeightFraction, 0f);
+        root.AddComponent(new CheckPoints { points = new[] { aim.Transform } });
+
         var zombie = new Zombie();
         zombie.CopyTuning(prototype);
         zombie.agent = agent;
@@ -206,10 +198,13 @@ public sealed class ZombieRoster
         zombie.ragdoll = ragdollRoot;
         zombie.ragdollBones = ragdollBones;
         zombie.player = _links.player;
-        zombie.playerTransform = _links.playerTransform ?? _links.player?.Transform;
+        zombie.playerTransform = _links.playerTransform ?? _links.player?.feet ?? _links.player?.Transform;
         zombie.gameManager = _links.gameManager;
+        zombie.spawner = _links.spawner;
         zombie.holder = _links.holder;
         root.AddComponent(zombie);
+        root.AddComponent(new BodyCollider { zombieAI = zombie });
+        root.AddComponent(new AgentLinkMover { zombieAI = zombie, tuning = _crossings, m_Method = _crossings.StartMethod });
         return root;
     }
 

@@ -1,5 +1,5 @@
-// Shootable: what the player's hit-scan shot hands its damage to. The shot picks the receiver by the
-// struck object's tag ("zombie", "swarm", "barrel") and looks the interface up on that object:
+// IZombieShot: a zombie as the player's hit-scan shot sees it. The shot hands its damage out by the
+// struck object's tag ("zombie", "swarm", "barrel") and looks an interface up on that object:
 //   IZombieShot   on the object tagged "zombie" (the zombie's body collider): Zombie implements it
 //                 with its TakeDamage(float damage, bool isPlayer);
 //   IShootable    on the objects tagged "swarm" and "barrel": Swarm and Barrel implement it with
@@ -13,18 +13,4 @@ public interface IZombieShot
 {
     /// <summary>Takes damage; isPlayer is true for the player's own shots and strikes (they count as the player's kills).</summary>
     void TakeDamage(float damage, bool isPlayer);
-}
-
-/// <summary>A swarm or an explosive barrel as the player's shot sees it.</summary>
-public interface IShootable
-{
-    void TakeDamage(float damage);
-}
-
-/// <summary>The tags the shot tells its targets apart by.</summary>
-public static class ShotTags
-{
-    public const string Zombie = "zombie";
-    public const string Swarm = "swarm";
-    public const string Barrel = "barrel";
 }

@@ -1,7 +1,8 @@
-// SoundBank: the game's named default sounds, synthesised on first request and kept. A bank can be
-// held as a shared record (world.Assets.Get<SoundBank>()), so every scene plays the same clips; the
-// game may add or replace clips under its own names.
-namespace Holdout.Engine;
+// SoundBank: the game's sounds by name — the named defaults (each a recipe of SoundRecipes with its
+// parameters and seed), synthesised on first request and kept, plus the clips the weapons, the
+// player and the effects make and store under their own names. The bank is a shared record
+// (world.Assets.Get<SoundBank>()), so every scene of a run plays the same clips.
+namespace Holdout;
 
 /// <summary>Named clips: the synthesised defaults plus any the game sets.</summary>
 public sealed class SoundBank
@@ -30,27 +31,27 @@ public sealed class SoundBank
 
     private static readonly Dictionary<string, Func<int, AudioClip>> Defaults = new(StringComparer.Ordinal)
     {
-        [Pistol] = seed => Synth.Gunshot(Pistol, 1f, 0.35f, seed),
-        [Rifle] = seed => Synth.Gunshot(Rifle, 0.8f, 0.5f, seed + 1),
-        [Smg] = seed => Synth.Gunshot(Smg, 1.25f, 0.22f, seed + 2),
-        [Shotgun] = seed => Synth.Shotgun(Shotgun, 1f, 0.7f, seed + 3),
-        [Launcher] = seed => Synth.Launcher(Launcher, 1f, 0.55f, seed + 4),
-        [Reload] = seed => Synth.ReloadClick(Reload, 3, 0.16f, seed + 5),
-        [DryFire] = seed => Synth.ReloadClick(DryFire, 1, 0.05f, seed + 6),
-        [Footstep] = seed => Synth.Footstep(Footstep, 1f, seed + 7),
-        [PainGrunt] = seed => Synth.PainGrunt(PainGrunt, 1f, seed + 8),
-        [ZombieGroan] = seed => Synth.ZombieGroan(ZombieGroan, 1f, 1.3f, seed + 9),
-        [ZombieAttack] = seed => Synth.ZombieGroan(ZombieAttack, 1.6f, 0.5f, seed + 10),
-        [ZombieDeath] = seed => Synth.ZombieGroan(ZombieDeath, 0.75f, 0.9f, seed + 11),
-        [BulletHit] = seed => Synth.Footstep(BulletHit, 1.8f, seed + 12),
-        [Explosion] = seed => Synth.Explosion(Explosion, 1.8f, seed + 13),
-        [Glass] = seed => Synth.Glass(Glass, seed + 14),
-        [Electricity] = seed => Synth.Electricity(Electricity, 1f, seed + 15),
-        [Buzzing] = seed => Synth.Buzzing(Buzzing, 1.2f, seed + 16),
-        [DoorCreak] = seed => Synth.DoorCreak(DoorCreak, 1.1f, seed + 17),
-        [UiClick] = seed => Synth.UiClick(UiClick, 1f, seed + 18),
-        [Purchase] = seed => Synth.Chime(Purchase, 1f, seed + 19),
-        [Music] = seed => Synth.MusicLoop(Music, 4, 72f, seed + 20),
+        [Pistol] = seed => SoundRecipes.Gunshot(Pistol, 1f, 0.35f, seed),
+        [Rifle] = seed => SoundRecipes.Gunshot(Rifle, 0.8f, 0.5f, seed + 1),
+        [Smg] = seed => SoundRecipes.Gunshot(Smg, 1.25f, 0.22f, seed + 2),
+        [Shotgun] = seed => SoundRecipes.Shotgun(Shotgun, 1f, 0.7f, seed + 3),
+        [Launcher] = seed => SoundRecipes.Launcher(Launcher, 1f, 0.55f, seed + 4),
+        [Reload] = seed => SoundRecipes.ReloadClick(Reload, 3, 0.16f, seed + 5),
+        [DryFire] = seed => SoundRecipes.ReloadClick(DryFire, 1, 0.05f, seed + 6),
+        [Footstep] = seed => SoundRecipes.Footstep(Footstep, 1f, seed + 7),
+        [PainGrunt] = seed => SoundRecipes.PainGrunt(PainGrunt, 1f, seed + 8),
+        [ZombieGroan] = seed => SoundRecipes.ZombieGroan(ZombieGroan, 1f, 1.3f, seed + 9),
+        [ZombieAttack] = seed => SoundRecipes.ZombieGroan(ZombieAttack, 1.6f, 0.5f, seed + 10),
+        [ZombieDeath] = seed => SoundRecipes.ZombieGroan(ZombieDeath, 0.75f, 0.9f, seed + 11),
+        [BulletHit] = seed => SoundRecipes.Footstep(BulletHit, 1.8f, seed + 12),
+        [Explosion] = seed => SoundRecipes.Explosion(Explosion, 1.8f, seed + 13),
+        [Glass] = seed => SoundRecipes.Glass(Glass, seed + 14),
+        [Electricity] = seed => SoundRecipes.Electricity(Electricity, 1f, seed + 15),
+        [Buzzing] = seed => SoundRecipes.Buzzing(Buzzing, 1.2f, seed + 16),
+        [DoorCreak] = seed => SoundRecipes.DoorCreak(DoorCreak, 1.1f, seed + 17),
+        [UiClick] = seed => SoundRecipes.UiClick(UiClick, 1f, seed + 18),
+        [Purchase] = seed => SoundRecipes.Chime(Purchase, 1f, seed + 19),
+        [Music] = seed => SoundRecipes.MusicLoop(Music, 4, 72f, seed + 20),
     };
 
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
