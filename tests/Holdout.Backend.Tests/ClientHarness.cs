@@ -1,6 +1,6 @@
 // ClientHarness: the engine's HTTP client as the game uses it: a headless game host whose frames drain
-// the main-thread queue. Await() steps frames in real time until a callback has run, and checks that it
-// ran on the game's thread and not inside the call that started it.
+// the main-thread queue. Run() steps frames in real time until a callback has run, and checks that it
+// ran on the thread that steps the frames and not inside the call that started it.
 namespace Holdout.Backend.Tests;
 
 public sealed class ClientHarness : IDisposable
@@ -15,17 +15,16 @@ public sealed class ClientHarness : IDisposable
         Host = new GameHost();
         Client = new HttpAccountBackend(endpoint, Host.World.MainThread, handler: handler);
         Client.Settings.TitleId = title;
-        GameThread = Environment.CurrentManagedThreadId;
     }
 
     public GameHost Host { get; }
     public HttpAccountBackend Client { get; }
-    public int GameThread { get; }
 
     /// <summary>Starts an operation through start (given success and error callbacks) and waits for its outcome.</summary>
     public Outcome<T> Run<T>(Action<IAccountBackend, Action<T>, Action<BackendError>> start, double seconds = 15)
     {
         var outcome = new Outcome<T>();
+        int gameThread = Environment.CurrentManagedThreadId;
         bool returned = false;
         start(Client,
             value => { Assert.True(returned, "a callback ran inside the call"); outcome.Set(value, null, Environment.CurrentManagedThreadId); },
@@ -38,7 +37,7 @@ public sealed class ClientHarness : IDisposable
             Thread.Sleep(1);
             Host.Step();
         }
-        Assert.Equal(GameThread, outcome.Thread);
+        Assert.Equal(gameThread, outcome.Thread);
         return outcome;
     }
 

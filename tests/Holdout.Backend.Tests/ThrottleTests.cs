@@ -84,4 +84,37 @@ public sealed class ThrottleTests
         Assert.Equal(5, burst.Count(a => a.Status == HttpStatusCode.Unauthorized));
         Assert.Equal(19, burst.Count(a => a.Status == HttpStatusCode.TooManyRequests));
     }
+
+    [Fact]
+    public async Task A_forwarded_client_address_counts_only_when_a_trusted_proxy_sends_it()
+    {
+        static async Task<HttpStatusCode> LoginAsync(TestService service, string forwardedFor, string password)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, service.TitlePath("sessions"))
+            {
+                Content = new StringContent($$"""{"email":"ada@example.com","password":"{{password}}"}""", System.Text.Encoding.UTF8, "application/json"),
+            };
+            request.Headers.Add("X-Forwarded-For", forwardedFor);
+            using HttpResponseMessage response = await service.Http.SendAsync(request);
+            return response.StatusCode;
+        }
+
+        // Without a trusted proxy the header is the client's say-so: naming other addresses changes nothing.
+        await using (TestService direct = await TestService.StartAsync(DatabaseEngine.Sqlite, Limits(account: 100, address: 2)))
+        {
+            await direct.RegisterAsync("ada@example.com", Right);
+            Assert.Equal(HttpStatusCode.Unauthorized, await LoginAsync(direct, "203.0.113.1", Wrong));
+            Assert.Equal(HttpStatusCode.Unauthorized, await LoginAsync(direct, "203.0.113.2", Wrong));
+            Assert.Equal(HttpStatusCode.TooManyRequests, await LoginAsync(direct, "203.0.113.3", Right));
+        }
+
+        // Behind a trusted proxy each forwarded client has a count of its own.
+        await using TestService proxied = await TestService.StartAsync(DatabaseEngine.Sqlite,
+            o => Limits(account: 100, address: 2)(o) with { TrustedProxies = ["127.0.0.1"] });
+        await proxied.RegisterAsync("ada@example.com", Right);
+        Assert.Equal(HttpStatusCode.Unauthorized, await LoginAsync(proxied, "203.0.113.1", Wrong));
+        Assert.Equal(HttpStatusCode.Unauthorized, await LoginAsync(proxied, "203.0.113.1", Wrong));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await LoginAsync(proxied, "203.0.113.1", Right));
+        Assert.Equal(HttpStatusCode.Created, await LoginAsync(proxied, "203.0.113.2", Right));
+    }
 }
