@@ -85,6 +85,10 @@ public sealed class AccountService : IAsyncDisposable
             ApplicationName = typeof(AccountService).Assembly.GetName().Name,
             ContentRootPath = AppContext.BaseDirectory,
         });
+        // The options are the whole configuration. The framework would also read environment variables
+        // and settings files, and those can add endpoints of their own (plain http on every address)
+        // past the binding rule, or turn on what the options leave off.
+        builder.Configuration.Sources.Clear();
         ConfigureLogging(builder.Logging, options);
         builder.WebHost.ConfigureKestrel(kestrel => Listen(kestrel, bindings, certificate, options));
         if (certificate is not null) builder.WebHost.UseKestrelHttpsConfiguration();
@@ -111,6 +115,12 @@ public sealed class AccountService : IAsyncDisposable
 
             var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses
                 .Select(a => new Uri(a)).ToList();
+            // The rule once more on what the server really bound, whatever bound it.
+            if (addresses.FirstOrDefault(a => a.Scheme == Uri.UriSchemeHttp && !(a.IsLoopback || (IPAddress.TryParse(a.Host.Trim('[', ']'), out IPAddress? ip) && IPAddress.IsLoopback(ip)))) is { } open)
+            {
+                await app.StopAsync(CancellationToken.None);
+                throw new ArgumentException($"refusing plain http on {open}: the server bound an address that is not loopback");
+            }
             log.LogInformation("account service listening on {Addresses}; database: {Database}", string.Join(", ", addresses), database.Description);
             return new AccountService(app, database, certificate, addresses);
         }
