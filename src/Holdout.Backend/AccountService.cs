@@ -195,7 +195,12 @@ public sealed class AccountService : IAsyncDisposable
         services.AddSingleton<PlayerAccounts>();
         services.AddSingleton<IServerScript, DeletePlayerAccountScript>();
         services.AddSingleton<ServerScripts>();
-        services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ApiJson.Default));
+        services.ConfigureHttpJsonOptions(json =>
+        {
+            // What the OpenAPI document is generated from: the same rules as the bodies are read with.
+            json.SerializerOptions.TypeInfoResolverChain.Insert(0, ApiJson.Default);
+            json.SerializerOptions.NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict;
+        });
         services.AddAccountServiceOpenApi();
         if (options.TrustedProxies.Count > 0)
             services.Configure<ForwardedHeadersOptions>(forwarded =>

@@ -4,9 +4,9 @@
 //     "error":   "EmailTaken",                      machine-readable code, stable across versions
 //     "status":  409,                               the HTTP status, repeated for clients that lose it
 //     "message": "An account with this e-mail address already exists.",   one line for a person
-//     "details": { "email": "..." },                optional: per-field problems
 //     "report":  "An account with ...\n[EmailTaken, HTTP 409, request 0HN...]",   the full report text
-//     "traceId": "0HN..."                           matches the service's log lines for this request
+//     "traceId": "0HN...",                          matches the service's log lines for this request
+//     "details": { "email": "..." }                 optional: per-field problems
 //   }
 // Messages and details never quote a password, digest or token; they name fields, not their values.
 using System.Text;
@@ -14,7 +14,7 @@ using System.Text;
 namespace Holdout.Backend.Api;
 
 /// <summary>The body of every error answer; see the file banner.</summary>
-public sealed record ApiError(string Error, int Status, string Message, IReadOnlyDictionary<string, string>? Details, string Report, string TraceId)
+public sealed record ApiError(string Error, int Status, string Message, string Report, string TraceId, IReadOnlyDictionary<string, string>? Details = null)
 {
     /// <summary>The error for code and status with its report text built from the message and details.</summary>
     public static ApiError Create(string code, int status, string message, IReadOnlyDictionary<string, string>? details, string traceId)
@@ -25,7 +25,7 @@ public sealed record ApiError(string Error, int Status, string Message, IReadOnl
         report.Append("\n[").Append(code).Append(", HTTP ").Append(status);
         if (traceId.Length > 0) report.Append(", request ").Append(traceId);
         report.Append(']');
-        return new ApiError(code, status, message, details, report.ToString(), traceId);
+        return new ApiError(code, status, message, report.ToString(), traceId, details);
     }
 }
 

@@ -7,7 +7,7 @@ using System.Text.Json.Serialization;
 namespace Holdout.Backend.Api;
 
 /// <summary>Registration: e-mail address and password (the client's digest of what the player typed).</summary>
-public sealed record RegisterRequest(string? Email, string? Password, bool? RequireBothUsernameAndEmail);
+public sealed record RegisterRequest(string? Email, string? Password, bool? RequireBothUsernameAndEmail = null);
 
 public sealed record RegisterResponse(string PlayerId);
 
