@@ -6,6 +6,7 @@
 //   bullet     ammunition: a cartridge standing up
 //   plus       a medical cross
 //   coin       money
+//   and the weapon silhouettes of WeaponIcons (rifle, pistol, launcher, grenade, ...)
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -93,7 +94,7 @@ public static class Icons
                 return true;
             }
             default:
-                return false;
+                return WeaponIcons.Draw(name, r, color);
         }
     }
 }

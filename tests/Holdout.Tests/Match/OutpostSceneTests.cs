@@ -213,8 +213,10 @@ public sealed class OutpostSceneTests
     public void The_map_is_static_level_geometry_with_colliders_on_the_level_layer()
     {
         var map = new Map();
-        // The gate barriers the waves close are no level geometry: they move with the wave, not the map.
-        List<BoxCollider> boxes = map.World.FindObjectsOfType<BoxCollider>().FindAll(b => !b.GameObject.Name.StartsWith("Gate Barrier", StringComparison.Ordinal));
+        // The gate barriers the waves close and the doors' leaves are no level geometry: they move with
+        // the wave or swing; trigger volumes (zones, pick-ups, the look volumes) are not solid.
+        List<BoxCollider> boxes = map.World.FindObjectsOfType<BoxCollider>().FindAll(b =>
+            !b.GameObject.Name.StartsWith("Gate Barrier", StringComparison.Ordinal) && !b.IsTrigger && b.GetComponentInParent<DoorMain>() is null);
         Assert.True(boxes.Count > 40);
         Assert.All(boxes, b =>
         {

@@ -99,6 +99,7 @@ public static class Hud
         hud.GrenadeButton = RoundButton(root, "Grenade Button", "GREN", new Vector2(1f, 0.5f), new Vector2(-60f, -150f), small);
         hud.TrapButton = RoundButton(root, "Trap Button", "TRAP", new Vector2(1f, 0.5f), new Vector2(-170f, -150f), small);
         hud.PauseButton = RoundButton(root, "Pause Button", "II", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(64f, 64f));
+        hud.InteractButton = RoundButton(root, "Interact Button", "USE", new Vector2(1f, 1f), new Vector2(-400f, -150f), small);
     }
 
     private static Button RoundButton(Transform root, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size)

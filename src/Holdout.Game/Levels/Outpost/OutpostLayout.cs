@@ -39,6 +39,15 @@ public static class OutpostLayout
         new Vector3[] { new(-50f, 0f, -2f), new(-32f, 0f, 0f), new(-21f, 0f, 0f) },
     };
 
+    /// <summary>The delivery table beside the shop counter, where bought weapons are left (its top is TableHeight up).</summary>
+    public static readonly Vector3 DeliveryTable = new(4.9f, 0f, 13.4f);
+    public const float TableHeight = 0.9f;
+    /// <summary>The guard hut on the east side of the yard (its door faces the yard) and the locked store in the south-west.</summary>
+    public static readonly Vector3 GuardHut = new(14.6f, 0f, -9f);
+    public static readonly Vector3 StoreHut = new(-8.75f, 0f, -15.85f);
+    /// <summary>First-aid kits: one in the guard hut, one by the west gate.</summary>
+    public static readonly Vector3[] HealthPickUps = { new(15f, 0f, -9.6f), new(-12f, 0f, -2f) };
+
     /// <summary>Two walkways south-west of the base with a gap between them to jump.</summary>
     public static readonly Vector3 WalkwayWest = new(-34f, 0f, -40f), WalkwayEast = new(-26f, 0f, -40f);
     public static readonly Vector3 WalkwaySize = new(5.5f, 1.2f, 3f);
