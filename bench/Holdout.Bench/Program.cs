@@ -19,6 +19,7 @@ var benchmarks = new (string Name, Action<BenchReport> Run)[]
     ("simulation", SimulationBench.Run),
     ("pool", PoolBench.Run),
     ("physics", PhysicsBench.Run),
+    ("explosion", ExplosionBench.Run),
 };
 foreach (var (name, run) in benchmarks)
 {

@@ -10,7 +10,7 @@
 namespace Holdout;
 
 /// <summary>The wave spawner of a map (reached through <see cref="instance"/>).</summary>
-public sealed class AISpawner : Behaviour
+public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
 {
     /// <summary>Pool tag of the horde group of spawn point i: this prefix followed by i.</summary>
     public const string HordeTagPrefix = HordePools.TagPrefix;
@@ -210,7 +210,8 @@ public sealed class AISpawner : Behaviour
     /// <summary>
     /// Developer jump: ends whatever is running and starts the countdown of wave on the next frame. The
     /// hordes out go back to the pool (their zombies reset), pending specials and bosses are cancelled
-    /// and living special zombies removed; a jump past wave 1 shows the banner of the wave before it.
+    /// and living special zombies removed. No wave was completed, so the jump shows no wave-complete banner
+    /// (it used to name the wave before the target, "WAVE 0 COMPLETE" for a jump to wave 1).
     /// </summary>
     public void JumpToWave(int wave)
     {
@@ -226,8 +227,20 @@ public sealed class AISpawner : Behaviour
         waveNumber = wave;
         currentWaveNumber = 0; // differs from every wave number: the countdown starts on the next frame
         hordeTimer = 0f;
-        if (wave > 1) firstTime = false;
+        firstTime = true; // the countdown it starts skips the banner, as the first one does
     }
+
+    /// <summary>The horde group tag of every spawn point.</summary>
+    public void ListPoolTags(List<string> tags)
+    {
+        for (int i = 0; i < spawner.Length; i++) tags.Add(HordePools.TagFor(i));
+    }
+
+    /// <summary>A kill changes nothing here: the zombie stays in the wave until its death step.</summary>
+    public void OnZombieKilled(in ZombieDeath death) { }
+
+    /// <summary>A zombie of the wave has left the fight: one fewer to wait for.</summary>
+    public void OnZombieRemoved(in ZombieDeath death) => noOfZombies--;
 
     /// <summary>Hides the wave-complete banner.</summary>
     public void DeactivateWaveCompleteObject() => waveCompleteObect?.SetActive(false);

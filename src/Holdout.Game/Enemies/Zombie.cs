@@ -5,8 +5,8 @@
 // through Zombie.Reuse.cs.
 //
 // Configured per template in Levels/Zombies/ZombieRoster.cs: agent, anim, model, ragdoll, bones, speed
-// bounds, health, kind, special flag, death effects. Scene links (player, manager, holder,
-// waypoints) are set by the map, with fall-backs found at creation when a map leaves them out.
+// bounds, health, kind, special flag, death effects. Scene links (player, match manager, wave
+// spawner, holder, waypoints) are passed in by the map's roster; a link left out is simply not told.
 namespace Holdout;
 
 /// <summary>An enemy: waypoints, chase, attack, damage and kill accounting, death or electrocution.</summary>
@@ -57,12 +57,16 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     /// <summary>The insect swarm released by the swarm kind; enabled at death.</summary>
     public Swarm? swarm;
     public bool specialZombie;
+    /// <summary>Told of this zombie's kill and of its death step (score, money and kill counters).</summary>
     public GameManager? gameManager;
+    /// <summary>The wave spawner whose live count this zombie is in; told when it leaves the fight.</summary>
+    public AISpawner? spawner;
     public bool completedPath;
     /// <summary>The zombie's visible body; hidden at a regular zombie's death, shown again by Spawn.</summary>
     public ZombieModel? skinnedMeshRenderer;
     public Vector3 startPosition;
     public Vector3 startRotation;
+    /// <summary>The horde this regular zombie belongs to; told when it leaves the fight.</summary>
     public GenericObject? genericObject;
 
     protected override void Awake()
@@ -194,7 +198,6 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
         {
             if (skinnedMeshRenderer is not null) skinnedMeshRenderer.Visible = false;
             if (anim is not null) anim.Enabled = false;
-            if (genericObject is not null) genericObject.zombieCount--;
         }
 
         isAlive = false;
@@ -205,7 +208,7 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
         completedPath = false;
         if (agent is not null) agent.Enabled = false;
 
-        if (AISpawner.instance is { } spawner) spawner.noOfZombies--;
+        ReportRemoved();
 
         if (hasRagdoll) ShowRagdoll();
         else ReleaseDeathEffect();

@@ -125,7 +125,7 @@ public sealed class HandleInteraction : Behaviour
     }
 
     // A dead player uses nothing and sees no prompt.
-    private bool PlayerCanAct => player is null || player.isAlive;
+    private bool PlayerCanAct => player is null || player.CanStart(PlayerAction.Interact);
 
     /// <summary>False while paused or while a text field has the keyboard.</summary>
     private bool TakesInput

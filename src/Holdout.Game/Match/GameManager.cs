@@ -9,7 +9,7 @@
 namespace Holdout;
 
 /// <summary>The per-match manager, reached through <see cref="instance"/>.</summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : Behaviour, IZombieDeathListener
 {
     /// <summary>Delay between the player's death and the game-over panel, seconds of game time.</summary>
     public const float GameOverDelay = 1f;
@@ -39,6 +39,8 @@ public sealed class GameManager : Behaviour
     public GameObject?[] bloodHighlightImages = new GameObject?[2];
     public int coinsEarned;
     public string mapName = "";
+    /// <summary>What each kill pays (coins and score).</summary>
+    public KillRewards killRewards = KillRewards.Standard;
 
     /// <summary>The running world's match manager, or null outside a map.</summary>
     public static GameManager? instance
@@ -53,6 +55,7 @@ public sealed class GameManager : Behaviour
     protected override void Awake()
     {
         instance ??= this;
+        killRewards.Validate();
         currency ??= GameObject.World.Assets.Get<Currency>();
         // Starting a map straight from the command line must not save an unread (zero) balance at game over.
         currency.EnsureLoaded();
@@ -89,6 +92,32 @@ public sealed class GameManager : Behaviour
         }
         timeAlive += Time.DeltaTime;
     }
+
+    /// <summary>
+    /// A kill: its coins go into the balance and the money earned, its score and one kill onto the
+    /// counters — the kind's own lifetime counter for a special zombie, the regular one otherwise.
+    /// </summary>
+    public void OnZombieKilled(in ZombieDeath death)
+    {
+        UpdateCoins(killRewards.Coins(death));
+        if (!death.Special) normalZombieKills++;
+        else
+        {
+            switch (death.Kind)
+            {
+                case ZombieType.explosive: explosiveZombieKills++; break;
+                case ZombieType.gas: stinkyZombieKills++; break;
+                case ZombieType.electric: shockwaveZombieKills++; break;
+                case ZombieType.swarm: swarmZombieKills++; break;
+                case ZombieType.heavy: heavyZombieKills++; break;
+            }
+        }
+        score += killRewards.Score(death);
+        zombiesKilled++;
+    }
+
+    /// <summary>The match keeps no count of zombies leaving the fight (the wave spawner does).</summary>
+    public void OnZombieRemoved(in ZombieDeath death) { }
 
     /// <summary>Adds a kill's coins to the balance and to the money earned; nothing is saved.</summary>
     public void UpdateCoins(int amount)

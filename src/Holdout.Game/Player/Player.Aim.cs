@@ -23,10 +23,8 @@ public sealed partial class Player
     /// <summary>Toggles aiming, unless an aim transition runs, the item cannot aim, a reload runs or the weapon is being put away.</summary>
     public void AimMobile()
     {
-        Gun? gun = currentGun;
         // A weapon on its way out is not aimed: the next one would arrive in its aim pose and view.
-        if (!canAim || gun is null || reloading || holster) return;
-        if (gun.weaponType == WeaponType.grenade || gun.weaponType == WeaponType.meele) return;
+        if (!CanStart(PlayerAction.Aim)) return;
         StartAimSequence(); // reads the old value of aiming at once
         bool wasAiming = aiming;
         aiming = !aiming;

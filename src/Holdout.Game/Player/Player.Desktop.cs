@@ -48,6 +48,9 @@ public sealed partial class Player
         if (input.GetKeyDown(KeyCode.Alpha3)) ChangeWeapon(2);
         if (input.GetKeyDown(KeyCode.Alpha4)) ChangeWeapon(3);
         if (input.GetKeyDown(KeyCode.Alpha5)) ChangeWeapon(4);
+        // The grenade panel's two choices: G the frag grenade, H the molotov (each also shows or hides the panel).
+        if (input.GetKeyDown(KeyCode.G)) GrenadeActive();
+        if (input.GetKeyDown(KeyCode.H)) MoltovActive();
         // Wheel away from the player: the previous slot; toward: the next.
         if (input.MouseWheel > 0f) CycleWeapon(-1);
         else if (input.MouseWheel < 0f) CycleWeapon(1);

@@ -85,20 +85,20 @@ public sealed partial class Player
         if (gun is null) return;
         if (gun.weaponType == WeaponType.healing)
         {
-            SetOnBoth(gun, UseParam, true);
+            if (CanStart(PlayerAction.Heal)) SetOnBoth(gun, UseParam, true);
         }
         else if (gun.allowdToShoot)
         {
-            shoot = true;
+            shoot = true; // held fire: the per-frame driver fires while the gate lets it
         }
-        else if (!throwing && canShoot && !reloading && !holster
-                 && gun.weaponType != WeaponType.grenade && gun.weaponType != WeaponType.meele)
+        else if (CanStart(PlayerAction.Fire))
         {
             if (gun.currentMagSize <= 0) ReloadMobile();
             else Shoot();
         }
         // Grenades and the melee weapon start their throw or swing whatever the branch above did.
-        if (gun.weaponType is WeaponType.grenade or WeaponType.meele) StartThrowOrSwing();
+        if (gun.weaponType == WeaponType.grenade) { if (CanStart(PlayerAction.Throw)) StartThrow(gun); }
+        else if (gun.weaponType == WeaponType.meele) { if (CanStart(PlayerAction.Melee)) StartSwing(gun); }
     }
 
     /// <summary>Fire control released.</summary>
@@ -174,12 +174,6 @@ public sealed partial class Player
     /// <summary>Where damage distances are measured from: the muzzle flash object (the view when the gun has none).</summary>
     private Vector3 MuzzlePosition(Gun gun) =>
         gun.muzzleFlash?.Transform.Position ?? (worldCamera ?? Transform).Position;
-
-    private bool CurrentGunAllowsHeldFire() =>
-        currentGun is not null && currentGun.allowdToShoot
-        && currentGun.weaponType != WeaponType.grenade && currentGun.weaponType != WeaponType.meele;
-
-    private bool CurrentMagazineEmpty() => currentGun is not null && currentGun.currentMagSize <= 0;
 
     // ---- The shot's parts
 
@@ -279,12 +273,18 @@ public sealed partial class Player
     /// <summary>What a hit-scan shot of gun does to what it struck.</summary>
     internal void ResolveHit(Gun gun, in RaycastHit hit)
     {
+        if (hit.Collider is null) return;
+        ResolveHit(hit, DamageAtDistance(gun, Vector3.Distance(MuzzlePosition(gun), hit.Point)), BloodSoundVolume);
+    }
+
+    /// <summary>What a hit of the player's (a shot or a melee strike) does to what it struck, with its damage and blood volume.</summary>
+    internal void ResolveHit(in RaycastHit hit, float damage, float bloodVolume)
+    {
         Collider? collider = hit.Collider;
         if (collider is null) return;
         GameObject target = collider.GameObject;
-        float damage = DamageAtDistance(gun, Vector3.Distance(MuzzlePosition(gun), hit.Point));
 
-        if (target.CompareTag(ShotTags.Zombie)) ZombieHit(target, hit, damage);
+        if (target.CompareTag(ShotTags.Zombie)) ZombieHit(target, hit, damage, bloodVolume);
 
         // Then, whatever the zombie branch did, by tag — these are exclusive.
         if (target.CompareTag(ShotTags.Swarm)) target.GetComponent<IShootable>()?.TakeDamage(damage);
@@ -292,7 +292,7 @@ public sealed partial class Player
         else if (target.TryGetComponent(out ImpactSelector selector)) SurfaceImpact(selector, hit);
     }
 
-    private void ZombieHit(GameObject target, in RaycastHit hit, float damage)
+    private void ZombieHit(GameObject target, in RaycastHit hit, float damage, float bloodVolume)
     {
         bulletImpactAudioSource?.Stop();
         if (GameManager.instance is { realisticBlood: true }) RealisticBlood(target, hit);
@@ -301,7 +301,7 @@ public sealed partial class Player
         if (bulletImpactAudioSource is not null && bloodSounds.Length > 0)
         {
             bulletImpactAudioSource.Transform.Position = hit.Point;
-            bulletImpactAudioSource.PlayOneShot(bloodSounds[Random.Range(0, bloodSounds.Length)], BloodSoundVolume);
+            bulletImpactAudioSource.PlayOneShot(bloodSounds[Random.Range(0, bloodSounds.Length)], bloodVolume);
         }
         target.GetComponent<IZombieShot>()?.TakeDamage(damage, true);
     }
@@ -387,6 +387,14 @@ public sealed partial class Player
     {
         if (template is null) return;
         ObjectPooling.Instance.GetFromPool(template.Name, position, Rotations.LookRotation(normal, Vector3.UnitY));
+    }
+
+    /// <summary>The pool tags of the impact effects (the templates' names).</summary>
+    public void ListPoolTags(List<string> tags)
+    {
+        if (woodImpactSmoke is not null) tags.Add(woodImpactSmoke.Name);
+        if (woodImpactDecal is not null) tags.Add(woodImpactDecal.Name);
+        if (fleshImpactDecal is not null) tags.Add(fleshImpactDecal.Name);
     }
 
     // ---- Launcher

@@ -45,11 +45,10 @@ public sealed partial class Player
     /// </summary>
     public void ReloadMobile()
     {
-        Gun? gun = currentGun;
-        // A weapon on its way out (a change, a holster, a pick-up swap) is not reloaded: its clips stop
-        // when it is hidden, so nothing would end the reload, and a reload refuses every later change.
-        if (reloading || holster || gun is null || gun.weaponType != WeaponType.gun) return;
-        if (gun.currentMagSize >= gun.magazineSize || gun.totalAmmo <= 0) return;
+        // The gate: a gun with room and rounds, and a hand that is neither reloading nor switching
+        // (a weapon on its way out is not reloaded: a reload refuses every later change).
+        if (!CanStart(PlayerAction.Reload)) return;
+        Gun gun = currentGun!;
 
         movementStatus = PlayerMoveStatus.Reloading;
         reloading = true;

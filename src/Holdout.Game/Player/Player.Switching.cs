@@ -19,12 +19,7 @@ public sealed partial class Player
     /// <summary>Changes to the weapon in slot index (refused during a reload or a switch, and for empty consumables).</summary>
     public void ChangeWeapon(int index)
     {
-        if (index < 0 || index >= gunsInInventory.Count || gunsInInventory[index] is not { } target) return;
-        Gun? next = target.GetComponent<Gun>();
-        if (next is null) return;
-        if (next.weaponType == WeaponType.grenade && next.grenadeCount <= 0) return;
-        if (next.weaponType == WeaponType.healing && (next.healCount <= 0 || health >= MaxHealth)) return;
-        if (reloading || index == currentIndex || holster) return;
+        if (!CanSwitchTo(index)) return;
 
         if (aiming) LeaveAim();
         holster = true;
@@ -53,6 +48,11 @@ public sealed partial class Player
     public void SwitchWeapon()
     {
         if (currentIndex < 0 || currentIndex >= gunsInInventory.Count) return;
+        if (currentGun is { } outgoing)
+        {
+            EndInterruptedThrow(outgoing);
+            EndInterruptedSwing(outgoing);
+        }
         currentWeapon?.SetActive(false);
         GameObject weapon = gunsInInventory[currentIndex];
         weapon.SetActive(true);
@@ -162,7 +162,7 @@ public sealed partial class Player
     public void CycleWeapon(int step)
     {
         int count = gunsInInventory.Count;
-        if (count < 2 || holster || reloading) return;
+        if (count < 2 || !CanStart(PlayerAction.Switch)) return;
         int direction = step >= 0 ? 1 : -1;
         for (int n = 1; n < count; n++)
         {

@@ -5,19 +5,22 @@
 //   Player.Desktop.cs    the mouse-and-keyboard path (PlayerLook, Inputs)
 //   Player.Firing.cs     fire controls, the shot, hit resolution, ammunition labels
 //   Player.Recoil.cs     the recoil kick and its return
+//   Player.Actions.cs    which actions (fire, reload, aim, switch, throw, melee, heal, interact) may start now
 //   Player.Handling.cs   carried weapons, handling flags, reload and reload sounds
 //   Player.Aim.cs        aiming down the sights
 //   Player.Switching.cs  weapon changes, holstering, pick-up swaps, equip sounds
 //   Player.Rig.cs        run pose, landing dip, head and weapon bob, weapon sway
 //   Player.Inventory.cs  the weapons drawn at the start, the slots, pick-ups and the purchases
-//   Player.Pending.cs    throws and swings, which do nothing yet
+//   Player.Throwables.cs the grenade slot: throws, the frag / molotov choice
+//   Player.Melee.cs      the machete's swing and strike
+//   Player.Healing.cs    the syringe's clip steps
 // Configured by the map's level data (Levels/Weapons/PlayerRig.cs): rig nodes, audio, texts, tuning values.
 using System.Collections;
 
 namespace Holdout;
 
 /// <summary>The player component; other code reaches its public fields and operations.</summary>
-public sealed partial class Player : Behaviour
+public sealed partial class Player : Behaviour, IPoolTagUser
 {
     // Rig nodes, from the root down (see Levels/Weapons/PlayerRig.cs for the chain).
     public Transform? viewRoot;
@@ -72,9 +75,9 @@ public sealed partial class Player : Behaviour
         // 3. status
         StatusCheck();
         // 4. held fire
-        if (shoot && !throwing && canShoot && !reloading && !holster && CurrentGunAllowsHeldFire())
+        if (shoot && CanStart(PlayerAction.Fire) && currentGun!.allowdToShoot)
         {
-            if (CurrentMagazineEmpty()) ReloadMobile();
+            if (currentGun.currentMagSize <= 0) ReloadMobile();
             else Shoot();
         }
         // 5. ammunition display

@@ -3,8 +3,8 @@ namespace Holdout;
 
 /// <summary>
 /// A member of a pooled horde (the regular zombie). The horde calls <see cref="Spawn"/> on every member
-/// when it returns to the pool; a member lowers <see cref="GenericObject.zombieCount"/> of its horde
-/// itself when it dies or is electrocuted.
+/// when it returns to the pool, and counts its members down from their death events
+/// (<see cref="IZombieDeathListener"/>).
 /// </summary>
 public interface IHordeMember
 {

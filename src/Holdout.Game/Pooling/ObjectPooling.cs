@@ -176,6 +176,37 @@ public sealed class ObjectPooling : Behaviour
         _resetCallbacks.Clear();
     }
 
+    /// <summary>
+    /// Reports, as errors in the log, every pool tag that users' level data asks for and no configured
+    /// group defines; returns how many there were. Scene builders call it once the pool's groups are
+    /// all configured. A request for such a tag in play still gets the pool's usual answer (nothing).
+    /// </summary>
+    public int ReportUnknownTags(params IPoolTagUser[] users)
+    {
+        var tags = new List<string>();
+        int unknown = 0;
+        foreach (IPoolTagUser user in users)
+        {
+            tags.Clear();
+            user.ListPoolTags(tags);
+            foreach (string tag in tags)
+            {
+                if (Defines(tag)) continue;
+                unknown++;
+                string who = user is Component c ? $"'{c.GameObject.Name}'" : user.GetType().Name;
+                Log.Error($"object pool: {who} asks for the tag '{tag}', which no group of the pool defines");
+            }
+        }
+        return unknown;
+    }
+
+    private bool Defines(string tag)
+    {
+        for (int i = 0; i < pools.Count; i++)
+            if (pools[i] is { } pool && pool.tag == tag) return true;
+        return false;
+    }
+
     /// <summary>Objects waiting in the group (0 for an unknown tag).</summary>
     public int WaitingCount(string tag) => poolDictionary.TryGetValue(tag, out Queue<GameObject>? q) ? q.Count : 0;
 

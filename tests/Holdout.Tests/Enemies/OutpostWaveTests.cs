@@ -76,8 +76,8 @@ public sealed class OutpostWaveTests
         Assert.True(struck, "no zombie struck the player");
         int killed = 14 * 11;
         Assert.Equal(killed, o.Manager.zombiesKilled);
-        Assert.Equal(killed * Zombie.RegularCoinsByPlayer, o.Currency.dollars - startBalance);
-        Assert.Equal(killed * Zombie.RegularScoreByPlayer, o.Manager.score);
+        Assert.Equal(killed * KillRewards.Standard.RegularCoinsByPlayer, o.Currency.dollars - startBalance);
+        Assert.Equal(killed * KillRewards.Standard.RegularScoreByPlayer, o.Manager.score);
         Assert.Equal(14 * 12, o.Spawner.noOfZombies);
         Assert.True(o.Spawner.waveCompleteObect!.ActiveSelf);
         Assert.Equal("WAVE 1 COMPLETE", o.Hud.Banner.Text);
@@ -127,7 +127,7 @@ public sealed class OutpostWaveTests
             : "nothing";
         Assert.True(died, $"the held rifle never brought the zombie down (health {target!.health}, zombie at {Vector3.Distance(target.Transform.Position, cam.Transform.Position):0.0} m, the view ray hits {seen}, mag {o.Player.currentGun!.currentMagSize})");
         Assert.True(o.Manager.zombiesKilled >= 1);
-        Assert.True(o.Currency.dollars - startBalance >= Zombie.RegularCoinsByPlayer, "a kill by the player pays the balance");
+        Assert.True(o.Currency.dollars - startBalance >= KillRewards.Standard.RegularCoinsByPlayer, "a kill by the player pays the balance");
     }
 
     [Fact]
@@ -182,7 +182,7 @@ public sealed class OutpostWaveTests
         Assert.Equal($"killed {alive} zombies", console.Execute("killall"));
         o.Host.Step();
         Assert.Equal(alive, o.Manager.zombiesKilled);
-        Assert.Equal(alive * Zombie.RegularCoinsByPlayer, o.Currency.dollars - startBalance);
+        Assert.Equal(alive * KillRewards.Standard.RegularCoinsByPlayer, o.Currency.dollars - startBalance);
         Assert.Equal("killed 0 zombies", console.Execute("killall"));
 
         Assert.Equal("countdown of wave 3", console.Execute("wave 3"));
@@ -190,7 +190,7 @@ public sealed class OutpostWaveTests
         Assert.True(o.Spawner.isCountDown);
         Assert.Equal(3, o.Spawner.waveNumber);
         Assert.Equal(14 * 13, o.Spawner.noOfZombies);
-        Assert.Equal("WAVE 2 COMPLETE", o.Hud.Banner.Text);
+        Assert.False(o.Hud.Banner.GameObject.ActiveSelf); // wave 2 was jumped over, not completed
         for (int i = 0; i < o.Spawner.spawner.Length; i++) Assert.Equal(0, ObjectPooling.Instance.ActiveCount(o.Spawner.HordeTag(i)));
 
         Assert.Equal("wave: 'x' is not a whole number", console.Execute("wave x"));

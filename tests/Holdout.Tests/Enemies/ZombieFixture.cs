@@ -36,6 +36,7 @@ internal sealed class ZombieFixture
         {
             // A spawner that stays in its countdown, so only the zombies under test change its count.
             Spawner = new GameObject("Spawner").AddComponent(new AISpawner { timeBetweenWaves = 1e6f, noOfZombies = 0 });
+            Links.spawner = Spawner; // read when a template is built
         }
     }
 

@@ -163,7 +163,7 @@ public sealed class ZombieTests
         Assert.Equal(ZombieState.dead, z.currentZombieState);
         Assert.True(z.ragdoll!.ActiveSelf);
         z.TakeDamage(1000f, true);
-        Assert.Equal(Zombie.RegularCoinsByPlayer, f.Paid);
+        Assert.Equal(KillRewards.Standard.RegularCoinsByPlayer, f.Paid);
         Assert.Equal(1, f.Manager.zombiesKilled);
     }
 

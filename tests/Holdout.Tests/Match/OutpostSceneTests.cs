@@ -179,6 +179,26 @@ public sealed class OutpostSceneTests
     }
 
     [Fact]
+    public void Help_fills_the_console_one_line_per_label_within_its_panel()
+    {
+        var map = new Map();
+        map.World.Console.Execute("help");
+        Assert.All(map.World.Console.History, line => Assert.DoesNotContain('\n', line));
+        Assert.Contains(map.World.Console.History, line => line.StartsWith("wave — ", StringComparison.Ordinal));
+
+        DevConsoleOverlay overlay = map.World.FindObjectOfType<DevConsoleOverlay>()!;
+        overlay.SetOpen(true);
+        map.Host.Step();
+        UiRect panel = map.World.Ui.ComputeRect(overlay.panel!.GetComponent<Panel>()!);
+        foreach (Label? line in overlay.lines)
+        {
+            UiRect r = map.World.Ui.ComputeRect(line!);
+            Assert.True(r.Y >= panel.Y && r.Y + r.Height <= panel.Y + panel.Height, $"line '{line!.Text}' outside the panel");
+        }
+        Assert.Equal(map.World.Console.History[^1], overlay.lines[^1]!.Text);
+    }
+
+    [Fact]
     public void The_console_panel_opens_with_backquote_takes_typing_and_runs_on_enter()
     {
         var map = new Map();
@@ -214,15 +234,19 @@ public sealed class OutpostSceneTests
     {
         var map = new Map();
         // The gate barriers the waves close and the doors' leaves are no level geometry: they move with
-        // the wave or swing; trigger volumes (zones, pick-ups, the look volumes) are not solid.
+        // the wave or swing. The zones of the usable objects (stations, the base, pick-ups, the look
+        // volumes of the counter, the table's weapons and the doors) are triggers of their own layers.
         List<BoxCollider> boxes = map.World.FindObjectsOfType<BoxCollider>().FindAll(b =>
-            !b.GameObject.Name.StartsWith("Gate Barrier", StringComparison.Ordinal) && !b.IsTrigger && b.GetComponentInParent<DoorMain>() is null);
+            !b.GameObject.Name.StartsWith("Gate Barrier", StringComparison.Ordinal) && b.GetComponentInParent<DoorMain>() is null
+            && !(b.IsTrigger && b.GameObject.Layer is GameLayers.Pickup or GameLayers.Interactable));
         Assert.True(boxes.Count > 40);
         Assert.All(boxes, b =>
         {
             Assert.True(b.GameObject.IsStatic, b.GameObject.Name);
-            Assert.Equal(GameLayers.Level, b.GameObject.Layer);
+            // The volumes before the off-mesh links are triggers that stop no shot; everything solid is level.
+            Assert.Equal(b.IsTrigger ? GameLayers.TriggerVolume : GameLayers.Level, b.GameObject.Layer);
         });
+        Assert.Equal(4, boxes.Count(b => b.IsTrigger));
         Assert.Single(map.World.Rendering.Lights);
         Assert.Equal("Level", Layers.LayerToName(GameLayers.Level));
         Assert.NotNull(map.World.Find(o => o.Name == "Spawn Point 0"));

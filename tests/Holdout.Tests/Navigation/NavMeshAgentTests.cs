@@ -109,6 +109,26 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void AgentsOnOneLedgeTakeTheLinkNearestToThem()
+    {
+        // Two links across the gap, 6 m apart; both lead to the same far side, so a field alone would
+        // send every agent on the near island to the same one.
+        GameHost host = NavFixtures.HostWith(NavMeshBuilder.Bake(NavFixtures.TwoIslands(), NavFixtures.Settings()));
+        var south = new OffMeshLink(new Vector3(-2, 0, -3), new Vector3(2, 0, -3));
+        var north = new OffMeshLink(new Vector3(-2, 0, 3), new Vector3(2, 0, 3));
+        host.World.Navigation.AddLink(south);
+        host.World.Navigation.AddLink(north);
+        NavMeshAgent a = NavFixtures.Agent(new Vector3(-6, 0, -3.5f)), b = NavFixtures.Agent(new Vector3(-6, 0, 3.5f));
+        a.AutoTraverseOffMeshLink = b.AutoTraverseOffMeshLink = false;
+        a.SetDestination(new Vector3(6, 0, 0));
+        b.SetDestination(new Vector3(6, 0, 0));
+
+        Assert.True(host.RunUntil(() => a.IsOnOffMeshLink && b.IsOnOffMeshLink, 300));
+        Assert.Same(south, a.CurrentOffMeshLinkData.Link);
+        Assert.Same(north, b.CurrentOffMeshLinkData.Link);
+    }
+
+    [Fact]
     public void LinkAddedBeforeTheMeshJoinsItWhenSet()
     {
         var host = new GameHost();

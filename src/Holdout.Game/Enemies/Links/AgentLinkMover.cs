@@ -66,6 +66,10 @@ public sealed class AgentLinkMover : Behaviour
     /// <summary>Kept for level data; no crossing reads it.</summary>
     public float jumpDownDuration { get => tuning.JumpDownDuration; set => tuning = tuning with { JumpDownDuration = value }; }
 
+    /// <summary>Crossings started since the mover was made, and the link the last one crossed.</summary>
+    public int CrossingsStarted { get; private set; }
+    public OffMeshLink? LastLink { get; private set; }
+
     /// <summary>Crossings now moving the node.</summary>
     public int RunningCrossings
     {
@@ -152,6 +156,8 @@ public sealed class AgentLinkMover : Behaviour
         Vector3 start = node.Position;
         Vector3 end = link.EndPos + Vector3.UnitY * agent.BaseOffset;
         LinkCrossing crossing = FreeCrossing();
+        CrossingsStarted++;
+        LastLink = link.Link;
         crossing.Begin(method, start, end, duration, height, agent.Speed, curve, Time.FrameCount);
         FaceAlong(end - start);
         crossing.Step(node, Time.DeltaTime); // the first step runs now, inside the start call

@@ -59,6 +59,7 @@ public static class Hud
 
         hud.TrapPanel = SelectionPanel(root, "Trap Selection", "TRAPS", new Vector2(-190f, -110f));
         hud.GrenadePanel = SelectionPanel(root, "Grenade Selection", "GRENADES", new Vector2(190f, -110f));
+        BuildGrenadeChoices(hud);
 
         hud.Joystick = BuildJoystick(root);
         if (touchLayout) BuildTouchButtons(root, hud);
@@ -75,6 +76,26 @@ public static class Hud
         HudKit.Label(panel.Transform, name + " Title", title, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(300f, 30f), 24f, TextAlign.Center, HudKit.Accent);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
+    }
+
+    /// <summary>Two buttons in the grenade panel, frag and molotov, each with its counter and a frame that marks the choice.</summary>
+    private static void BuildGrenadeChoices(HudRefs hud)
+    {
+        Transform panel = hud.GrenadePanel.Transform;
+        (hud.FragButton, hud.FragCountText, hud.FragHighlight) = GrenadeChoice(panel, "Frag", "FRAG", -80f);
+        (hud.MolotovButton, hud.MolotovCountText, hud.MolotovHighlight) = GrenadeChoice(panel, "Molotov", "MOLOTOV", 80f);
+    }
+
+    private static (Button, Label, GameObject) GrenadeChoice(Transform panel, string name, string caption, float x)
+    {
+        var at = new Vector2(x, 76f);
+        Image frame = HudKit.Image(panel, name + " Highlight", Highlight, new Vector2(0.5f, 0f), at, new Vector2(154f, 56f));
+        frame.Pivot = new Vector2(0.5f, 0.5f);
+        frame.CornerRadius = 9f;
+        Button button = HudKit.Button(panel, name + " Button", caption, new Vector2(0.5f, 0f), at, new Vector2(144f, 46f), fontSize: 22f);
+        button.Pivot = new Vector2(0.5f, 0.5f);
+        Label count = HudKit.Label(button.Transform, name + " Count", "0", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(30f, 30f), 18f, TextAlign.Right, HudKit.Accent);
+        return (button, count, frame.GameObject);
     }
 
     private static FloatingJoystick BuildJoystick(Transform root)

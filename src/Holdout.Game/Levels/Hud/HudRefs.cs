@@ -24,6 +24,10 @@ public sealed class HudRefs
     public GameObject FireEffect = null!;
     public GameObject TrapPanel = null!;
     public GameObject GrenadePanel = null!;
+    /// <summary>The grenade panel's choices, the counter on each and the frame behind the chosen one.</summary>
+    public Button FragButton = null!, MolotovButton = null!;
+    public Label FragCountText = null!, MolotovCountText = null!;
+    public GameObject FragHighlight = null!, MolotovHighlight = null!;
     public GameObject PausePanel = null!;
     public Button ResumeButton = null!, PauseMenuButton = null!;
     /// <summary>The question before a running match is left, with its two answers.</summary>

@@ -40,16 +40,17 @@ public static class OutpostInteraction
         var u = new OutpostUsables();
         var root = new GameObject("Usables", level) { IsStatic = true, Layer = GameLayers.Level }.Transform;
 
-        // The counter under the tent, with a shelf of stock behind it and a sign over it.
+        // The counter under the tent, with a shelf of stock and a sign over it.
         Vector3 shop = OutpostLayout.ShopCounter;
         var counterFoot = shop + new Vector3(0f, 0f, -0.9f);
         OutpostProps.Block(root, "Shop Counter", counterFoot, new Vector3(3.2f, 1.05f, 0.8f), OutpostProps.Wood);
         OutpostProps.Scenery(root, "Counter Top", PrimitiveType.Cube, counterFoot + new Vector3(0f, 1.08f, 0f), new Vector3(3.4f, 0.06f, 0.95f), OutpostProps.DarkWood);
-        OutpostProps.Block(root, "Shop Shelf", shop + new Vector3(0f, 0f, 1.1f), new Vector3(3f, 1.9f, 0.5f), OutpostProps.WeatheredWood);
-        for (int i = 0; i < 4; i++)
+        // A shelf of stock at the tent's west end, leaving the way north through the tent to the gate clear.
+        OutpostProps.Block(root, "Shop Shelf", shop + new Vector3(-2.35f, 0f, 0.7f), new Vector3(0.5f, 1.9f, 1.6f), OutpostProps.WeatheredWood);
+        for (int i = 0; i < 3; i++)
         {
             Material m = i % 2 == 0 ? Pickups.AmmoOlive : OutpostProps.Rust;
-            OutpostProps.Scenery(root, $"Shelf Stock {i}", PrimitiveType.Cube, shop + new Vector3(-1.05f + i * 0.7f, 1.2f, 0.95f), new Vector3(0.5f, 0.3f, 0.3f), m);
+            OutpostProps.Scenery(root, $"Shelf Stock {i}", PrimitiveType.Cube, shop + new Vector3(-2.05f, 0.55f + i * 0.5f, 0.7f), new Vector3(0.3f, 0.3f, 0.5f), m);
         }
         OutpostProps.Scenery(root, "Counter Ammo", PrimitiveType.Cube, counterFoot + new Vector3(-0.9f, 1.23f, 0f), new Vector3(0.45f, 0.24f, 0.28f), Pickups.AmmoOlive);
         OutpostProps.Scenery(root, "Counter Kit", PrimitiveType.Cube, counterFoot + new Vector3(0.95f, 1.22f, 0.05f), new Vector3(0.42f, 0.22f, 0.3f), Pickups.KitWhite);

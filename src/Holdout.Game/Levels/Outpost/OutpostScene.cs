@@ -28,7 +28,7 @@ public static class OutpostScene
         var level = new GameObject("Level") { IsStatic = true };
         BuildGround(level.Transform);
         BuildBase(level.Transform);
-        BuildLinkSites(level.Transform);
+        OutpostLinks.Build(level.Transform);
         BuildProps(level.Transform);
         InteractionTuning usablesTuning = InteractionTuning.Default;
         OutpostUsables usables = OutpostInteraction.BuildWorld(level.Transform, world, usablesTuning);
@@ -36,8 +36,11 @@ public static class OutpostScene
         OutpostScenery.Build(level.Transform);
         (Transform[] spawnPoints, Transform[][] routes) = BuildSpots();
         OutpostSurfaces.Mark(level.Transform);
+        BuildBarrels();
         ObjectPooling pool = Effects.CreateMatchPool();
+        pool.pools.AddRange(Explosives.CreateGroups());
         NavigationBake.BakeScene(world);
+        OutpostLinks.Connect(world);
 
         HudRefs hud = Hud.Build(ControlSettings.TouchLayoutOf(world));
         Player player = PlayerRig.Build(OutpostLayout.PlayerStart, OutpostLayout.PlayerStartYaw, hud);
@@ -60,7 +63,10 @@ public static class OutpostScene
             bloodHighlightImages = hud.BloodHighlights,
         });
         MatchControls controlsBehaviour = managerGo.AddComponent(new MatchControls { pausePanel = hud.PausePanel, leavePanel = hud.LeavePanel, gameManager = manager });
-        OutpostWaves.Build(world, pool, player, manager, hud, spawnPoints, routes);
+        player.gameManager = manager;
+        hud.GrenadePanel.AddComponent(new GrenadeChoiceHighlight { player = player, fragHighlight = hud.FragHighlight, moltovHighlight = hud.MolotovHighlight });
+        OutpostWaves.Wiring waves = OutpostWaves.Build(world, pool, player, manager, hud, spawnPoints, routes);
+        pool.ReportUnknownTags(player, waves.Spawner);
         BindButtons(world, hud, manager, controlsBehaviour, player);
         OutpostInteraction.Wire(world, usables, hud, player, usablesTuning, ControlSettings.TouchLayoutOf(world));
     }
@@ -84,6 +90,8 @@ public static class OutpostScene
         if (hud.ReloadButton is not null) hud.ReloadButton.Pressed += player.ReloadMobile;
         if (hud.AimButton is not null) hud.AimButton.Pressed += player.AimMobile;
         if (hud.GrenadeButton is not null) hud.GrenadeButton.Clicked += manager.ToggleGrenadeSelection;
+        hud.FragButton.Clicked += player.GrenadeActive;
+        hud.MolotovButton.Clicked += player.MoltovActive;
         if (hud.TrapButton is not null) hud.TrapButton.Clicked += manager.ToggleTrapSelection;
         if (hud.PauseButton is not null) hud.PauseButton.Clicked += controls.Pause;
     }
@@ -209,17 +217,6 @@ public static class OutpostScene
         }
     }
 
-    /// <summary>A gap between two walkways (jump) and a loading dock (climb), outside the base.</summary>
-    private static void BuildLinkSites(Transform level)
-    {
-        var links = new GameObject("Link Sites", level) { IsStatic = true }.Transform;
-        OutpostProps.Block(links, "Walkway West", OutpostLayout.WalkwayWest, OutpostLayout.WalkwaySize, OutpostProps.WeatheredWood);
-        OutpostProps.Block(links, "Walkway East", OutpostLayout.WalkwayEast, OutpostLayout.WalkwaySize, OutpostProps.WeatheredWood);
-        OutpostProps.Block(links, "Loading Dock", OutpostLayout.Dock, OutpostLayout.DockSize, OutpostProps.PackedSand);
-        OutpostProps.Block(links, "Dock Container", OutpostLayout.Dock + new Vector3(0f, OutpostLayout.DockSize.Y, 1.2f), new Vector3(6f, 2.6f, 2.4f), OutpostProps.Rust);
-        OutpostProps.Block(links, "Dock Crate", OutpostLayout.Dock + new Vector3(-2.5f, OutpostLayout.DockSize.Y, -1.8f), new Vector3(1.2f, 1.2f, 1.2f), OutpostProps.Wood);
-    }
-
     private static void BuildProps(Transform level)
     {
         var props = new GameObject("Props", level) { IsStatic = true }.Transform;
@@ -265,6 +262,14 @@ public static class OutpostScene
         {
             OutpostProps.Block(props, $"Fence Post {i}", new Vector3(24f + i * 3f, 0f, -24f - i * 1.2f), new Vector3(0.2f, 1.4f, 0.2f), OutpostProps.WeatheredWood);
         }
+    }
+
+    /// <summary>Explosive barrels in pairs flanking each track outside its gate, where the hordes squeeze past.</summary>
+    private static void BuildBarrels()
+    {
+        Transform barrels = new GameObject("Barrels").Transform;
+        Vector3[] spots = OutpostLayout.BarrelSpots;
+        for (int i = 0; i < spots.Length; i++) Explosives.PlaceBarrel(barrels, $"Barrel {i}", spots[i], i * 41f);
     }
 
     private static void Crate(Transform parent, string name, Vector3 foot, float size, int stack)

@@ -53,9 +53,10 @@ public static class OutpostWaves
             waveCompleteObect = hud.WaveText.GameObject,
             waveCompleteText = hud.WaveText,
         };
-        var links = new ZombieSceneLinks { player = player, gameManager = manager };
-        // The gas, electric and swarm kinds leave their hazards; the explosive kind keeps its body for now.
-        ZombiesOutpostLayout.Placement placement = ZombiesOutpostLayout.Place(links, pool, spawner, spawnPoints, routes, HazardEffects.DeathEffects());
+        var links = new ZombieSceneLinks { player = player, gameManager = manager, spawner = spawner };
+        // The explosive kind blows up; the gas, electric and swarm kinds leave their hazards.
+        ZombiesOutpostLayout.Placement placement = ZombiesOutpostLayout.Place(links, pool, spawner, spawnPoints, routes,
+            HazardEffects.DeathEffects(into: Explosives.DeathEffects()));
         GameObject spawnerObject = new GameObject("AI Spawner", root.Transform);
         spawnerObject.AddComponent(spawner);
         spawnerObject.AddComponent(new WaveIndicator { spawner = spawner, label = hud.WaveNumberText });

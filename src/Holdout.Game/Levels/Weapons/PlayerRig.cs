@@ -14,6 +14,7 @@
 //                   └ Shoot Pivot (firing kick) shootPivot
 //                     └ Weapon Holder           weaponHolder (weapons go here)
 //     └ Head (hidden body that carries the camera after death)
+//   └ Grenade Spawn Point (beside the right shoulder, ahead of the capsule; turns with the yaw only)
 namespace Holdout;
 
 /// <summary>Builds the player and its rig.</summary>
@@ -55,6 +56,7 @@ public static class PlayerRig
         headMesh.AddComponent(new MeshRenderer { Primitive = PrimitiveType.Sphere, Material = HeadSkin });
         headGo.SetActive(false);
 
+        Transform grenadeSpawn = Node("Grenade Spawn Point", root.Transform, ExplosivesTuning.ThrowSpawnOffset);
         var painSource = root.AddComponent<AudioSource>();
         var stepSource = root.AddComponent<AudioSource>();
         var gunSource = new GameObject("Gun Audio", weaponHolder).AddComponent<AudioSource>();
@@ -90,7 +92,11 @@ public static class PlayerRig
             woodImpactSound = FiringTuning.WoodImpactSound(root.World), bloodSounds = FiringTuning.BloodSounds(root.World),
             BloodFX = Blood.BurstTemplates(), BloodAttach = Blood.Attach,
             heightRef = FiringTuning.HeightRef, direction = FiringTuning.BloodUpHint,
+            grenadeSpawnPoint = grenadeSpawn, grenadeThrowForce = ExplosivesTuning.ThrowForce,
+            noOfGrenades = ExplosivesTuning.StartingFrags, noOfMoltovs = ExplosivesTuning.StartingMolotovs,
+            grenadeText = hud.FragCountText, moltovText = hud.MolotovCountText,
         });
+        player.ShowThrowableCounts();
         WeaponAnimationRig.Install(player, hud);
         return player;
     }

@@ -34,7 +34,13 @@ public sealed class WeaponTuning
     public int GrenadeCount { get; init; }
     public int HealCount { get; init; }
 
-    /// <summary>Recoil kick (x up, y and z random ranges) in degrees, hip and aimed.</summary>
+    /// <summary>
+    /// Recoil kick (x up, y and z random ranges) in degrees, hip and aimed. Under held fire the recoil
+    /// target holds between shots, so a magazine climbs by the kick times its rounds: the kicks are kept
+    /// small enough that a whole magazine at full rate stays on a chest at 10 m (about ±1.4° across,
+    /// ±1.7° up) and the view is back within a second of letting go. Each shot is felt through the
+    /// camera shake and the weapon's firing kick instead.
+    /// </summary>
     public Vector3 Recoil { get; init; }
     public Vector3 AimRecoil { get; init; }
     public float Snappiness { get; init; } = 8f;

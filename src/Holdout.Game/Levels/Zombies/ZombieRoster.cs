@@ -200,6 +200,7 @@ public sealed class ZombieRoster
         zombie.player = _links.player;
         zombie.playerTransform = _links.playerTransform ?? _links.player?.feet ?? _links.player?.Transform;
         zombie.gameManager = _links.gameManager;
+        zombie.spawner = _links.spawner;
         zombie.holder = _links.holder;
         root.AddComponent(zombie);
         root.AddComponent(new BodyCollider { zombieAI = zombie });
