@@ -171,6 +171,29 @@ public sealed class OutpostShopTests
     }
 
     [Fact]
+    public void A_pause_or_the_end_of_the_match_closes_the_shop_and_leaves_the_counter_usable()
+    {
+        var map = new Map();
+        ShopInteractable counter = map.Named<ShopInteractable>("Shop Counter Zone");
+        MatchControls controls = map.World.FindObjectOfType<MatchControls>()!;
+        Assert.Equal("shop open", map.World.Console.Execute("shop"));
+        counter.canInteract = false; // as the counter leaves itself when it opens the shop
+        map.Host.Step();
+
+        controls.Pause();
+        Assert.False(map.ShopPanel.ActiveSelf);
+        Assert.True(counter.canInteract);
+        Assert.True(map.World.Assets.Get<ControlSettings>().paused);
+        controls.Resume();
+
+        map.World.Console.Execute("shop");
+        map.World.Console.Execute("damage 100");
+        map.Host.RunFor(1.2f);
+        Assert.False(map.ShopPanel.ActiveSelf);
+        Assert.False(map.World.Assets.Get<ControlSettings>().CursorPanelOpen);
+    }
+
+    [Fact]
     public void A_random_weapon_appears_on_the_delivery_table_and_holding_f_on_it_puts_it_in_its_slot()
     {
         var map = new Map(storedBalance: 1000);

@@ -166,7 +166,7 @@ public sealed class OutpostSceneTests
         Assert.Equal("balance 4250", map.World.Console.Execute("money 250"));
         Assert.Equal(4250, prefs.GetInt("Dollars", -1));
         map.Host.Step();
-        Assert.Equal("4250", map.Manager.currencyText!.Text);
+        Assert.Equal("4250", map.World.FindObjectOfType<MoneyPresenter>()!.text!.Text);
         Assert.Equal("god mode on", map.World.Console.Execute("god"));
         map.World.Console.Execute("damage 500");
         Assert.True(map.Player.isAlive);

@@ -103,7 +103,9 @@ public static class OutpostInteraction
     /// <summary>Builds the match panels and connects the player, the usables and the HUD.</summary>
     public static void Wire(World world, OutpostUsables u, HudRefs hud, Player player, InteractionTuning tuning, bool touchLayout)
     {
-        Transform hudRoot = hud.Canvas.Transform;
+        // The prompt, the weapon bar and the station panels sit on a canvas under the HUD's, so the pause
+        // and game-over panels cover them; the shop's canvas is over both (it closes when the match pauses).
+        Transform hudRoot = HudKit.Canvas("Match Widgets", hud.Canvas.SortOrder - 1).Transform;
         InteractionPrompt prompt = InteractionPromptBuilder.Build(hudRoot, touchLayout);
         var hand = player.GameObject.AddComponent(new HandleInteraction
         {
@@ -160,9 +162,8 @@ public static class OutpostInteraction
             buyClip = bank.Get(SoundBank.Purchase), errorClip = bank.Get(SoundBank.Refusal), buttonClip = bank.Get(SoundBank.UiClick),
         });
 
-        // The inventory's wiring.
+        // The inventory's wiring (the money presenter shows the balance the purchases save).
         player.currency = world.Assets.Get<Currency>();
-        player.currencyText = hud.MoneyText;
         player.buyMorePanel = shopPanel.BuyMorePanel;
         player.uIAudio = ui;
         player.weaponicons = bar.WeaponIcons;

@@ -67,6 +67,7 @@ public static class OutpostScene
         hud.GrenadePanel.AddComponent(new GrenadeChoiceHighlight { player = player, fragHighlight = hud.FragHighlight, moltovHighlight = hud.MolotovHighlight });
         OutpostWaves.Wiring waves = OutpostWaves.Build(world, pool, player, manager, hud, spawnPoints, routes);
         pool.ReportUnknownTags(player, waves.Spawner);
+        MatchHud.Present(world, hud, player, manager, waves.Spawner, world.Assets.Get<Currency>());
         BindButtons(world, hud, manager, controlsBehaviour, player);
         OutpostInteraction.Wire(world, usables, hud, player, usablesTuning, ControlSettings.TouchLayoutOf(world));
     }
@@ -92,6 +93,7 @@ public static class OutpostScene
         if (hud.GrenadeButton is not null) hud.GrenadeButton.Clicked += manager.ToggleGrenadeSelection;
         hud.FragButton.Clicked += player.GrenadeActive;
         hud.MolotovButton.Clicked += player.MoltovActive;
+        if (hud.SwapButton is not null) hud.SwapButton.Clicked += () => player.CycleWeapon(1);
         if (hud.TrapButton is not null) hud.TrapButton.Clicked += manager.ToggleTrapSelection;
         if (hud.PauseButton is not null) hud.PauseButton.Clicked += controls.Pause;
     }

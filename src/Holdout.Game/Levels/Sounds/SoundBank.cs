@@ -32,6 +32,9 @@ public sealed class SoundBank
     /// <summary>A purchase or a control refused.</summary>
     public const string Refusal = "refusal";
     public const string Music = "music";
+    /// <summary>The low-health heartbeat, and the tick of a shot that struck a zombie.</summary>
+    public const string Heartbeat = "heartbeat";
+    public const string HitTick = "hit_tick";
 
     private static readonly Dictionary<string, Func<int, AudioClip>> Defaults = new(StringComparer.Ordinal)
     {
@@ -60,6 +63,8 @@ public sealed class SoundBank
         [Refusal] = seed => SoundRecipes.ErrorBuzz(Refusal),
         [Purchase] = seed => SoundRecipes.Chime(Purchase, 1f, seed + 19),
         [Music] = seed => SoundRecipes.MusicLoop(Music, 4, 72f, seed + 20),
+        [Heartbeat] = _ => SoundRecipes.Heartbeat(Heartbeat),
+        [HitTick] = seed => SoundRecipes.UiClick(HitTick, 1.5f, seed + 21),
     };
 
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);

@@ -305,6 +305,22 @@ public static class SoundRecipes
         return Synth.ToClip(name, s);
     }
 
+    /// <summary>One heartbeat: a deep "lub" and a softer "dub" a fifth of a second later.</summary>
+    public static AudioClip Heartbeat(string name)
+    {
+        float[] s = Synth.Buffer(0.5f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = Synth.TimeOf(i);
+            float lub = MathF.Sin(Synth.Tau * 48f * t) * MathF.Exp(-t * 22f) * Synth.Attack(t, 0.01f);
+            float t2 = t - 0.2f;
+            float dub = t2 > 0f ? MathF.Sin(Synth.Tau * 58f * t2) * MathF.Exp(-t2 * 26f) * 0.65f * Synth.Attack(t2, 0.01f) : 0f;
+            s[i] = lub + dub;
+        }
+        Synth.FadeOut(s, 0.05f);
+        return Synth.ToClip(name, s);
+    }
+
     /// <summary>A bright two-note chime (a purchase or a pick-up).</summary>
     public static AudioClip Chime(string name, float pitch = 1f, int seed = 14)
     {
