@@ -57,6 +57,8 @@ public sealed partial class Player
     public Prefab? woodImpactSmoke;
     public Prefab? woodImpactDecal;
     public Prefab? fleshImpactDecal;
+    /// <summary>The burst of blood out of a zombie hit (always, whichever blood is chosen).</summary>
+    public Prefab? fleshImpactSpray;
     public AudioClip? woodImpactSound;
     public AudioClip[] bloodSounds = Array.Empty<AudioClip>();
     /// <summary>Blood-burst templates, used in turn.</summary>
@@ -111,6 +113,7 @@ public sealed partial class Player
         if (gun is null) return;
         canShoot = false;
         canRecoilSet = false;
+        lastShotTime = Time.TimeSinceStart;
         CameraShaker.Shake(gun.shakeParams, Transform.Position);
         SendRay(gun);
         PlayShotSound(gun);
@@ -297,13 +300,17 @@ public sealed partial class Player
         bulletImpactAudioSource?.Stop();
         if (GameManager.instance is { realisticBlood: true }) RealisticBlood(target, hit);
         else PooledDecal(fleshImpactDecal, hit.Point + hit.Normal * FleshDecalLift, hit.Normal);
+        PooledDecal(fleshImpactSpray, hit.Point + hit.Normal * FleshDecalLift, hit.Normal);
 
         if (bulletImpactAudioSource is not null && bloodSounds.Length > 0)
         {
             bulletImpactAudioSource.Transform.Position = hit.Point;
             bulletImpactAudioSource.PlayOneShot(bloodSounds[Random.Range(0, bloodSounds.Length)], bloodVolume);
         }
+        Zombie? zombie = target.GetComponent<Zombie>();
+        bool wasDying = zombie is { IsDeathRequested: true } || zombie is { isAlive: false };
         target.GetComponent<IZombieShot>()?.TakeDamage(damage, true);
+        if (zombie is not null && !wasDying) RecordHitMarker(target, hit.Point, zombie.IsDeathRequested);
     }
 
     private void RealisticBlood(GameObject target, in RaycastHit hit)
