@@ -5,7 +5,9 @@
 //   2. agents are routed: agents whose destinations fall in the same cell and who stand on the same
 //      piece of mesh share one flow field towards it, rebuilt only when the destination moves to
 //      another cell; each agent pulls a short look-ahead of that field straight to find its next corner,
-//      and where its own rectangle has several links on toward the target it takes the one nearest to it
+//      and where the rectangle its look-ahead leaves by a link has several links on toward the target
+//      it takes the one nearest to it, counting the agents already queueing at each (as they were
+//      counted in the last step)
 //   3. local avoidance over a spatial hash: agents steer apart and overlaps are pushed out, so a crowd
 //      spreads around its target instead of stacking on one point
 //   4. moves are kept on walkable cells (sliding along edges), then the object's position and heading
@@ -27,6 +29,12 @@ public sealed class NavigationWorld
     /// <summary>An agent within this distance (or its radius, or one step of motion) of a link's start enters the link.</summary>
     private const float LinkEntryDistance = 0.2f;
     private const float ArrivalTolerance = 0.02f;
+    /// <summary>Agents within this distance of a link's start that head for it count as queueing at it, metres.</summary>
+    private const float LinkQueueRadius = 6f;
+    /// <summary>Extra distance a link costs per other agent queueing at it, metres: a crowd spreads over parallel links.</summary>
+    private const float LinkQueueCost = 1.5f;
+    /// <summary>An agent keeps the link it headed for unless another is this much shorter, metres (no flip-flopping).</summary>
+    private const float LinkKeepMargin = 0.5f;
     private const float MovedEpsilonSquared = 1e-8f;
 
     private readonly World _world;
@@ -211,6 +219,13 @@ public sealed class NavigationWorld
         _frame++;
         NavMesh? mesh = _mesh;
         if (mesh is null || _agentCount == 0) return;
+        IReadOnlyList<OffMeshLink> links = mesh.Links;
+        for (int i = 0; i < links.Count; i++)
+        {
+            OffMeshLink link = links[i];
+            link.Approaching = link.ApproachingNext;
+            link.ApproachingNext = 0;
+        }
         for (int i = 0; i < _agentCount; i++) Prepare(_agents[i], i, mesh, dt);
         Avoid(mesh, dt);
     }
@@ -327,7 +342,7 @@ public sealed class NavigationWorld
             {
                 linkEdge = e;
                 tail = field.Dist[r];
-                if (count == 0) linkEdge = NearestLink(a.Feet, rect, e, field, mesh, ref tail);
+                linkEdge = NearestLink(a, r, e, field, mesh, ref tail);
                 break;
             }
             if (count == LookaheadPortals) break;
@@ -380,24 +395,34 @@ public sealed class NavigationWorld
     }
 
     /// <summary>
-    /// Of the links out of the agent's own rectangle that lead on toward the field's target, the one
-    /// shortest from where the agent stands: the field picks one link per rectangle, and a crowd on a
-    /// wide ledge with several links along it would otherwise queue at that one. chosen is the field's
-    /// pick; tail is set to the distance left after reaching the returned link's start.
+    /// Of the links out of rectangle rect (the agent's own, or one its look-ahead reaches) that lead on
+    /// toward the field's target, the one shortest from where the agent stands (straight to its start,
+    /// which lies in that rectangle), counting the agents already queueing at each: the field
+    /// picks one link per rectangle, and a crowd on a wide ledge with several links along it would
+    /// otherwise queue at that one. The agent keeps its last choice unless another is clearly shorter.
+    /// chosen is the field's pick; tail is set to the distance left after reaching the returned link's start.
     /// </summary>
-    private static int NearestLink(Vector3 feet, int rect, int chosen, FlowField field, NavMesh mesh, ref float tail)
+    private static int NearestLink(NavMeshAgent a, int rect, int chosen, FlowField field, NavMesh mesh, ref float tail)
     {
         NavEdge[] edges = mesh.Edges;
+        Vector3 feet = a.Feet;
         int best = chosen;
-        float bestCost = float.PositiveInfinity;
+        float bestCost = float.PositiveInfinity, bestAfter = tail;
         for (int e = mesh.FirstOut[rect]; e != NavMesh.None; e = edges[e].NextOut)
         {
             ref NavEdge edge = ref edges[e];
-            if (edge.Link is null || !field.Reaches(edge.To)) continue;
+            OffMeshLink? link = edge.Link;
+            if (link is null || !field.Reaches(edge.To)) continue;
             float after = Vector3.Distance(edge.A, edge.B) + Vector3.Distance(edge.B, field.Exit[edge.To]) + field.Dist[edge.To];
-            float cost = Vector3.Distance(feet, edge.A) + after;
-            if (cost < bestCost || (cost == bestCost && e == chosen)) { bestCost = cost; best = e; tail = after; }
+            bool mine = ReferenceEquals(link, a.ChosenLink);
+            int others = link.Approaching - (mine && a.ChosenLinkCounted ? 1 : 0);
+            float cost = Vector3.Distance(feet, edge.A) + after + LinkQueueCost * Math.Max(0, others) - (mine ? LinkKeepMargin : 0f);
+            if (cost < bestCost || (cost == bestCost && e == chosen)) { bestCost = cost; best = e; bestAfter = after; }
         }
+        tail = bestAfter;
+        a.ChosenLink = edges[best].Link;
+        a.ChosenLinkCounted = Vector3.DistanceSquared(feet, edges[best].A) <= LinkQueueRadius * LinkQueueRadius;
+        if (a.ChosenLinkCounted) a.ChosenLink!.ApproachingNext++;
         return best;
     }
 

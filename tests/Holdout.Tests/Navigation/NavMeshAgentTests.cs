@@ -129,6 +129,26 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void AColumnMeetingParallelLinksSpreadsOverThemInsteadOfQueueingAtTheNearest()
+    {
+        GameHost host = NavFixtures.HostWith(NavMeshBuilder.Bake(NavFixtures.TwoIslands(), NavFixtures.Settings()));
+        var links = new[] { -1.5f, 0f, 1.5f }.Select(z => new OffMeshLink(new Vector3(-2, 0, z), new Vector3(2, 0, z))).ToArray();
+        foreach (OffMeshLink link in links) host.World.Navigation.AddLink(link);
+        // Six walkers in single file straight at the middle link.
+        var agents = Enumerable.Range(0, 6).Select(i => NavFixtures.Agent(new Vector3(-4f - i * 0.9f, 0, 0))).ToArray();
+        foreach (NavMeshAgent a in agents) { a.AutoTraverseOffMeshLink = false; a.SetDestination(new Vector3(6, 0, 0)); }
+
+        var used = new HashSet<OffMeshLink>();
+        for (int frame = 0; frame < 600 && used.Count < 3; frame++)
+        {
+            foreach (NavMeshAgent a in agents)
+                if (a.IsOnOffMeshLink) { used.Add(a.CurrentOffMeshLinkData.Link!); a.CompleteOffMeshLink(); }
+            host.Step();
+        }
+        Assert.True(used.Count >= 2, "the whole column queued at one link");
+    }
+
+    [Fact]
     public void LinkAddedBeforeTheMeshJoinsItWhenSet()
     {
         var host = new GameHost();
