@@ -183,9 +183,10 @@ public sealed class DesktopHost
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         PostProcessVolume? volume = _world.Rendering.Display.QualityLevel > 0 ? _world.Rendering.PostProcess : null;
         Raylib.BeginDrawing();
-        _post.Begin(volume, width, height);
+        float drain = _world.Rendering.Desaturation;
+        _post.Begin(volume, drain, width, height);
         _scene.Draw(_world, width, height, _debug.Visible ? _gizmos : null);
-        _post.End(volume, (float)_world.Clock.UnscaledTime);
+        _post.End(volume, drain, (float)_world.Clock.UnscaledTime);
         _ui.Draw(_world);
         _debug.Draw(_world, _scene.Stats, _ui.DrawnCount, _frameSeconds, _ui);
         if (_captureThisFrame) Capture(_options.ScreenshotPath!);

@@ -39,10 +39,10 @@ public sealed class PostProcessPass : IDisposable
     public static bool Wanted(PostProcessVolume? volume) =>
         volume is not null && volume.IsActiveAndEnabled && (volume.ColorGradingEnabled || volume.GrainEnabled);
 
-    /// <summary>Starts drawing the scene off-screen when the volume is on; otherwise does nothing.</summary>
-    public void Begin(PostProcessVolume? volume, int width, int height)
+    /// <summary>Starts drawing the scene off-screen when the volume is on or the picture is drained of colour; otherwise does nothing.</summary>
+    public void Begin(PostProcessVolume? volume, float desaturation, int width, int height)
     {
-        _active = Wanted(volume) && Raylib.IsShaderValid(_shader);
+        _active = (Wanted(volume) || desaturation > 0f) && Raylib.IsShaderValid(_shader);
         if (!_active) return;
         if (!_hasTarget || _target.Texture.Width != width || _target.Texture.Height != height)
         {
@@ -54,16 +54,20 @@ public sealed class PostProcessPass : IDisposable
     }
 
     /// <summary>Ends the off-screen scene and draws it graded onto the screen.</summary>
-    public void End(PostProcessVolume? volume, float time)
+    public void End(PostProcessVolume? volume, float desaturation, float time)
     {
-        if (!_active || volume is null) return;
+        if (!_active) return;
         Raylib.EndTextureMode();
-        bool grade = volume.ColorGradingEnabled;
-        Raylib.SetShaderValue(_shader, _locSaturation, grade ? volume.Saturation : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locContrast, grade ? volume.Contrast : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locTemperature, grade ? volume.Temperature : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locVignette, grade ? volume.Vignette : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locGrain, volume.GrainEnabled ? volume.GrainIntensity : 0f, ShaderUniformDataType.Float);
+        bool on = Wanted(volume);
+        bool grade = on && volume!.ColorGradingEnabled;
+        float saturation = grade ? volume!.Saturation : 0f;
+        // The low-health drain pulls the grading's saturation toward grey (-1).
+        saturation += (-1f - saturation) * desaturation;
+        Raylib.SetShaderValue(_shader, _locSaturation, saturation, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locContrast, grade ? volume!.Contrast : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locTemperature, grade ? volume!.Temperature : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locVignette, grade ? volume!.Vignette : desaturation * 0.5f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locGrain, on && volume!.GrainEnabled ? volume.GrainIntensity : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locTime, time, ShaderUniformDataType.Float);
         var size = new Vector2(_target.Texture.Width, _target.Texture.Height);
         Raylib.SetShaderValue(_shader, _locResolution, size, ShaderUniformDataType.Vec2);

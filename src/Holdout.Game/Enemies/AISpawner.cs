@@ -61,6 +61,8 @@ public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
     public Prefab? brawnix;
     public Prefab[] specialZombies = Array.Empty<Prefab>();
     public Label? waveCompleteText;
+    /// <summary>The number of the last wave fought to its end (0 before the first); read by the HUD.</summary>
+    public int lastCompletedWave;
 
     private string[] _hordeTags = Array.Empty<string>();
     private int _shownSeconds = int.MinValue;
@@ -139,6 +141,7 @@ public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
 
         if (hordeCount <= 0 && noOfZombies <= 0)
         {
+            lastCompletedWave = waveNumber;
             waveNumber++;
             if (waveNumber % BossWaveInterval == 0)
                 for (int i = 0; i < zombies.Length; i++) zombies[i]?.UpdateZombie();

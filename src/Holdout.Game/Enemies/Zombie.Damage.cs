@@ -6,6 +6,12 @@ namespace Holdout;
 
 public sealed partial class Zombie
 {
+    /// <summary>Seconds a hit that does not kill jolts the body back.</summary>
+    public const float FlinchTime = 0.22f;
+
+    /// <summary>Seconds left of the flinch of the last hit (0 when none).</summary>
+    public float flinch;
+
     /// <summary>True once a death has been requested (and not yet undone by Spawn).</summary>
     public bool IsDeathRequested => zombieState == ZombieState.dead;
 
@@ -17,7 +23,11 @@ public sealed partial class Zombie
         // zombie dies once and is paid for once.
         if (zombieState == ZombieState.dead) return;
         health -= damage;
-        if (health > 0f) return;
+        if (health > 0f)
+        {
+            flinch = FlinchTime; // the body jolts back from the hit (ZombiePose shows it)
+            return;
+        }
         ReportKill(isPlayer);
         zombieState = ZombieState.dead;
     }

@@ -27,6 +27,7 @@ public sealed partial class Zombie
         Transform.LocalRotation = Rotations.Euler(startRotation);
 
         destinationIndex = 0;
+        flinch = 0f;
         // A death clears the walked path, but an electrocuted zombie or one still standing when its
         // horde is reset has none cleared: each starts its waypoints over on the next hand-out.
         completedPath = false;

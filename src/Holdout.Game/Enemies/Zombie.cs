@@ -92,6 +92,7 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     protected override void Update()
     {
         if (!isAlive) return;
+        if (flinch > 0f) flinch = MathF.Max(0f, flinch - Time.DeltaTime);
         if (zombieState == ZombieState.attack) AttackState();
         else if (zombieState == ZombieState.run) RunState();
         CheckCurrentState();
@@ -177,7 +178,7 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
         // Measured to the same point as the attack range (the player's feet), or a kind whose range is
         // near the reach would attack from where its blows fall short.
         Transform target = playerTransform ?? player.Transform;
-        if (Vector3.Distance(target.Position, Transform.Position) <= BlowReach) player.TakeDamage(damage);
+        if (Vector3.Distance(target.Position, Transform.Position) <= BlowReach) player.TakeDamage(damage, Transform.Position);
     }
 
     /// <summary>Animation event of the attack clip: back to the chase once the player is out of range.</summary>

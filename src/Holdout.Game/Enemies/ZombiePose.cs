@@ -82,7 +82,24 @@ public sealed class ZombiePose : Behaviour
         else if (state == _climbState) PoseClimb(anim.NormalizedTime);
         else if (state == _afterClimbState) PoseAfterClimb(anim.NormalizedTime);
         else PoseLocomotion(dt);
+        PoseFlinch();
         PoseProps(Time.TimeSinceStart);
+    }
+
+    /// <summary>Most the torso and head are thrown back by a hit, degrees.</summary>
+    public const float FlinchTorsoDegrees = 16f, FlinchHeadDegrees = 14f;
+
+    private Zombie? _zombie;
+
+    // A hit throws the torso and head back, quickly, then they come forward again.
+    private void PoseFlinch()
+    {
+        _zombie ??= GameObject.GetComponentInParent<Zombie>();
+        if (_zombie is null || _zombie.flinch <= 0f) return;
+        float t = 1f - _zombie.flinch / Zombie.FlinchTime;
+        float k = MathF.Sin(MathF.Min(1f, t * 1.4f) * MathF.PI); // up fast, down slower
+        bones[RagdollBones.Torso].LocalRotation *= Rotations.Euler(-FlinchTorsoDegrees * k, 0f, 0f);
+        bones[RagdollBones.Head].LocalRotation *= Rotations.Euler(-FlinchHeadDegrees * k, 0f, 0f);
     }
 
     // The pose compares state indices each frame; they are looked up by name once per controller.

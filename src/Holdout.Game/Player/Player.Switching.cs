@@ -9,6 +9,8 @@ public sealed partial class Player
 {
     /// <summary>Delay of the ammunition labels after the new weapon is shown (s).</summary>
     public const float MagLabelDelay = 0.2f;
+    /// <summary>Why a slot change was refused, as the HUD shows it.</summary>
+    public const string EmptySlotText = "NOTHING IN THAT SLOT", NoGrenadesText = "NO GRENADES LEFT", NoSyringeText = "NO SYRINGES LEFT", HealthFullText = "HEALTH FULL";
 
     /// <summary>Magazine and reserve labels of a gun, and the slash between them.</summary>
     public Label? ammoText1, ammoText2;
@@ -19,7 +21,11 @@ public sealed partial class Player
     /// <summary>Changes to the weapon in slot index (refused during a reload or a switch, and for empty consumables).</summary>
     public void ChangeWeapon(int index)
     {
-        if (!CanSwitchTo(index)) return;
+        if (!CanSwitchTo(index))
+        {
+            ExplainRefusedSwitch(index);
+            return;
+        }
 
         if (aiming) LeaveAim();
         holster = true;
@@ -42,6 +48,24 @@ public sealed partial class Player
                 break;
         }
         Invoke(nameof(SwitchWeapon), outgoing?.unEquipDuration ?? 0f);
+    }
+
+    /// <summary>
+    /// Says on the HUD why a slot cannot be taken when the slot itself is the reason (nothing in it, an
+    /// empty consumable, full health); a change refused because the hands are busy stays silent. A key
+    /// that did nothing at all read as a broken key.
+    /// </summary>
+    private void ExplainRefusedSwitch(int index)
+    {
+        if (index < 0 || index >= gunsInInventory.Count || gunsInInventory[index]?.GetComponent<Gun>() is not { } next)
+        {
+            RefuseRequest(EmptySlotText);
+            return;
+        }
+        if (index == currentIndex || !CanStart(PlayerAction.Switch)) return;
+        if (next.weaponType == WeaponType.grenade && next.grenadeCount <= 0) RefuseRequest(NoGrenadesText);
+        else if (next.weaponType == WeaponType.healing && next.healCount <= 0) RefuseRequest(NoSyringeText);
+        else if (next.weaponType == WeaponType.healing && health >= MaxHealth) RefuseRequest(HealthFullText);
     }
 
     /// <summary>Hides the old weapon and shows the one in the current slot (delayed call "SwitchWeapon").</summary>

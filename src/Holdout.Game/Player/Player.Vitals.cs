@@ -41,6 +41,7 @@ public sealed partial class Player
     public void TakeDamage(float damage)
     {
         if (godMode) return;
+        RecordBlow(damage);
         CameraShaker.Shake(shakeParams, Transform.Position);
         health -= damage;
         ShowHealth();

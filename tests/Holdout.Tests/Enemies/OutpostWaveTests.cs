@@ -24,17 +24,18 @@ public sealed class OutpostWaveTests
             Player = Host.World.FindObjectOfType<Player>()!;
             Spawner = AISpawner.instance!;
             Manager = GameManager.instance!;
-            Hud = new HudRefsView(Spawner);
+            Hud = new HudRefsView(Host.World.FindObjectOfType<WavePresenter>()!);
         }
 
         public Currency Currency => Host.World.Assets.Get<Currency>();
     }
 
-    /// <summary>The spawner's HUD labels, as the player sees them.</summary>
-    private sealed record HudRefsView(AISpawner Spawner)
+    /// <summary>The wave labels of the HUD, as the player sees them.</summary>
+    private sealed record HudRefsView(WavePresenter Waves)
     {
-        public Label Countdown => Spawner.countDownText!;
-        public Label Banner => Spawner.waveCompleteText!;
+        public Label Countdown => Waves.countdown!;
+        public Label Banner => Waves.announcement!;
+        public Label WaveNumber => Waves.waveNumber!;
     }
 
     [Fact]
@@ -42,8 +43,8 @@ public sealed class OutpostWaveTests
     {
         var o = new Outpost();
         Assert.True(o.Spawner.isCountDown);
-        Assert.Equal("9", o.Hud.Countdown.Text);
-        Assert.False(o.Spawner.waveCompleteObect!.ActiveSelf);
+        Assert.Equal("NEXT WAVE 9", o.Hud.Countdown.Text);
+        Assert.False(o.Hud.Banner.GameObject.ActiveSelf);
         int startBalance = o.Currency.dollars;
 
         float baseHalf = OutpostLayout.BaseHalf;
@@ -79,9 +80,10 @@ public sealed class OutpostWaveTests
         Assert.Equal(killed * KillRewards.Standard.RegularCoinsByPlayer, o.Currency.dollars - startBalance);
         Assert.Equal(killed * KillRewards.Standard.RegularScoreByPlayer, o.Manager.score);
         Assert.Equal(14 * 12, o.Spawner.noOfZombies);
-        Assert.True(o.Spawner.waveCompleteObect!.ActiveSelf);
+        o.Host.Step();
+        Assert.True(o.Hud.Banner.GameObject.ActiveSelf);
         Assert.Equal("WAVE 1 COMPLETE", o.Hud.Banner.Text);
-        Assert.True(o.Spawner.countDownObject!.ActiveSelf);
+        Assert.True(o.Hud.Countdown.GameObject.ActiveSelf);
         foreach (Collider gate in o.Spawner.baseColliders) Assert.False(gate.Enabled);
     }
 
@@ -99,7 +101,7 @@ public sealed class OutpostWaveTests
                 if (z.isAlive && Vector3.Distance(z.Transform.Position, o.Player.Transform.Position) < 25f) { target = z; break; }
         }
         Assert.NotNull(target);
-        Label waveLabel = o.Spawner.GetComponent<WaveIndicator>()!.label!;
+        Label waveLabel = o.Hud.WaveNumber;
         Assert.True(waveLabel.GameObject.ActiveInHierarchy, "the running wave is named on the HUD");
         Assert.Equal("WAVE 1", waveLabel.Text);
 

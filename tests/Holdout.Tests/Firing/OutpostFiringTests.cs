@@ -36,7 +36,7 @@ public sealed class OutpostFiringTests
         int fired = full - player.currentGun.currentMagSize;
         Assert.True(fired >= (player.currentGun.allowdToShoot ? 2 : 1), $"fired {fired}");
         Assert.True(ObjectPooling.Instance.ActiveCount(Effects.WoodImpactDecalName) >= 1);
-        Assert.Equal(player.currentGun.currentMagSize.ToString(), player.currentAmmoText!.Text);
+        Assert.Equal(player.currentGun.currentMagSize.ToString(), host.World.FindObjectOfType<AmmoPresenter>()!.magazine!.Text);
         int left = player.currentGun.currentMagSize;
         host.Step(30);
         Assert.Equal(left, player.currentGun.currentMagSize); // released: no more shots

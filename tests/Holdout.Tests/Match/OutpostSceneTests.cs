@@ -166,7 +166,7 @@ public sealed class OutpostSceneTests
         Assert.Equal("balance 4250", map.World.Console.Execute("money 250"));
         Assert.Equal(4250, prefs.GetInt("Dollars", -1));
         map.Host.Step();
-        Assert.Equal("4250", map.Manager.currencyText!.Text);
+        Assert.Equal("4250", map.World.FindObjectOfType<MoneyPresenter>()!.text!.Text);
         Assert.Equal("god mode on", map.World.Console.Execute("god"));
         map.World.Console.Execute("damage 500");
         Assert.True(map.Player.isAlive);
@@ -233,8 +233,12 @@ public sealed class OutpostSceneTests
     public void The_map_is_static_level_geometry_with_colliders_on_the_level_layer()
     {
         var map = new Map();
-        // The gate barriers the waves close are no level geometry: they move with the wave, not the map.
-        List<BoxCollider> boxes = map.World.FindObjectsOfType<BoxCollider>().FindAll(b => !b.GameObject.Name.StartsWith("Gate Barrier", StringComparison.Ordinal));
+        // The gate barriers the waves close and the doors' leaves are no level geometry: they move with
+        // the wave or swing. The zones of the usable objects (stations, the base, pick-ups, the look
+        // volumes of the counter, the table's weapons and the doors) are triggers of their own layers.
+        List<BoxCollider> boxes = map.World.FindObjectsOfType<BoxCollider>().FindAll(b =>
+            !b.GameObject.Name.StartsWith("Gate Barrier", StringComparison.Ordinal) && b.GetComponentInParent<DoorMain>() is null
+            && !(b.IsTrigger && b.GameObject.Layer is GameLayers.Pickup or GameLayers.Interactable));
         Assert.True(boxes.Count > 40);
         Assert.All(boxes, b =>
         {

@@ -1,8 +1,10 @@
-// Hud: the match interface of a map — crosshair, health (bottom-left), ammunition (bottom-right),
-// money (top-right), wave and countdown (top-centre), the stun and fire screen effects, the trap and
-// grenade selection panels, the pause panel with the effect toggles, the game-over panel and, with
-// the touch layout, the floating joystick and the action buttons. Build returns the references the
-// scene wires into the player and the match manager; buttons are bound by the scene.
+// Hud: the match interface of a map — crosshair with its hit marker, health (bottom-left), ammunition
+// with the item's name (bottom-right), money (top-right), wave, zombies left and countdown
+// (top-centre), the wave announcements and request hints in the middle, the damage flash and its
+// arrow, the stun and fire screen effects, the trap and grenade selection panels, the pause panel with
+// the effect toggles and the field of view, the game-over panel and, with the touch layout, the
+// floating joystick and the action buttons. Build returns the references the scene wires into the
+// presenters (MatchHud) and the match manager; buttons are bound by the scene.
 namespace Holdout;
 
 /// <summary>Builds the match HUD.</summary>
@@ -15,7 +17,10 @@ public static class Hud
     private static readonly Color Backdrop = new(0.03f, 0.02f, 0.02f, 0.72f);
     private static readonly Color Highlight = new(0.95f, 0.7f, 0.3f, 1f);
 
-    public static HudRefs Build(bool touchLayout)
+    private static readonly Color DamageRed = new(0.85f, 0.05f, 0.03f, 0.8f);
+
+    /// <param name="withTraps">Whether the map has traps to place (the touch layout's TRAP button opens their panel).</param>
+    public static HudRefs Build(bool touchLayout, bool withTraps = false)
     {
         var hud = new HudRefs();
         Canvas canvas = HudKit.Canvas("HUD", sortOrder: 10);
@@ -28,7 +33,21 @@ public static class Hud
         hud.FireEffect = HudKit.Cover(root, "Fire Effect", FireTint).GameObject;
         hud.FireEffect.SetActive(false);
 
+        // The damage flash glows in from the edges, over the world and under the widgets.
+        hud.DamageFlash = HudKit.Image(root, "Damage Flash", DamageRed, Vector2.Zero, Vector2.Zero, Vector2.Zero, "edges");
+        hud.DamageFlash.Stretch = true;
+        hud.DamageFlash.GameObject.SetActive(false);
+        hud.DamageArrow = HudKit.Image(root, "Damage Arrow", DamageRed, new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(60f, 60f), "arrow");
+        hud.DamageArrow.Pivot = new Vector2(0.5f, 0.5f);
+        hud.DamageArrow.GameObject.SetActive(false);
+
         hud.Crosshair = HudKit.Image(root, "Crosshair", new Color(1f, 1f, 1f, 0.9f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f), "crosshair");
+        hud.HitMarker = HudKit.Image(root, "Hit Marker", Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f), "hitmarker");
+        hud.HitMarker.GameObject.SetActive(false);
+        hud.HintText = HudKit.Label(root, "Hint Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(600f, 34f), 26f, TextAlign.Center, HudKit.Accent);
+        hud.HintText.GameObject.SetActive(false);
+        hud.ReloadHint = HudKit.Label(root, "Reload Hint", "RELOAD", new Vector2(0.5f, 0.5f), new Vector2(0f, 58f), new Vector2(300f, 34f), 28f, TextAlign.Center, new Color(1f, 0.26f, 0.2f));
+        hud.ReloadHint.GameObject.SetActive(false);
 
         // Health, bottom-left.
         Panel health = HudKit.Panel(root, "Health", new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(330f, 58f));
@@ -38,12 +57,13 @@ public static class Hud
         hud.HealthBar.FillMethod = FillMethod.Horizontal;
         hud.HealthText = HudKit.Label(health.Transform, "Health Text", "100", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(70f, 40f), 32f, TextAlign.Right);
 
-        // Ammunition, bottom-right (filled by the weapons).
-        Panel ammo = HudKit.Panel(root, "Ammo", new Color(0f, 0f, 0f, 0.35f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(230f, 58f));
-        hud.CurrentAmmoText = HudKit.Label(ammo.Transform, "Current Ammo Text", "-", new Vector2(1f, 0.5f), new Vector2(-98f, 0f), new Vector2(110f, 40f), 32f, TextAlign.Right);
-        hud.AmmoSlash = HudKit.Label(ammo.Transform, "Ammo Separator", "/", new Vector2(1f, 0.5f), new Vector2(-76f, 0f), new Vector2(20f, 40f), 26f, TextAlign.Center);
-        hud.TotalAmmoText = HudKit.Label(ammo.Transform, "Total Ammo Text", "-", new Vector2(1f, 0.5f), new Vector2(-14f, 2f), new Vector2(60f, 40f), 24f, TextAlign.Right);
-        hud.GrenadeCountText = HudKit.Label(ammo.Transform, "Grenade Count Text", "0", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(200f, 40f), 32f, TextAlign.Right);
+        // Ammunition, bottom-right: the item's name over its rounds (or its count).
+        Panel ammo = HudKit.Panel(root, "Ammo", new Color(0f, 0f, 0f, 0.35f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(250f, 84f));
+        hud.WeaponNameText = HudKit.Label(ammo.Transform, "Weapon Name Text", "", new Vector2(1f, 0f), new Vector2(-14f, 6f), new Vector2(220f, 26f), 20f, TextAlign.Right, HudKit.Accent);
+        hud.CurrentAmmoText = HudKit.Label(ammo.Transform, "Current Ammo Text", "-", new Vector2(1f, 1f), new Vector2(-98f, -6f), new Vector2(110f, 42f), 34f, TextAlign.Right);
+        hud.AmmoSlash = HudKit.Label(ammo.Transform, "Ammo Separator", "/", new Vector2(1f, 1f), new Vector2(-76f, -8f), new Vector2(20f, 40f), 26f, TextAlign.Center);
+        hud.TotalAmmoText = HudKit.Label(ammo.Transform, "Total Ammo Text", "-", new Vector2(1f, 1f), new Vector2(-14f, -8f), new Vector2(60f, 40f), 24f, TextAlign.Right);
+        hud.GrenadeCountText = HudKit.Label(ammo.Transform, "Grenade Count Text", "0", new Vector2(1f, 1f), new Vector2(-14f, -6f), new Vector2(200f, 42f), 34f, TextAlign.Right);
         hud.GrenadeCountText.GameObject.SetActive(false);
 
         // Money, top-right.
@@ -51,18 +71,25 @@ public static class Hud
         HudKit.Label(money.Transform, "Money Sign", "$", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 40f), 30f, TextAlign.Left, HudKit.Accent);
         hud.MoneyText = HudKit.Label(money.Transform, "Money Text", "0", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(160f, 40f), 30f, TextAlign.Right);
 
-        // Wave and countdown, top-centre (filled by the wave spawner).
-        hud.WaveText = HudKit.Label(root, "Wave Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(600f, 44f), 36f, TextAlign.Center, HudKit.Accent);
-        hud.CountdownText = HudKit.Label(root, "Countdown Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(400f, 34f), 26f);
-        hud.WaveNumberText = HudKit.Label(root, "Wave Number Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(400f, 40f), 30f);
+        // Wave, zombies left and countdown, top-centre; the announcements large in the middle.
+        hud.WaveNumberText = HudKit.Label(root, "Wave Number Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(400f, 40f), 32f, TextAlign.Center, HudKit.Accent);
         hud.WaveNumberText.GameObject.SetActive(false);
+        hud.ZombiesLeftText = HudKit.Label(root, "Zombies Left Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(400f, 30f), 22f);
+        hud.ZombiesLeftText.GameObject.SetActive(false);
+        hud.CountdownText = HudKit.Label(root, "Countdown Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(500f, 44f), 34f, TextAlign.Center, HudKit.Accent);
+        hud.WaveText = HudKit.Label(root, "Wave Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(1000f, 90f), 76f, TextAlign.Center, HudKit.Accent);
+        hud.WaveText.Pivot = new Vector2(0.5f, 0.5f);
+        hud.WaveText.GameObject.SetActive(false);
+        hud.WaveNoteText = HudKit.Label(root, "Wave Note Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -92f), new Vector2(600f, 36f), 28f);
+        hud.WaveNoteText.Pivot = new Vector2(0.5f, 0.5f);
+        hud.WaveNoteText.GameObject.SetActive(false);
 
         hud.TrapPanel = SelectionPanel(root, "Trap Selection", "TRAPS", new Vector2(-190f, -110f));
         hud.GrenadePanel = SelectionPanel(root, "Grenade Selection", "GRENADES", new Vector2(190f, -110f));
         BuildGrenadeChoices(hud);
 
         hud.Joystick = BuildJoystick(root);
-        if (touchLayout) BuildTouchButtons(root, hud);
+        if (touchLayout) BuildTouchButtons(root, hud, withTraps);
 
         BuildPausePanel(root, hud);
         BuildGameOverPanel(root, hud);
@@ -109,7 +136,7 @@ public static class Hud
         return stick;
     }
 
-    private static void BuildTouchButtons(Transform root, HudRefs hud)
+    private static void BuildTouchButtons(Transform root, HudRefs hud, bool withTraps)
     {
         var big = new Vector2(150f, 150f);
         var small = new Vector2(96f, 96f);
@@ -118,8 +145,11 @@ public static class Hud
         hud.ReloadButton = RoundButton(root, "Reload Button", "R", new Vector2(1f, 1f), new Vector2(-120f, -300f), small);
         hud.AimButton = RoundButton(root, "Aim Button", "AIM", new Vector2(1f, 1f), new Vector2(-250f, -220f), small);
         hud.GrenadeButton = RoundButton(root, "Grenade Button", "GREN", new Vector2(1f, 0.5f), new Vector2(-60f, -150f), small);
-        hud.TrapButton = RoundButton(root, "Trap Button", "TRAP", new Vector2(1f, 0.5f), new Vector2(-170f, -150f), small);
+        hud.SwapButton = RoundButton(root, "Swap Button", "SWAP", new Vector2(1f, 0.5f), new Vector2(-170f, -150f), small);
+        // A TRAP button with no traps to place would open an empty panel.
+        if (withTraps) hud.TrapButton = RoundButton(root, "Trap Button", "TRAP", new Vector2(1f, 0.5f), new Vector2(-280f, -150f), small);
         hud.PauseButton = RoundButton(root, "Pause Button", "II", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(64f, 64f));
+        hud.InteractButton = RoundButton(root, "Interact Button", "USE", new Vector2(1f, 1f), new Vector2(-400f, -150f), small);
     }
 
     private static Button RoundButton(Transform root, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size)
@@ -133,6 +163,7 @@ public static class Hud
     private static void BuildPausePanel(Transform root, HudRefs hud)
     {
         Panel cover = HudKit.Cover(root, "Pause Panel", Backdrop);
+        cover.BlocksPointer = true; // nothing under the panel takes a press meant for it
         hud.PausePanel = cover.GameObject;
         // Esc frees the cursor at the screen's centre: RESUME sits there, and MENU (which asks before
         // leaving) sits well below it, so a click right after Esc can never end the match.
@@ -150,6 +181,7 @@ public static class Hud
     private static void BuildLeavePanel(Transform pauseCover, HudRefs hud)
     {
         Panel cover = HudKit.Cover(pauseCover, "Leave Panel", Backdrop);
+        cover.BlocksPointer = true;
         hud.LeavePanel = cover.GameObject;
         Panel box = HudKit.Panel(cover.Transform, "Leave Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 260f), 14f);
         HudKit.Label(box.Transform, "Leave Title", "LEAVE THE MATCH?", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(560f, 50f), 40f, TextAlign.Center, HudKit.Accent);
@@ -182,6 +214,7 @@ public static class Hud
     private static void BuildGameOverPanel(Transform root, HudRefs hud)
     {
         Panel cover = HudKit.Cover(root, "Game Over Panel", Backdrop);
+        cover.BlocksPointer = true;
         hud.GameOverPanel = cover.GameObject;
         Panel box = HudKit.Panel(cover.Transform, "Game Over Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 560f), 14f);
         HudKit.Label(box.Transform, "Game Over Title", "GAME OVER", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 60f), 54f, TextAlign.Center, new Color(0.9f, 0.3f, 0.2f));

@@ -7,6 +7,20 @@ public sealed class HudRefs
 {
     public Canvas Canvas = null!;
     public Image Crosshair = null!;
+    /// <summary>Flashes on the crosshair when a shot strikes a zombie.</summary>
+    public Image HitMarker = null!;
+    /// <summary>The red edge glow of a blow taken, and the arrow toward its source.</summary>
+    public Image DamageFlash = null!, DamageArrow = null!;
+    /// <summary>Why a request did nothing, above the crosshair.</summary>
+    public Label HintText = null!;
+    /// <summary>"RELOAD" under the crosshair when the magazine is empty.</summary>
+    public Label ReloadHint = null!;
+    /// <summary>The name of the item in hand, over its rounds.</summary>
+    public Label WeaponNameText = null!;
+    /// <summary>Zombies of the running wave still to die, under its number.</summary>
+    public Label ZombiesLeftText = null!;
+    /// <summary>The line under a wave announcement ("SURVIVE", "GET READY").</summary>
+    public Label WaveNoteText = null!;
     public Label HealthText = null!;
     public Image HealthBar = null!;
     /// <summary>Rounds in the magazine and rounds in reserve of the gun in hand.</summary>
@@ -16,7 +30,9 @@ public sealed class HudRefs
     /// <summary>Grenades left, shown instead of the rounds while a grenade is in hand.</summary>
     public Label GrenadeCountText = null!;
     public Label MoneyText = null!;
+    /// <summary>The large announcement in the middle: "WAVE 3" at a wave's start, "WAVE 2 COMPLETE" at its end.</summary>
     public Label WaveText = null!;
+    /// <summary>The labelled countdown between waves ("NEXT WAVE 9").</summary>
     public Label CountdownText = null!;
     /// <summary>"WAVE N" while a wave is fought (same place as the banner, which it gives way to).</summary>
     public Label WaveNumberText = null!;
@@ -41,5 +57,7 @@ public sealed class HudRefs
     public Button PlayAgainButton = null!, MenuButton = null!;
     public FloatingJoystick Joystick = null!;
     /// <summary>On-screen action buttons (touch layout only; null otherwise).</summary>
-    public Button? FireButton, JumpButton, ReloadButton, AimButton, GrenadeButton, TrapButton, PauseButton;
+    public Button? FireButton, JumpButton, ReloadButton, AimButton, GrenadeButton, SwapButton, TrapButton, PauseButton;
+    /// <summary>The interact control of the touch layout: held to use what is in view.</summary>
+    public Button? InteractButton;
 }

@@ -88,7 +88,7 @@ public static class PlayerRig
             gunAudioSource = gunSource, bulletImpactAudioSource = impactSource, muzzleLight = muzzleLight,
             shootableMask = FiringTuning.ShootableMask, rocketShootMask = FiringTuning.RocketShootMask,
             currentAmmoText = hud.CurrentAmmoText, totalAmmotext = hud.TotalAmmoText,
-            woodImpactSmoke = Effects.WoodImpactSmoke, woodImpactDecal = Effects.WoodImpactDecal, fleshImpactDecal = Effects.FleshImpactDecal,
+            woodImpactSmoke = Effects.WoodImpactSmoke, woodImpactDecal = Effects.WoodImpactDecal, fleshImpactDecal = Effects.FleshImpactDecal, fleshImpactSpray = Effects.FleshImpactSpray,
             woodImpactSound = FiringTuning.WoodImpactSound(root.World), bloodSounds = FiringTuning.BloodSounds(root.World),
             BloodFX = Blood.BurstTemplates(), BloodAttach = Blood.Attach,
             heightRef = FiringTuning.HeightRef, direction = FiringTuning.BloodUpHint,
