@@ -9,6 +9,7 @@
 //   hitmarker  four short diagonal strokes around the centre (a shot that struck)
 //   arrow      a wedge pointing up, turned by the image's rotation (where a blow came from)
 //   edges      a glow that fades inward from the four screen edges (the damage flash)
+//   and the weapon silhouettes of WeaponIcons (rifle, pistol, launcher, grenade, ...)
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -135,7 +136,7 @@ public static class Icons
                 return true;
             }
             default:
-                return false;
+                return WeaponIcons.Draw(name, r, color);
         }
     }
 }

@@ -18,7 +18,8 @@ public sealed class PickWeapon : Interactable
 
     protected override void HoldInteract()
     {
-        if (player is null || !player.ShouldSwap(weaponIndex)) return;
+        // A weapon change under way finishes first; the pick-up stays until it has.
+        if (player is null || player.holster || !player.ShouldSwap(weaponIndex)) return;
         player.SwitchGun(primary, weaponIndex);
         player.ChangeIcon(primary, weaponIndex);
         Destroy(GameObject);

@@ -39,6 +39,12 @@ public sealed class ControlSettings
         return true;
     }
 
+    /// <summary>Closes every panel that takes the mouse (the match pauses or ends).</summary>
+    public void CloseAllCursorPanels()
+    {
+        for (int guard = _cursorPanels.Count; guard > 0 && _cursorPanels.Count > 0; guard--) CloseTopCursorPanel();
+    }
+
     /// <summary>Whether the world plays with the on-screen touch layout.</summary>
     public static bool TouchLayoutOf(World world) => world.Assets.Get<ControlSettings>().touchLayout || world.Input.TouchLayout;
 

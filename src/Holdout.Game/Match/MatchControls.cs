@@ -29,6 +29,8 @@ public sealed class MatchControls : Behaviour
         ControlSettings settings = Settings;
         bool gameOver = gameManager is not null && gameManager.IsGameOver;
         if (gameOver && settings.paused) { settings.paused = false; pausePanel?.SetActive(false); }
+        // The shop and its kind close when the match ends: the game-over panel is the last word.
+        if (gameOver && settings.CursorPanelOpen) settings.CloseAllCursorPanels();
         if (!gameOver && !settings.textInputActive && GameObject.World.Input.GetKeyDown(KeyCode.Escape))
         {
             if (settings.paused) Resume();
@@ -40,6 +42,8 @@ public sealed class MatchControls : Behaviour
     public void Pause()
     {
         if (gameManager is not null && gameManager.IsGameOver) return;
+        // A pause closes the shop: the pause panel, not the shop, is what a paused match shows.
+        Settings.CloseAllCursorPanels();
         Settings.paused = true;
         Time.TimeScale = 0f;
         pausePanel?.SetActive(true);

@@ -208,6 +208,17 @@ public sealed class DoorTests
     }
 
     [Fact]
+    public void Both_controls_of_a_locked_door_read_locked()
+    {
+        var f = new DoorFixture(locked: true);
+        var open = f.Door.GameObject.AddComponent(new DoorOpen { door = f.Door, interactionType = InteractionType.Normal });
+        var peek = f.Door.GameObject.AddComponent(new DoorPeek { door = f.Door, interactionType = InteractionType.Normal });
+        f.P.Step();
+        Assert.Equal(("Locked", "Locked"), (open.interactionMessage, peek.interactionMessage));
+        Assert.Same(f.Locked, f.Played(open.BaseInteract));
+    }
+
+    [Fact]
     public void The_side_test_and_the_entry_controller_agree_on_the_plane_of_the_door()
     {
         var f = new DoorFixture();

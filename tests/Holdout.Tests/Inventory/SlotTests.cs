@@ -128,6 +128,15 @@ public sealed class SlotTests
         Assert.Same(p.allWeapons[7], p.gunsInInventory[1]);
         Assert.Equal(new[] { false, true, false, false, false, false, false }, p.secondaryWeaponIcons.Select(i => i!.ActiveSelf));
 
+        // During a weapon change the pick-up waits.
+        f.Player.ChangeWeapon(Player.MeleeSlot);
+        PickWeapon waiting = Lying(2, true);
+        waiting.BaseHoldInteract();
+        f.H.Step();
+        Assert.False(waiting.IsDestroyed);
+        f.H.RunUntil(() => !p.holster);
+        f.H.ChangeTo(Player.PrimarySlot);
+
         PickWeapon mp5 = Lying(1, true);
         mp5.BaseHoldInteract();
         Assert.Equal(new[] { false, true, false, false, false, false }, p.primaryWeaponIcons.Select(i => i!.ActiveSelf));

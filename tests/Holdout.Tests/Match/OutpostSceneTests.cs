@@ -142,7 +142,13 @@ public sealed class OutpostSceneTests
     [InlineData("damage", "damage: expects one number, e.g. 'damage 10'")]
     [InlineData("damage ten", "damage: 'ten' is not a number")]
     [InlineData("heal -5", "heal: expects 0 or more, not -5")]
-    [InlineData("timescale -1", "timescale: expects 0 or more, not -1")]
+    [InlineData("timescale -1", "timescale: expects 0 to 100, not -1")]
+    [InlineData("timescale 100.5", "timescale: expects 0 to 100, not 100.5")]
+    [InlineData("timescale 1e6", "timescale: expects 0 to 100, not 1e6")]
+    [InlineData("timescale 1e30", "timescale: expects 0 to 100, not 1e30")]
+    [InlineData("timescale 1e39", "timescale: '1e39' is not a number")]
+    [InlineData("hurt NaN 0", "hurt: 'NaN' is not a damage of 0 or more")]
+    [InlineData("hurt 10 Infinity", "hurt: 'Infinity' is not a number of degrees")]
     [InlineData("scene 9", "scene: there is no scene 9; the build list has scenes 0 to 1")]
     [InlineData("money 1.5", "money: '1.5' is not a whole number")]
     [InlineData("money -5000", "money: the balance is 4000; it cannot go below 0")]
@@ -233,8 +239,12 @@ public sealed class OutpostSceneTests
     public void The_map_is_static_level_geometry_with_colliders_on_the_level_layer()
     {
         var map = new Map();
-        // The gate barriers the waves close are no level geometry: they move with the wave, not the map.
-        List<BoxCollider> boxes = map.World.FindObjectsOfType<BoxCollider>().FindAll(b => !b.GameObject.Name.StartsWith("Gate Barrier", StringComparison.Ordinal));
+        // The gate barriers the waves close and the doors' leaves are no level geometry: they move with
+        // the wave or swing. The zones of the usable objects (stations, the base, pick-ups, the look
+        // volumes of the counter, the table's weapons and the doors) are triggers of their own layers.
+        List<BoxCollider> boxes = map.World.FindObjectsOfType<BoxCollider>().FindAll(b =>
+            !b.GameObject.Name.StartsWith("Gate Barrier", StringComparison.Ordinal) && b.GetComponentInParent<DoorMain>() is null
+            && !(b.IsTrigger && b.GameObject.Layer is GameLayers.Pickup or GameLayers.Interactable));
         Assert.True(boxes.Count > 40);
         Assert.All(boxes, b =>
         {

@@ -149,6 +149,7 @@ public static class Hud
         // A TRAP button with no traps to place would open an empty panel.
         if (withTraps) hud.TrapButton = RoundButton(root, "Trap Button", "TRAP", new Vector2(1f, 0.5f), new Vector2(-280f, -150f), small);
         hud.PauseButton = RoundButton(root, "Pause Button", "II", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(64f, 64f));
+        hud.InteractButton = RoundButton(root, "Interact Button", "USE", new Vector2(1f, 1f), new Vector2(-400f, -150f), small);
     }
 
     private static Button RoundButton(Transform root, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size)

@@ -58,4 +58,6 @@ public sealed class HudRefs
     public FloatingJoystick Joystick = null!;
     /// <summary>On-screen action buttons (touch layout only; null otherwise).</summary>
     public Button? FireButton, JumpButton, ReloadButton, AimButton, GrenadeButton, SwapButton, TrapButton, PauseButton;
+    /// <summary>The interact control of the touch layout: held to use what is in view.</summary>
+    public Button? InteractButton;
 }

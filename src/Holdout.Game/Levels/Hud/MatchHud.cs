@@ -53,7 +53,7 @@ public static class MatchHud
         go.AddComponent(new HintPresenter { player = player, text = hud.HintText, source = interfaceSounds, errorClip = sounds.Get(SoundBank.DryFire) });
 
         var controls = new List<GameObject> { hud.Joystick.GameObject };
-        foreach (Button? b in new[] { hud.FireButton, hud.JumpButton, hud.ReloadButton, hud.AimButton, hud.GrenadeButton, hud.SwapButton, hud.TrapButton, hud.PauseButton })
+        foreach (Button? b in new[] { hud.FireButton, hud.JumpButton, hud.ReloadButton, hud.AimButton, hud.GrenadeButton, hud.SwapButton, hud.TrapButton, hud.PauseButton, hud.InteractButton })
             if (b is not null) controls.Add(b.GameObject);
         go.AddComponent(new TouchControlsPresenter { pausePanel = hud.PausePanel, gameOverPanel = hud.GameOverPanel, controls = controls.ToArray() });
         return go;

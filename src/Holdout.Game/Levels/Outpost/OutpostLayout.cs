@@ -52,6 +52,15 @@ public static class OutpostLayout
         new Vector3[] { new(-50f, 0f, -2f), new(-32f, 0f, 0f), new(-21f, 0f, 0f) },
     };
 
+    /// <summary>The delivery table beside the shop counter, where bought weapons are left (its top is TableHeight up).</summary>
+    public static readonly Vector3 DeliveryTable = new(4.9f, 0f, 13.4f);
+    public const float TableHeight = 0.9f;
+    /// <summary>The guard hut on the east side of the yard (its door faces the yard) and the locked store in the south-west.</summary>
+    public static readonly Vector3 GuardHut = new(14.6f, 0f, -9f);
+    public static readonly Vector3 StoreHut = new(-8.75f, 0f, -15.85f);
+    /// <summary>First-aid kits: one in the guard hut, one by the west gate.</summary>
+    public static readonly Vector3[] HealthPickUps = { new(15f, 0f, -9.6f), new(-12f, 0f, -2f) };
+
     /// <summary>
     /// The boardwalk across the north track: a ramp up at its north end onto the north walkway, a gap
     /// the zombies hop to the south walkway, whose south end they drop off. Feet (bottom centres) and sizes.

@@ -1,8 +1,8 @@
 // OutpostScene: map 1, "the outpost" — a walled wooden base in the middle of open sand under a warm
 // afternoon sun. It builds the lighting and post effects, the ground and the base, props and distant
 // dunes, the named spots later systems fill (OutpostLayout), the navigation mesh baked from the level's
-// static boxes, the HUD, the player and the match manager, the waves (OutpostWaves), and binds the
-// panels' buttons.
+// static boxes, the HUD, the player and the match manager, the waves (OutpostWaves), the usable objects
+// and the match panels (OutpostInteraction), and binds the panels' buttons.
 namespace Holdout;
 
 /// <summary>Builds map 1.</summary>
@@ -30,6 +30,8 @@ public static class OutpostScene
         BuildBase(level.Transform);
         OutpostLinks.Build(level.Transform);
         BuildProps(level.Transform);
+        InteractionTuning usablesTuning = InteractionTuning.Default;
+        OutpostUsables usables = OutpostInteraction.BuildWorld(level.Transform, world, usablesTuning);
         BuildScenery(level.Transform);
         OutpostScenery.Build(level.Transform);
         (Transform[] spawnPoints, Transform[][] routes) = BuildSpots();
@@ -67,6 +69,7 @@ public static class OutpostScene
         pool.ReportUnknownTags(player, waves.Spawner);
         MatchHud.Present(world, hud, player, manager, waves.Spawner, world.Assets.Get<Currency>());
         BindButtons(world, hud, manager, controlsBehaviour, player);
+        OutpostInteraction.Wire(world, usables, hud, player, usablesTuning, ControlSettings.TouchLayoutOf(world));
     }
 
     private static void BindButtons(World world, HudRefs hud, GameManager manager, MatchControls controls, Player player)

@@ -25,8 +25,12 @@ public sealed class SoundBank
     public const string Electricity = "electricity";
     public const string Buzzing = "buzzing";
     public const string DoorCreak = "door_creak";
+    /// <summary>A door shutting; a locked door rattling; a door kicked in.</summary>
+    public const string DoorShut = "door_shut", DoorLocked = "door_locked", DoorBreach = "door_breach";
     public const string UiClick = "ui_click";
     public const string Purchase = "purchase";
+    /// <summary>A purchase or a control refused.</summary>
+    public const string Refusal = "refusal";
     public const string Music = "music";
     /// <summary>The low-health heartbeat, and the tick of a shot that struck a zombie.</summary>
     public const string Heartbeat = "heartbeat";
@@ -52,7 +56,11 @@ public sealed class SoundBank
         [Electricity] = seed => SoundRecipes.Electricity(Electricity, 1f, seed + 15),
         [Buzzing] = seed => SoundRecipes.Buzzing(Buzzing, 1.2f, seed + 16),
         [DoorCreak] = seed => SoundRecipes.DoorCreak(DoorCreak, 1.1f, seed + 17),
+        [DoorShut] = seed => SoundRecipes.Latch(DoorShut, 1, seed + 21),
+        [DoorLocked] = seed => SoundRecipes.Latch(DoorLocked, 3, seed + 22),
+        [DoorBreach] = seed => SoundRecipes.Explosion(DoorBreach, 0.5f, seed + 23),
         [UiClick] = seed => SoundRecipes.UiClick(UiClick, 1f, seed + 18),
+        [Refusal] = seed => SoundRecipes.ErrorBuzz(Refusal),
         [Purchase] = seed => SoundRecipes.Chime(Purchase, 1f, seed + 19),
         [Music] = seed => SoundRecipes.MusicLoop(Music, 4, 72f, seed + 20),
         [Heartbeat] = _ => SoundRecipes.Heartbeat(Heartbeat),

@@ -1,6 +1,6 @@
 // SoundRecipes: the game's synthesised sounds — gunshots (a noise crack over a low thump, per-weapon
 // pitch and length), the shotgun and launcher variants, reload clicks, footsteps, pain grunts, zombie
-// groans, explosions, glass, electricity, buzzing, door creaks, interface clicks, a purchase chime and
+// groans, explosions, glass, electricity, buzzing, door creaks and latches, interface clicks, a refusal buzz, a purchase chime and
 // a quiet music loop. Each recipe mixes the engine's oscillators, filters and envelopes (Synth,
 // WhiteNoise, LowPass, HighPass, Resonator) and is seeded: the same name, parameters and seed give
 // the same samples on every machine. Clips are mono at Synth.SampleRate and peak-normalised, so
@@ -334,6 +334,48 @@ public static class SoundRecipes
             s[i] = (first + second) * 0.5f;
         }
         Synth.FadeOut(s, 0.03f);
+        return Synth.ToClip(name, s);
+    }
+
+    /// <summary>A refusal: two short, low, buzzy tones falling a fourth.</summary>
+    public static AudioClip ErrorBuzz(string name, float pitch = 1f)
+    {
+        float[] s = Synth.Buffer(0.32f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = Synth.TimeOf(i);
+            bool second = t >= 0.16f;
+            float local = second ? t - 0.16f : t;
+            float f = (second ? 165f : 220f) * pitch;
+            // A square-ish tone: the fundamental with its odd partials, clipped soft.
+            float tone = MathF.Sin(Synth.Tau * f * t) + MathF.Sin(Synth.Tau * 3f * f * t) / 3f + MathF.Sin(Synth.Tau * 5f * f * t) / 5f;
+            float envelope = MathF.Min(1f, local * 200f) * MathF.Exp(-local * 9f);
+            s[i] = MathF.Tanh(tone * 1.4f) * envelope;
+        }
+        Synth.FadeOut(s, 0.02f);
+        return Synth.ToClip(name, s);
+    }
+
+    /// <summary>A latch: a wooden knock and the metal click of a handle (a door shutting, or rattled while locked).</summary>
+    /// <param name="rattles">Clicks of the handle after the knock (a locked door rattles several).</param>
+    public static AudioClip Latch(string name, int rattles = 1, int seed = 16)
+    {
+        float[] s = Synth.Buffer(0.12f + rattles * 0.09f);
+        var noise = new WhiteNoise(seed);
+        var wood = new Resonator(180f, 0.992f);
+        var metal = new Resonator(2600f, 0.985f);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = Synth.TimeOf(i);
+            float knock = t < 0.01f ? noise.Next() * (1f - t / 0.01f) : 0f;
+            float click = 0f;
+            for (int r = 0; r < rattles; r++)
+            {
+                float at = 0.06f + r * 0.09f, dt = t - at;
+                if (dt >= 0f && dt < 0.004f) click += noise.Next() * (1f - dt / 0.004f);
+            }
+            s[i] = wood.Step(knock) * 0.8f + metal.Step(click) * 0.6f;
+        }
         return Synth.ToClip(name, s);
     }
 

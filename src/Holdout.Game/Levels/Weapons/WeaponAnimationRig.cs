@@ -11,8 +11,8 @@ public static class WeaponAnimationRig
 {
     /// <summary>The weapons in the slots until the match start draws its own: primary, secondary, melee, grenade, syringe.</summary>
     public static readonly string[] StartingWeapons = { FiringTuning.StartingGun, "M1911", "Machete", "Grenade", "Syringe" };
-    /// <summary>The throwables of the grenade slot; element 0 is carried.</summary>
-    public static readonly string[] Throwables = { "Grenade", "Molotov" };
+    /// <summary>The grenade weapons; element 0 is carried (it holds both the frag and the molotov).</summary>
+    public static readonly string[] Throwables = { "Grenade" };
 
     public const string PoseName = "Pose";
     public const string ArmsName = "Arms";
@@ -50,6 +50,8 @@ public static class WeaponAnimationRig
         var buyable = new List<(int Index, GameObject Weapon)>();
         foreach (WeaponTuning t in WeaponsData.All)
         {
+            // The buyable guns, and the slot items the match carries.
+            if (t.Index < 0 && Array.IndexOf(StartingWeapons, t.Name) < 0 && Array.IndexOf(Throwables, t.Name) < 0) continue;
             GameObject weapon = Build(t.Name, holder, player);
             weapon.SetActive(false);
             byName[t.Name] = weapon;

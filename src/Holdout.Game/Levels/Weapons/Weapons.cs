@@ -57,6 +57,42 @@ public static class Weapons
         Records.TryGetValue(name, out Weapon? record) ? record
         : throw new KeyNotFoundException($"there is no weapon named '{name}'");
 
+    /// <summary>
+    /// The model alone of the weapon named name under parent, as it lies in the world (a pick-up): no
+    /// Gun, no muzzle flash, the default look, hidden by walls like any other object.
+    /// </summary>
+    public static GameObject BuildWorldModel(string name, Transform parent)
+    {
+        WeaponTuning t = WeaponsData.All.FirstOrDefault(w => w.Name == name)
+            ?? throw new KeyNotFoundException($"there is no weapon template named '{name}'");
+        var model = new WeaponModelBuilder(parent, new List<MeshRenderer>(), overlay: false).Group(name + " Model");
+        Shape(t, model);
+        return model.Node.GameObject;
+    }
+
+    // The plain model of a weapon (a grenade's frag alone), as it lies in the world.
+    private static ModelResult Shape(WeaponTuning t, WeaponModelBuilder model) => t.Name switch
+    {
+        "AKM" => WeaponsShapes.Akm(model),
+        "M1A" => WeaponsShapes.M1a(model),
+        "M4" => WeaponsShapes.M4(model),
+        "SCAR" => WeaponsShapes.Scar(model),
+        "MP5" => WeaponsShapes.Mp5(model),
+        "R870" => WeaponsShapes.R870(model),
+        "M16" => WeaponsShapes.M16(model),
+        "M1911" => WeaponsShapes.M1911(model),
+        "PISTOL" => WeaponsShapes.Pistol(model),
+        "REVOLVER" => WeaponsShapes.Revolver(model),
+        "TOMMY" => WeaponsShapes.Tommy(model),
+        "RPG" => WeaponsShapes.Rpg(model),
+        "GL" => WeaponsShapes.Gl(model),
+        "Machete" => WeaponsShapes.Machete(model),
+        "Grenade" => WeaponsShapes.Grenade(model),
+        "Molotov" => WeaponsShapes.Molotov(model),
+        "Syringe" => WeaponsShapes.Syringe(model),
+        _ => throw new InvalidOperationException($"weapon '{t.Name}' has no model"),
+    };
+
     private static GameObject Build(WeaponTuning t)
     {
         var root = new GameObject(t.Name);

@@ -31,6 +31,8 @@ public static class WeaponsData
     private static readonly Vector3 PistolPose = new(-0.12f, 0.05f, 0.02f);
     private static readonly Vector3 HandgunHold = new(-0.03f, 0.055f, 0.01f);
     private static readonly Vector3 LauncherShoulder = new(0.02f, 0.065f, 0.24f);
+    // Held out at arm's length and low, so the grenade or the bottle sits in the corner of the view.
+    private static readonly Vector3 ThrowableHold = new(0.04f, -0.06f, 0.16f);
 
     public static readonly WeaponTuning AKM = new()
     {
@@ -174,12 +176,14 @@ public static class WeaponsData
     {
         Name = "Grenade", ItemName = "Grenade", Type = WeaponType.grenade,
         GrenadeCount = 3, ThrowForce = 18f, ThrowUpwardForce = 4f, EquipDuration = 0.35f, UnEquipDuration = 0.25f,
+        HoldOffset = ThrowableHold,
     };
 
     public static readonly WeaponTuning Molotov = new()
     {
         Name = "Molotov", ItemName = "Molotov", Type = WeaponType.grenade,
         GrenadeCount = 3, ThrowForce = 16f, ThrowUpwardForce = 4.5f, EquipDuration = 0.35f, UnEquipDuration = 0.25f,
+        HoldOffset = ThrowableHold,
     };
 
     public static readonly WeaponTuning Syringe = new()
