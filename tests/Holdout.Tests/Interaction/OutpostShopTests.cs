@@ -198,12 +198,15 @@ public sealed class OutpostShopTests
     {
         var map = new Map(storedBalance: 1000);
         Player player = map.Player;
+        // Until one lies there that differs from the weapon in hand, whose pick-up says it is in hand.
         player.AddPrimaryWeapon();
         GameObject pickUp = player.lastPrimaryWeapon!;
         PickWeapon pick = pickUp.GetComponent<PickWeapon>()!;
+        map.Host.Step();
+        string name = player.currentGun!.weapon!.itemName;
+        Assert.Equal(pick.weaponIndex == player.currentGun.weaponIndex ? name + " in hand" : "Pick up " + player.allWeapons[pick.weaponIndex].GetComponent<Gun>()!.weapon!.itemName, pick.interactionMessage);
         Assert.True(pick.primary);
         Assert.Equal(OutpostLayout.DeliveryTable.X, pickUp.Transform.Position.X, 1);
-        // Buy again until the table holds a weapon other than the one in hand.
         while (pick.weaponIndex == player.currentGun!.weaponIndex)
         {
             player.AddPrimaryWeapon();
