@@ -113,7 +113,7 @@ public sealed partial class Player
     {
         reloading = false;
         if (currentGun is { } gun) SetOnBoth(gun, ReloadEndParam, false);
-        if (movementStatus == PlayerMoveStatus.Running) StartCoroutine(Run());
+        if (movementStatus == PlayerMoveStatus.Running) BeginRun();
     }
 
     private static void EndShellLoop(Gun gun)

@@ -5,6 +5,7 @@
 //   Player.Desktop.cs    the mouse-and-keyboard path (PlayerLook, Inputs)
 //   Player.Firing.cs     fire controls, the shot, hit resolution, ammunition labels
 //   Player.Recoil.cs     the recoil kick and its return
+//   Player.Sequences.cs  where the short tweens of the view (kick, run pose, landing dip, aim) advance
 //   Player.Actions.cs    which actions (fire, reload, aim, switch, throw, melee, heal, interact) may start now
 //   Player.Handling.cs   carried weapons, handling flags, reload and reload sounds
 //   Player.Aim.cs        aiming down the sights
@@ -15,8 +16,6 @@
 //   Player.Melee.cs      the machete's swing and strike
 //   Player.Healing.cs    the syringe's clip steps
 // Configured by the map's level data (Levels/Weapons/PlayerRig.cs): rig nodes, audio, texts, tuning values.
-using System.Collections;
-
 namespace Holdout;
 
 /// <summary>The player component; other code reaches its public fields and operations.</summary>
@@ -53,8 +52,12 @@ public sealed partial class Player : Behaviour, IPoolTagUser
 
     protected override void Update()
     {
-        // 1. a dead player does nothing
-        if (!isAlive) return;
+        // 1. a dead player does nothing (but the view's tweens run out)
+        if (!isAlive)
+        {
+            StepSequences();
+            return;
+        }
         bool takesInput = TakesInput;
         if (takesInput) Inputs();
         else LetGoOfHeldControls();
@@ -99,6 +102,8 @@ public sealed partial class Player : Behaviour, IPoolTagUser
         // 12. a shot's cool-down leaves the run pose
         if (!canShoot)
             LeaveRunPose();
+        // 13. the view's short tweens and the footstep timer advance (Player.Sequences)
+        StepSequences();
     }
 
     /// <summary>False while paused or while a text field has the keyboard.</summary>

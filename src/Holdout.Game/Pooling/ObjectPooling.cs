@@ -146,6 +146,16 @@ public sealed class ObjectPooling : Behaviour
         if (onResetPools.Count > 0 && obj.GetComponent<IPooledObject>() is { } pooled) onResetPools.Remove(pooled);
     }
 
+    /// <summary>
+    /// Stops tracking a handed-out object that was destroyed with what it was attached to (a blood mark on
+    /// a body that is removed): it is no longer listed as out, and a reset no longer reaches it.
+    /// </summary>
+    public void Forget(string tag, GameObject obj)
+    {
+        if (activeObjects.TryGetValue(tag, out List<GameObject>? live)) live.Remove(obj);
+        if (obj.GetComponent<IPooledObject>() is { } pooled) onResetPools.Remove(pooled);
+    }
+
     /// <summary>Sends back every handed-out object of the group, in the order they were handed out.</summary>
     public void ResetPool(string tag)
     {

@@ -66,13 +66,14 @@ public static class Effects
     }
 
     /// <summary>
-    /// The pool object of a map: the effect groups and, when a horde template is given, one horde group
-    /// per spawn point. Call from a scene builder; the pool is created when the build completes.
+    /// The pool object of a map: the effect groups, the realistic blood's groups and, when a horde
+    /// template is given, one horde group per spawn point. Call from a scene builder; the pool is created when the build completes.
     /// </summary>
     public static ObjectPooling CreateMatchPool(Prefab? hordeTemplate = null, int spawnPointCount = 0,
         int effectsPerGroup = DefaultAmount, int hordesPerSpawnPoint = HordePools.DefaultHordesPerSpawnPoint, bool isDebug = false)
     {
         var pools = CreateGroups(effectsPerGroup);
+        pools.AddRange(Blood.CreateGroups());
         if (hordeTemplate is not null) pools.AddRange(HordePools.CreateGroups(hordeTemplate, spawnPointCount, hordesPerSpawnPoint));
         return new GameObject(ObjectPooling.PoolerObjectName).AddComponent(new ObjectPooling { pools = pools, isDebug = isDebug });
     }
