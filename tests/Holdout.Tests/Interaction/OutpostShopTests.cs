@@ -215,9 +215,11 @@ public sealed class OutpostShopTests
             pick = pickUp.GetComponent<PickWeapon>()!;
         }
 
-        // Stand in front of the table and look down at it.
+        // Stand in front of the table and look down at the weapon.
         Vector3 at = pickUp.Transform.Position;
-        map.Stand(at.X, at.Z - 1.3f, 0f, 35f);
+        map.Stand(at.X, at.Z - 1.3f, 0f);
+        Vector3 to = at + new Vector3(0f, 0.09f, 0f) - Camera.Main!.Transform.Position;
+        map.Stand(at.X, at.Z - 1.3f, 0f, MathF.Atan2(-to.Y, to.Z) * Mathf.Rad2Deg);
         Assert.Same(pick, map.Hand.interactable1);
         Assert.StartsWith("Pick up ", map.Hand.text!.Text);
         map.Press(KeyCode.F);
