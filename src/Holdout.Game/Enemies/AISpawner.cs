@@ -16,6 +16,14 @@ public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
     public const string HordeTagPrefix = HordePools.TagPrefix;
     public const string WaveCompleteFormat = "WAVE {0} COMPLETE";
     public const float WaveCompleteShowTime = 3f;
+    /// <summary>
+    /// Zombies the spawner may build from templates in one frame and keep the frame short (a boss
+    /// takes a fraction of a millisecond to build): a boss wave builds all its bosses at once.
+    /// </summary>
+    public const int MostBuiltInOneFrame = 100;
+
+    /// <summary>The highest wave a developer jump reaches: its bosses (wave / the boss interval) stay within <see cref="MostBuiltInOneFrame"/>.</summary>
+    public int MaxJumpWave => pacing.BossWaveInterval * (MostBuiltInOneFrame + 1) - 1;
 
     [ThreadStatic] private static AISpawner? _instance;
 

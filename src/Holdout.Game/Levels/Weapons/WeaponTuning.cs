@@ -31,7 +31,11 @@ public sealed record WeaponTuning
 
     /// <summary>Rounds a magazine holds.</summary>
     public int Magazine { get; init; }
-    /// <summary>Rounds in reserve at the start (ammunition refills never go above it).</summary>
+    /// <summary>
+    /// Rounds carried besides the magazine at the start, and the most that purchases refill to: about
+    /// eight magazines for the match's starting guns, enough to clear the first waves (84 zombies) with
+    /// them, however the random draw falls.
+    /// </summary>
     public int Reserve { get; init; }
     /// <summary>Cool-down between shots in seconds.</summary>
     public float ShotInterval { get; init; } = 0.5f;
