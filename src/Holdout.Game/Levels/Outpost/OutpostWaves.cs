@@ -27,11 +27,12 @@ public static class OutpostWaves
     public const int BaseHordeCount = 0;
     /// <summary>
     /// Seconds between two hordes of a wave at the start (it shrinks by 3 % a wave, to just under 1 s
-    /// by wave 60): long enough to clear a horde and reload before the next one reaches the gate.
+    /// by wave 75): long enough to clear a horde and reload before the next one reaches the gate. The
+    /// first horde of a wave also comes one interval after the countdown ends.
     /// </summary>
     public const float HordeInterval = 10f;
-    /// <summary>Seconds of the countdown before each wave.</summary>
-    public const float TimeBetweenWaves = 12f;
+    /// <summary>Seconds of the countdown before each wave (the first horde follows one interval later).</summary>
+    public const float TimeBetweenWaves = 8f;
 
     /// <summary>What <see cref="Build"/> wired.</summary>
     public sealed class Wiring
