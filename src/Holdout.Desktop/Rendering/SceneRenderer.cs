@@ -44,6 +44,16 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly int _locSunDirection, _locSunColor, _locAmbient, _locBaseColor, _locEmission, _locUnlit;
     private readonly int _locViewPos, _locFogColor, _locFogRange, _locAlpha;
+    private readonly int _locPointCount, _locPointPos, _locPointColor, _locPointRange;
+
+    /// <summary>Point lights the shader takes at once; the strongest as seen from the eye are chosen.</summary>
+    public const int MaxPointLights = 4;
+    /// <summary>Scale from a light's intensity to the colour it adds at its centre.</summary>
+    private const float PointLightScale = 0.35f;
+    private readonly Vector3[] _pointPos = new Vector3[MaxPointLights];
+    private readonly Vector3[] _pointColor = new Vector3[MaxPointLights];
+    private readonly float[] _pointRange = new float[MaxPointLights];
+    private readonly float[] _pointScore = new float[MaxPointLights];
 
     public RenderStats Stats;
 
@@ -63,6 +73,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
         _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
         _locAlpha = Raylib.GetShaderLocation(_shader, "alpha");
+        _locPointCount = Raylib.GetShaderLocation(_shader, "pointCount");
+        _locPointPos = Raylib.GetShaderLocation(_shader, "pointPos");
+        _locPointColor = Raylib.GetShaderLocation(_shader, "pointColor");
+        _locPointRange = Raylib.GetShaderLocation(_shader, "pointRange");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
@@ -217,6 +231,46 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _locViewPos, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locFogColor, fog, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locFogRange, fogRange, ShaderUniformDataType.Vec2);
+        SetPointLights(lights, eye);
+    }
+
+    /// <summary>The strongest point lights as seen from the eye (a near small glow before a far big one), into the shader.</summary>
+    private void SetPointLights(IReadOnlyList<Light> lights, Vector3 eye)
+    {
+        int count = 0;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            Light light = lights[i];
+            if (light.Type != LightType.Point || !light.IsActiveAndEnabled || !(light.Intensity > 0f) || !(light.Range > 0f)) continue;
+            Vector3 at = light.Transform.Position;
+            float beyond = MathF.Max(0f, Vector3.Distance(eye, at) - light.Range);
+            float score = light.Intensity / (1f + beyond);
+            int slot = count < MaxPointLights ? count++ : MaxPointLights;
+            // Keep the list sorted, strongest first; a light weaker than all four kept is dropped.
+            while (slot > 0 && _pointScore[slot - 1] < score)
+            {
+                if (slot < MaxPointLights) Copy(slot - 1, slot);
+                slot--;
+            }
+            if (slot >= MaxPointLights) continue;
+            _pointScore[slot] = score;
+            _pointPos[slot] = at;
+            _pointColor[slot] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * (light.Intensity * PointLightScale);
+            _pointRange[slot] = light.Range;
+        }
+        Raylib.SetShaderValue(_shader, _locPointCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(_shader, _locPointPos, _pointPos, ShaderUniformDataType.Vec3, MaxPointLights);
+        Raylib.SetShaderValueV(_shader, _locPointColor, _pointColor, ShaderUniformDataType.Vec3, MaxPointLights);
+        Raylib.SetShaderValueV(_shader, _locPointRange, _pointRange, ShaderUniformDataType.Float, MaxPointLights);
+    }
+
+    private void Copy(int from, int to)
+    {
+        _pointScore[to] = _pointScore[from];
+        _pointPos[to] = _pointPos[from];
+        _pointColor[to] = _pointColor[from];
+        _pointRange[to] = _pointRange[from];
     }
 
     // The sky: a gradient from the sky colour overhead to the fog colour at the horizon, where the

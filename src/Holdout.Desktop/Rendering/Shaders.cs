@@ -1,6 +1,7 @@
 // Shaders: the GLSL of the renderer. The scene shader is deliberately small: lighting is worked out
 // per vertex (faces are flat, so nothing is lost) and only the fog is per pixel, because on software
-// GL every instruction in the vertex stage is paid for each vertex of every instance. The post shader
+// GL every instruction in the vertex stage is paid for each vertex of every instance. Up to four
+// point lights add their glow; with none lit the loop costs one comparison. The post shader
 // grades the finished frame: saturation, contrast, temperature, vignette and film grain.
 namespace Holdout.Desktop.Rendering;
 
@@ -20,6 +21,10 @@ public static class Shaders
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform float unlit;
+        uniform int pointCount;
+        uniform vec3 pointPos[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
 
         out vec3 fragColor;
         out vec3 fragWorld;
@@ -35,6 +40,17 @@ public static class Shaders
             float diffuse = max(dot(n, -sunDirection), 0.0);
             // Sky above is brighter than the ground below, so faces turned from the sun keep their shape.
             vec3 lit = ambientColor * (0.8 + 0.2 * n.y) + sunColor * diffuse;
+            // Local glows (a muzzle flash, an explosion, a fire): fading to nothing at their range,
+            // wrapped a little so faces turned partly away still catch a near one.
+            for (int i = 0; i < 4; i++)
+            {
+                if (i >= pointCount) break;
+                vec3 d = pointPos[i] - world.xyz;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                float facing = clamp(dot(n, d / max(dist, 0.0001)) * 0.75 + 0.25, 0.0, 1.0);
+                lit += pointColor[i] * (fall * fall * facing);
+            }
             fragColor = mix(baseColor.rgb * lit, baseColor.rgb, unlit) + emission;
             fragWorld = world.xyz;
             gl_Position = mvp * world;

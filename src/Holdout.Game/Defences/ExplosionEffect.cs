@@ -25,6 +25,9 @@ public sealed class ExplosionEffect : Behaviour
     public Transform[] smoke = Array.Empty<Transform>();
     public float[] smokeSizes = Array.Empty<float>();
     public Vector3[] smokeDrift = Array.Empty<Vector3>();
+    /// <summary>The ring of dust the blast throws along the ground, and how wide it spreads (m).</summary>
+    public Transform? dustRing;
+    public float dustRingSize = 8f;
     /// <summary>Debris pieces and their sizes in metres.</summary>
     public Transform[] debris = Array.Empty<Transform>();
     public float[] debrisSizes = Array.Empty<float>();
@@ -50,9 +53,10 @@ public sealed class ExplosionEffect : Behaviour
     private float _groundY;
 
     // Phase lengths of the parts, seconds.
-    private const float FlashTime = 0.12f, LightTime = 0.4f;
-    private const float FireGrow = 0.16f, FireEnd = 0.85f, FireRise = 1.2f;
-    private const float SmokeStart = 0.08f, SmokeGrow = 0.9f;
+    private const float FlashTime = 0.1f, LightTime = 0.45f;
+    private const float FireGrow = 0.14f, FireEnd = 0.7f, FireRise = 1.4f;
+    private const float SmokeStart = 0.45f, SmokeGrow = 1.1f;
+    private const float DustTime = 0.55f;
     private const float DebrisGravity = 14f;
 
     protected override void Awake()
@@ -129,22 +133,33 @@ public sealed class ExplosionEffect : Behaviour
         for (int i = 0; i < fireball.Length; i++)
         {
             float size = i < fireballSizes.Length ? fireballSizes[i] : 1f;
-            // Outer shells burn out first, the white core last.
-            float shrink = Mathf.Clamp01(burn * (1f + 0.35f * (fireball.Length - 1 - i)));
+            // The white-hot core burns out first, the dark orange skin last.
+            float shrink = Mathf.Clamp01(burn * (1.3f + 0.45f * (fireball.Length - 1 - i)));
             SetSize(fireball[i], size * grow * (1f - shrink * shrink));
-            fireball[i].LocalPosition = new Vector3(0f, FireRise * burn * (0.6f + 0.2f * i), 0f);
+            // The ball stands on the ground it went off on, then rolls upward as it burns.
+            float lift = size * 0.3f * grow + FireRise * burn * (0.6f + 0.2f * i);
+            fireball[i].LocalPosition = new Vector3(0f, lift, 0f);
         }
 
-        // Smoke billows out and up, then thins away over the last part of the effect.
+        // The dust ring races out along the ground and settles.
+        if (dustRing is not null)
+        {
+            float k = Mathf.Clamp01(t / DustTime);
+            float settle = Mathf.Clamp01((t - DustTime) / (duration * 0.4f));
+            float width = dustRingSize * EaseOut(k);
+            dustRing.LocalScale = new Vector3(width, 0.5f * (1f - settle) * (0.4f + 0.6f * k), width) * (1f - settle * settle);
+        }
+
+        // Smoke rises out of the burning fireball, billows, and thins away over the last part.
         float smokeT = Mathf.Clamp01((t - SmokeStart) / SmokeGrow);
-        float fade = Mathf.Clamp01((t - duration * 0.6f) / (duration * 0.4f));
+        float fade = Mathf.Clamp01((t - duration * 0.55f) / (duration * 0.45f));
         for (int i = 0; i < smoke.Length; i++)
         {
             float size = i < smokeSizes.Length ? smokeSizes[i] : 1f;
             Vector3 drift = i < smokeDrift.Length ? smokeDrift[i] : Vector3.UnitY;
-            float rise = Mathf.Clamp01((t - SmokeStart) / duration);
-            SetSize(smoke[i], t < SmokeStart ? 0f : size * (0.35f + 0.65f * EaseOut(smokeT)) * (1f - fade * fade));
-            smoke[i].LocalPosition = drift * (0.3f + 0.7f * EaseOut(rise));
+            float rise = Mathf.Clamp01((t - SmokeStart) / (duration - SmokeStart));
+            SetSize(smoke[i], t < SmokeStart ? 0f : size * (0.45f + 0.55f * EaseOut(smokeT)) * (1f - fade * fade));
+            smoke[i].LocalPosition = new Vector3(0f, FireRise * 0.4f, 0f) + drift * EaseOut(rise);
         }
 
         float debrisFade = Mathf.Clamp01((t - duration * 0.75f) / (duration * 0.25f));

@@ -1,9 +1,10 @@
 // GasCloud: how a gas cloud looks over its life. The puffs burst out of the body in the first moment,
 // then billow — each wobbling on its own slow loop and swelling — while the whole cloud drifts
-// downwind and thins out, its colour fading to nothing by the end of its life. The cloud's material
-// is its own (made by the template for each cloud), so one cloud fading leaves the others alone.
+// downwind and thins out, its colours fading to nothing by the end of its life. The cloud's materials
+// (a light and a dark shade, so the billow reads as a volume) are its own, made by the template for
+// each cloud, so one cloud fading leaves the others alone.
 //
-// Configured by the template: the puffs, the material, the drift velocity, the starting opacity and
+// Configured by the template: the puffs, the materials, the drift velocity, the starting opacity and
 // how much the puffs swell.
 namespace Holdout;
 
@@ -14,7 +15,8 @@ public sealed class GasCloud : Behaviour
     public const float BurstTime = 0.6f;
 
     public Transform[] puffs = Array.Empty<Transform>();
-    public Material? material;
+    /// <summary>The cloud's own shades; each keeps its colour and loses opacity together.</summary>
+    public Material[] materials = Array.Empty<Material>();
     /// <summary>Metres per second the whole cloud drifts (the volume goes with it).</summary>
     public Vector3 drift;
     public float lifeTime = Gas.LifeTime;
@@ -24,14 +26,14 @@ public sealed class GasCloud : Behaviour
 
     private Vector3[] _rest = Array.Empty<Vector3>();
     private Vector3[] _restScale = Array.Empty<Vector3>();
-    private Color _baseColor;
+    private Color[] _baseColors = Array.Empty<Color>();
     private float _age;
     private float _seed;
 
     /// <summary>Seconds since the cloud was released.</summary>
     public float Age => _age;
     /// <summary>Opacity now: the starting opacity at release, thinning to 0 at the end of the life.</summary>
-    public float Opacity => material?.Color.A ?? 0f;
+    public float Opacity => materials.Length > 0 ? materials[0].Color.A : 0f;
 
     protected override void Awake()
     {
@@ -42,7 +44,8 @@ public sealed class GasCloud : Behaviour
             _rest[i] = puffs[i].LocalPosition;
             _restScale[i] = puffs[i].LocalScale;
         }
-        if (material is not null) _baseColor = material.Color;
+        _baseColors = new Color[materials.Length];
+        for (int i = 0; i < materials.Length; i++) _baseColors[i] = materials[i].Color;
         _seed = Random.Range(0f, 10f);
         Apply(0f);
     }
@@ -69,10 +72,8 @@ public sealed class GasCloud : Behaviour
             puffs[i].LocalPosition = _rest[i] * spread + wobble * burst;
             puffs[i].LocalScale = _restScale[i] * (size * (1f + 0.08f * MathF.Sin(age * 1.3f + k)));
         }
-        if (material is not null)
-        {
-            float thin = 1f - life;
-            material.Color = _baseColor.WithAlpha(startAlpha * thin * MathF.Sqrt(thin));
-        }
+        float thin = 1f - life;
+        float alpha = startAlpha * thin * MathF.Sqrt(thin);
+        for (int i = 0; i < materials.Length; i++) materials[i].Color = _baseColors[i].WithAlpha(alpha);
     }
 }

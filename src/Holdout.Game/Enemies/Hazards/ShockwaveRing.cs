@@ -92,12 +92,15 @@ public sealed class ShockwaveRing : Behaviour
         if (core is not null) core.LocalScale = new Vector3(MathF.Max(0f, 1f - since * 4f));
         float segment = ring.Length > 0 ? 2f * MathF.PI / ring.Length : 0f;
         float flickerRing = 0.75f + 0.25f * MathF.Sin(since * 55f + _seed);
+        // The band crackles: each segment jumps to a new tilt and height some 30 times a second.
+        int flash = (int)(since * 30f);
         for (int i = 0; i < ring.Length; i++)
         {
             float a = i * segment;
-            float wave = MathF.Sin(since * 20f + i * 1.9f) * 0.12f * fade;
+            float jag = Jitter(flash, i);
+            float wave = (MathF.Sin(since * 20f + i * 1.9f) * 0.1f + jag * 0.18f) * fade;
             ring[i].LocalPosition = new Vector3(MathF.Cos(a) * RingRadius, ringHeight + wave, MathF.Sin(a) * RingRadius);
-            ring[i].LocalRotation = Rotations.Euler(0f, -a * Mathf.Rad2Deg, 0f);
+            ring[i].LocalRotation = Rotations.Euler(0f, -a * Mathf.Rad2Deg, jag * 28f);
             // Each segment spans its share of the circumference; the band thins as it fades.
             ring[i].LocalScale = new Vector3(_ringScale.X * flickerRing * fade, _ringScale.Y * fade, MathF.Max(0.02f, RingRadius * segment * 1.08f));
         }
@@ -110,6 +113,16 @@ public sealed class ShockwaveRing : Behaviour
             sparks[i].LocalScale = new Vector3(0.07f * fade);
         }
         if (glow is not null) glow.Color = _baseColor.WithAlpha(_baseColor.A * fade);
+    }
+
+    /// <summary>A steady pseudo-random value in [-1, 1] per flash and segment (no state, no allocation).</summary>
+    private float Jitter(int flash, int segment)
+    {
+        uint h = (uint)(flash * 73856093) ^ (uint)(segment * 19349663) ^ (uint)(_seed * 1000f);
+        h ^= h >> 13;
+        h *= 0x5bd1e995;
+        h ^= h >> 15;
+        return (h & 0xffff) / 32767.5f - 1f;
     }
 
     private void SetRingVisible(bool visible)

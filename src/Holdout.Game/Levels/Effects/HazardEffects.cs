@@ -20,10 +20,11 @@ public static class HazardEffects
     public const string ShockwaveName = "Shockwave";
     public const string SwarmName = "Swarm";
 
-    private static readonly Color GasColor = new(0.42f, 0.72f, 0.2f, 1f);
-    private static readonly Color ShockColor = new(0.62f, 0.85f, 1f, 1f);
+    private static readonly Color GasColor = new(0.5f, 0.78f, 0.26f, 1f);
+    private static readonly Color GasDarkColor = new(0.3f, 0.5f, 0.12f, 1f);
+    private static readonly Color ShockColor = new(0.35f, 0.62f, 1f, 1f);
     private static readonly Material Insect = new("swarm insect", new Color(0.09f, 0.08f, 0.06f));
-    private static readonly Material Spark = new("shock wave spark", new Color(0.85f, 0.95f, 1f)) { Emission = new Color(0.6f, 0.8f, 1f), Unlit = true };
+    private static readonly Material Spark = new("shock wave spark", new Color(0.8f, 0.92f, 1f)) { Emission = new Color(0.5f, 0.75f, 1f), Unlit = true };
 
     /// <summary>The death effects of the gas, electric and swarm kinds (the explosive kind brings its own).</summary>
     public static ZombieDeathEffects DeathEffects(HazardTuning? tuning = null, ZombieDeathEffects? into = null)
@@ -42,7 +43,9 @@ public static class HazardEffects
         var root = new GameObject(GasName) { Tag = HazardTags.Gas, Layer = GameLayers.TriggerVolume };
         root.AddComponent(new SphereCollider { IsTrigger = true, Radius = t.GasRadius, Center = new Vector3(0f, t.GasHeight, 0f) });
         root.AddComponent(new Gas());
-        var light = new Material("gas cloud", GasColor.WithAlpha(t.GasOpacity)) { Unlit = true };
+        // Lit, in two shades, so the billow has a sunny side and a shadowed one and reads as a volume.
+        var light = new Material("gas cloud", GasColor.WithAlpha(t.GasOpacity));
+        var dark = new Material("gas cloud dark", GasDarkColor.WithAlpha(t.GasOpacity));
         var puffs = new Transform[t.GasPuffs];
         for (int i = 0; i < puffs.Length; i++)
         {
@@ -52,10 +55,10 @@ public static class HazardEffects
             puff.Transform.LocalPosition = new Vector3(MathF.Cos(a) * r, t.GasHeight * (0.55f + 0.5f * ((i * 5) % 7) / 6f), MathF.Sin(a) * r);
             float size = t.GasRadius * (0.55f + 0.25f * ((i * 3) % 4) / 3f);
             puff.Transform.LocalScale = new Vector3(size, size * 0.7f, size);
-            puff.AddComponent(new MeshRenderer { Primitive = PrimitiveType.Sphere, Material = light });
+            puff.AddComponent(new MeshRenderer { Primitive = PrimitiveType.Sphere, Material = i % 3 == 1 ? dark : light });
             puffs[i] = puff.Transform;
         }
-        root.AddComponent(new GasCloud { puffs = puffs, material = light, drift = t.GasDrift, startAlpha = t.GasOpacity });
+        root.AddComponent(new GasCloud { puffs = puffs, materials = new[] { light, dark }, drift = t.GasDrift, startAlpha = t.GasOpacity });
         return root;
     });
 
@@ -65,7 +68,7 @@ public static class HazardEffects
         var sphere = root.AddComponent(new SphereCollider { IsTrigger = true, Radius = t.ShockwaveRadius, Center = new Vector3(0f, 0.9f, 0f), Enabled = false });
         var wave = root.AddComponent(new Shockwave { sphereCollider = sphere });
 
-        var glow = new Material("shock wave glow", ShockColor.WithAlpha(0.85f)) { Emission = new Color(0.45f, 0.7f, 1f), Unlit = true };
+        var glow = new Material("shock wave glow", ShockColor.WithAlpha(0.85f)) { Emission = new Color(0.2f, 0.45f, 1f), Unlit = true };
         var core = new GameObject("Core", root.Transform);
         core.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         core.AddComponent(new MeshRenderer { Primitive = PrimitiveType.Sphere, Material = glow });
@@ -109,13 +112,15 @@ public static class HazardEffects
         for (int i = 0; i < bugs.Length; i++)
         {
             var bug = new GameObject("Insect" + i, insects.Transform);
-            bug.Transform.LocalScale = new Vector3(0.05f, 0.035f, 0.06f);
+            bug.Transform.LocalScale = new Vector3(0.022f, 0.016f, 0.028f);
             bug.AddComponent(new MeshRenderer { Primitive = PrimitiveType.Cube, Material = Insect });
             bugs[i] = bug.Transform;
         }
         SoundBank bank = World.Current.Assets.Get<SoundBank>();
         var buzz = insects.AddComponent(new AudioSource { Clip = bank.Get(SoundBank.Buzzing), Loop = true, PlayOnEnable = true, Volume = 0f });
-        insects.AddComponent(new SwarmCloud { insects = bugs, radius = t.SwarmRadius * 0.8f, buzz = buzz });
+        // The insects keep to the inside of the stinging volume, so the swarm hanging in front of the
+        // player's face stays a cloud in front of him rather than specks brushing the eye.
+        insects.AddComponent(new SwarmCloud { insects = bugs, radius = t.SwarmRadius * 0.5f, buzz = buzz });
         insects.SetActive(false);
 
         root.AddComponent(new Swarm { agent = agent, sphereCollider = sphere, insects = insects, Enabled = false });

@@ -22,7 +22,7 @@ public sealed record HazardTuning
     public int ShockwaveSparks { get; init; } = 16;
 
     /// <summary>Radius of the swarm's stinging volume, metres, and how high it flies.</summary>
-    public float SwarmRadius { get; init; } = 1.2f;
+    public float SwarmRadius { get; init; } = 1.5f;
     public float SwarmHoverHeight { get; init; } = 1.2f;
     /// <summary>
     /// Metres per second: slower than the player's run (5.5 m/s) so he can get clear, faster than his
@@ -34,8 +34,8 @@ public sealed record HazardTuning
     /// covers him, far enough that his eye stays outside it — a shot fired from inside a volume cannot
     /// strike it, so a swarm sitting on his head could never be shot down.
     /// </summary>
-    public float SwarmStoppingDistance { get; init; } = 1.3f;
-    public int SwarmInsects { get; init; } = 40;
+    public float SwarmStoppingDistance { get; init; } = 1.6f;
+    public int SwarmInsects { get; init; } = 60;
 
     public static HazardTuning Default { get; } = new();
 

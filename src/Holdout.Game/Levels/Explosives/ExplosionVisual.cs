@@ -11,7 +11,7 @@ public static class ExplosionVisual
     public const string ScorchDecalName = "ScorchDecal";
 
     /// <summary>Fireball shell diameters of a hand grenade's explosion, metres, inner first.</summary>
-    private static readonly float[] FireballSizes = { 1.3f, 2.1f, 2.9f };
+    private static readonly float[] FireballSizes = { 1.2f, 2f, 2.7f };
     private const int SmokePuffs = 7, DebrisPieces = 8, Embers = 5;
     /// <summary>Point light of the flash: peak intensity and reach (m) of a hand grenade's.</summary>
     private const float FlashIntensity = 7f, FlashRange = 14f;
@@ -55,6 +55,9 @@ public static class ExplosionVisual
             effect.fireballSizes[i] = FireballSizes[i] * scale;
         }
 
+        effect.dustRing = Part(root.Transform, "Dust Ring", PrimitiveType.Sphere, Vector3.Zero, Vector3.Zero, Vector3.Zero, ExplosivesPalette.DustSmoke).Transform;
+        effect.dustRingSize = 7.5f * scale;
+
         effect.smoke = new Transform[SmokePuffs];
         effect.smokeSizes = new float[SmokePuffs];
         effect.smokeDrift = new Vector3[SmokePuffs];
@@ -63,10 +66,10 @@ public static class ExplosionVisual
             // A ring that leans outward, and one column in the middle that climbs highest.
             float angle = i * MathF.Tau / (SmokePuffs - 1);
             Vector3 drift = i == SmokePuffs - 1
-                ? new Vector3(0f, 4.2f, 0f)
-                : new Vector3(MathF.Cos(angle) * 1.6f, 1.6f + 0.5f * (i % 3), MathF.Sin(angle) * 1.6f);
+                ? new Vector3(0f, 4.6f, 0f)
+                : new Vector3(MathF.Cos(angle) * 1.1f, 2.2f + 0.7f * (i % 3), MathF.Sin(angle) * 1.1f);
             effect.smokeDrift[i] = drift * scale;
-            effect.smokeSizes[i] = (i == SmokePuffs - 1 ? 3.2f : 2.2f + 0.3f * (i % 3)) * scale;
+            effect.smokeSizes[i] = (i == SmokePuffs - 1 ? 2.4f : 1.5f + 0.3f * (i % 3)) * scale;
             effect.smoke[i] = Part(root.Transform, $"Smoke {i}", PrimitiveType.Sphere, Vector3.Zero, Vector3.One, Vector3.Zero, smokeMaterial).Transform;
         }
 

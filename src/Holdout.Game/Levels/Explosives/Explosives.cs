@@ -54,7 +54,7 @@ public static class Explosives
             Renderer(model.Transform, "Fuse", PrimitiveType.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(0.024f, 0.014f, 0.024f), ExplosivesPalette.GrenadeMetal),
             Renderer(model.Transform, "Lever", PrimitiveType.Cube, new Vector3(0.016f, 0.03f, 0f), new Vector3(0.008f, 0.06f, 0.016f), ExplosivesPalette.GrenadeMetal),
         };
-        ExplosionEffect effect = ExplosionVisual.Build(root.Transform, 1f, ExplosivesPalette.DustSmoke);
+        ExplosionEffect effect = ExplosionVisual.Build(root.Transform, 1f, ExplosivesPalette.GreySmoke);
         root.AddComponent(new MyExplosion
         {
             zombie = false, checkRadius = blast.Radius, damage = blast.Damage,
@@ -107,22 +107,31 @@ public static class Explosives
         float r = fire.Radius;
         Renderer(go.Transform, "Burnt Patch", PrimitiveType.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(r * 1.7f, 0.005f, r * 1.5f), ExplosivesPalette.BurntGround);
 
-        const int tongues = 9;
-        var flames = new Transform[tongues];
-        var sizes = new Vector3[tongues];
+        Renderer(go.Transform, "Burning Pool", PrimitiveType.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(r * 1.25f, 0.01f, r * 1.1f), ExplosivesPalette.BurningPool);
+
+        // A ragged spill of flame: tall in the middle, lower toward the edge, each tongue a dark
+        // orange skin round a brighter heart.
+        const int tongues = 10;
+        var flames = new Transform[tongues * 2];
+        var sizes = new Vector3[tongues * 2];
         for (int i = 0; i < tongues; i++)
         {
-            // A ragged pool: a tall middle, shorter tongues toward the edge of the spill.
             float angle = i * 2.399f;
-            float reach = i == 0 ? 0f : r * 0.62f * MathF.Sqrt(i / (float)tongues);
+            float reach = i == 0 ? 0f : r * 0.68f * MathF.Sqrt(i / (float)tongues);
             var at = new Vector3(MathF.Cos(angle) * reach, 0f, MathF.Sin(angle) * reach);
-            float height = (1.5f - reach / r) * (0.9f + 0.1f * (i % 3));
-            sizes[i] = new Vector3(0.55f + 0.1f * (i % 2), height, 0.55f + 0.1f * (i % 2));
-            var tongue = new GameObject($"Flame {i}", go.Transform);
-            tongue.Transform.LocalPosition = at;
-            tongue.Transform.LocalScale = sizes[i];
-            tongue.AddComponent(new MeshRenderer { Mesh = ExplosivesPalette.FlameTongue, Material = i % 3 == 0 ? ExplosivesPalette.FlameInner : ExplosivesPalette.FlameOuter });
-            flames[i] = tongue.Transform;
+            float height = (1.45f - 0.9f * reach / r) * (0.85f + 0.12f * (i % 3));
+            float width = 0.75f + 0.12f * (i % 3);
+            for (int layer = 0; layer < 2; layer++)
+            {
+                int k = i * 2 + layer;
+                sizes[k] = layer == 0 ? new Vector3(width, height, width) : new Vector3(width * 0.55f, height * 0.62f, width * 0.55f);
+                var tongue = new GameObject($"Flame {i} {(layer == 0 ? "Skin" : "Heart")}", go.Transform);
+                tongue.Transform.LocalPosition = at;
+                tongue.Transform.LocalScale = sizes[k];
+                Material m = layer == 1 ? ExplosivesPalette.FlameInner : i % 3 == 0 ? ExplosivesPalette.FlameMid : ExplosivesPalette.FlameOuter;
+                tongue.AddComponent(new MeshRenderer { Mesh = ExplosivesPalette.FlameTongue, Material = m });
+                flames[k] = tongue.Transform;
+            }
         }
         for (int i = 0; i < 4; i++)
         {

@@ -27,14 +27,17 @@ public static class ExplosivesPalette
     public static readonly Material FireCore = new("explosion fire core", new Color(1f, 0.95f, 0.7f)) { Emission = new Color(1f, 0.9f, 0.6f), Unlit = true };
     public static readonly Material FireMid = new("explosion fire mid", new Color(1f, 0.62f, 0.16f, 0.92f)) { Emission = new Color(0.9f, 0.45f, 0.1f), Unlit = true };
     public static readonly Material FireOuter = new("explosion fire outer", new Color(0.86f, 0.3f, 0.06f, 0.75f)) { Emission = new Color(0.5f, 0.15f, 0.02f), Unlit = true };
-    public static readonly Material Smoke = new("explosion smoke", new Color(0.22f, 0.2f, 0.19f, 0.62f));
-    public static readonly Material DustSmoke = new("explosion dust", new Color(0.62f, 0.54f, 0.44f, 0.5f));
+    public static readonly Material Smoke = new("explosion smoke", new Color(0.2f, 0.19f, 0.18f, 0.5f));
+    public static readonly Material GreySmoke = new("explosion grey smoke", new Color(0.36f, 0.34f, 0.32f, 0.45f));
+    public static readonly Material DustSmoke = new("explosion dust", new Color(0.7f, 0.6f, 0.47f, 0.4f));
     public static readonly Material Debris = new("explosion debris", new Color(0.2f, 0.17f, 0.14f));
     public static readonly Material Ember = new("explosion ember", new Color(1f, 0.55f, 0.15f)) { Emission = new Color(1f, 0.45f, 0.1f), Unlit = true };
     public static readonly Material Scorch = new("explosion scorch", new Color(0.08f, 0.07f, 0.06f, 0.82f));
 
-    public static readonly Material FlameOuter = new("fire flame outer", new Color(1f, 0.45f, 0.08f, 0.85f)) { Emission = new Color(0.85f, 0.3f, 0.04f), Unlit = true };
-    public static readonly Material FlameInner = new("fire flame inner", new Color(1f, 0.85f, 0.4f, 0.95f)) { Emission = new Color(1f, 0.75f, 0.3f), Unlit = true };
+    public static readonly Material FlameOuter = new("fire flame outer", new Color(0.95f, 0.3f, 0.05f, 0.78f)) { Emission = new Color(0.55f, 0.12f, 0.01f), Unlit = true };
+    public static readonly Material FlameMid = new("fire flame mid", new Color(1f, 0.55f, 0.1f, 0.85f)) { Emission = new Color(0.8f, 0.32f, 0.04f), Unlit = true };
+    public static readonly Material FlameInner = new("fire flame inner", new Color(1f, 0.86f, 0.45f, 0.9f)) { Emission = new Color(1f, 0.7f, 0.3f), Unlit = true };
+    public static readonly Material BurningPool = new("fire burning pool", new Color(1f, 0.45f, 0.1f, 0.55f)) { Emission = new Color(0.6f, 0.2f, 0.03f), Unlit = true };
     public static readonly Material BurntGround = new("fire burnt ground", new Color(0.1f, 0.08f, 0.06f, 0.85f));
 
     public static readonly Color FlashLight = new(1f, 0.78f, 0.45f);
@@ -47,19 +50,19 @@ public static class ExplosivesPalette
 
     private static readonly Lazy<Mesh> _flame = new(() =>
     {
+        // Rings from the foot up: a full base, a bulge just above it, a narrowing neck, a leaning tip.
         var b = new FacetBuilder();
         const int sides = 5;
-        var apex = new Vector3(0f, 1f, 0f);
+        (float Y, float R)[] rings = { (0f, 0.42f), (0.22f, 0.5f), (0.55f, 0.3f) };
+        var tip = new Vector3(0.06f, 1f, 0.03f);
         for (int i = 0; i < sides; i++)
         {
             float a0 = i * MathF.Tau / sides, a1 = (i + 1) * MathF.Tau / sides;
-            var p0 = new Vector3(MathF.Cos(a0) * 0.5f, 0f, MathF.Sin(a0) * 0.5f);
-            var p1 = new Vector3(MathF.Cos(a1) * 0.5f, 0f, MathF.Sin(a1) * 0.5f);
-            // A waist a third of the way up makes it lick rather than stand like a spike.
-            Vector3 w0 = p0 * 0.8f + new Vector3(0f, 0.3f, 0f), w1 = p1 * 0.8f + new Vector3(0f, 0.3f, 0f);
-            Vector3 outward = Vector3.Normalize((p0 + p1) * 0.5f);
-            b.Quad(p0, p1, w1, w0, outward);
-            b.Triangle(w0, w1, apex, outward + Vector3.UnitY * 0.5f);
+            Vector3 Ring(int r, float a) => new(MathF.Cos(a) * rings[r].R, rings[r].Y, MathF.Sin(a) * rings[r].R);
+            Vector3 outward = new(MathF.Cos((a0 + a1) * 0.5f), 0f, MathF.Sin((a0 + a1) * 0.5f));
+            for (int r = 0; r < rings.Length - 1; r++)
+                b.Quad(Ring(r, a0), Ring(r, a1), Ring(r + 1, a1), Ring(r + 1, a0), outward + Vector3.UnitY * (r * 0.4f));
+            b.Triangle(Ring(rings.Length - 1, a0), Ring(rings.Length - 1, a1), tip, outward + Vector3.UnitY * 0.6f);
         }
         return b.Build("flame tongue");
     });

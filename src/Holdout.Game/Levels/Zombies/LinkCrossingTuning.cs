@@ -22,14 +22,14 @@ public sealed record LinkCrossingTuning
     public float JumpDownDuration { get; init; } = 0.5f;
 
     /// <summary>
-    /// The zombies' crossings: a jump that rises 0.9 m over the straight line a third of the way in and
+    /// The zombies' crossings: a jump that rises 0.65 m over the straight line a third of the way in and
     /// drops onto the far side in 0.7 s (a gap hop, or a leap off a ledge), and a 1.1 s clamber up.
     /// </summary>
     public static LinkCrossingTuning Zombie { get; } = new()
     {
         StartMethod = AgentOffMeshLinkMoveMethod.Parabola,
         JumpCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 4.2f), new Keyframe(0.38f, 1f), new Keyframe(1f, 0f, -2.6f, 0f)),
-        JumpSpeed = 0.9f,
+        JumpSpeed = 0.65f,
         JumpDuration = 0.7f,
         ClimbDuration = 1.1f,
         JumpDownDuration = 0.5f,
