@@ -34,6 +34,12 @@ public static class OutpostWaves
     /// <summary>Seconds of the countdown before each wave (the first horde follows one interval later).</summary>
     public const float TimeBetweenWaves = 8f;
 
+    /// <summary>The outpost's pacing: the standard one with its horde count, first interval and countdown above.</summary>
+    public static readonly WavePacing Pacing = WavePacing.Standard with
+    {
+        BaseHordeCount = BaseHordeCount, FirstHordeIntervalSeconds = HordeInterval, CountdownSeconds = TimeBetweenWaves,
+    };
+
     /// <summary>What <see cref="Build"/> wired.</summary>
     public sealed class Wiring
     {
@@ -58,10 +64,7 @@ public static class OutpostWaves
         // The wave widgets are the HUD's wave presenter's (MatchHud): the spawner writes no label.
         var spawner = new AISpawner
         {
-            baseHordeCount = BaseHordeCount,
-            hordeSpawnTimer = HordeInterval,
-            timeBetweenWaves = TimeBetweenWaves,
-            countdown = TimeBetweenWaves,
+            pacing = Pacing,
             player = player,
             playerBasePosition = basePosition,
             baseColliders = barriers,
