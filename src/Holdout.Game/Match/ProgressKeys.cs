@@ -67,8 +67,8 @@ public static class ProgressKeys
     public static readonly IntPref RealisticBlood = new("RealisticBlood", 0);
     /// <summary>Mouse look, on the same scale as the touch look "Sensitivity" (and the same default, so a first start turns as before).</summary>
     public static readonly FloatPref MouseSensitivity = new("MouseSensitivity", 4.0f);
-    /// <summary>The hip field of view of the player's camera, vertical degrees.</summary>
-    public static readonly FloatPref FieldOfView = new("FieldOfView", 45f);
+    /// <summary>The hip view's horizontal angle at 16:9, degrees (<see cref="FieldOfViewSetting"/> converts and bounds it).</summary>
+    public static readonly FloatPref FieldOfView = new("FieldOfView", FieldOfViewSetting.Default);
 
     // Account. "null" is the stored text for "none".
     public const string NoneText = "null";
