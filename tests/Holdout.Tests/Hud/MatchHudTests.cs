@@ -167,7 +167,7 @@ public sealed class MatchHudTests
         Assert.StartsWith("a heavy zombie", map.Run(FormattableString.Invariant($"spawn heavy {ahead.X} {ahead.Z}")));
         map.Host.Step(2);
         int mag = map.Player.currentGun!.currentMagSize;
-        Assert.StartsWith("fire with", map.Run("fire 2"));
+        Assert.StartsWith("pressed with", map.Run("press 2"));
         map.Host.Step();
         Assert.True(map.Player.currentGun.currentMagSize < mag, $"no shot: {map.Player.currentGun.GameObject.Name} {mag} -> {map.Player.currentGun.currentMagSize}, canShoot {map.Player.canShoot}, holster {map.Player.holster}");
         Assert.Equal(HitMarker.Body, map.Player.lastHitMarker);
@@ -188,14 +188,14 @@ public sealed class MatchHudTests
         float pitch = -MathF.Atan2(head.Y - eye.Y, new Vector2(head.X - eye.X, head.Z - eye.Z).Length()) * Mathf.Rad2Deg;
         map.Run(FormattableString.Invariant($"look 0 {pitch}"));
         map.Host.Step();
-        map.Run("fire 2");
+        map.Run("press 2");
         map.Host.Step();
         Assert.Equal(HitMarker.Head, map.Player.lastHitMarker);
         Assert.Equal(new Vector2(CrosshairPresenter.HeadMarkerSize), crosshair.hitMarker.Size);
 
         heavy.health = 1f;
         map.Host.RunFor(0.5f);
-        map.Run("fire 2");
+        map.Run("press 2");
         map.Host.Step();
         Assert.Equal(HitMarker.Kill, map.Player.lastHitMarker);
         Assert.Equal(new Vector2(CrosshairPresenter.KillMarkerSize), crosshair.hitMarker.Size);
