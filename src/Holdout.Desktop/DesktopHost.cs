@@ -52,6 +52,7 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         int width = _options.Width ?? 1600, height = _options.Height ?? 720;
         Raylib.InitWindow(width, height, WindowTitle);
+        DisplayProbe.ReleaseConnection(); // the window holds its own connection now
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("could not open a window: the graphics driver refused an OpenGL 3.3 context");
@@ -72,6 +73,7 @@ public sealed class DesktopHost
             if (_world.Assets.TryGet(out IPreferences prefs)) prefs.Save();
             _world.Audio.Output = null;
             _audio?.Dispose();
+            (_world.InputSource as IDisposable)?.Dispose();
             _post.Dispose();
             _scene.Dispose();
             return code;
@@ -111,6 +113,9 @@ public sealed class DesktopHost
             };
             return _debug.Visible ? "debug overlay on" : "debug overlay off";
         });
+        // Opened before the first scene so that a data folder that cannot be used is reported at
+        // start-up (the run then keeps its preferences in memory).
+        GamePrefs.Of(world);
         world.Scenes.LoadSceneNow(_options.Scene);
         if (!string.IsNullOrWhiteSpace(_options.Exec))
         {

@@ -1,6 +1,6 @@
-// The desktop host's entry point: parse the command line, make sure a display is reachable before any
-// native window code runs, then run the game (or the render benchmark) in a window.
-// Exit codes: 0 done, 1 failure while running, 2 bad arguments or no display.
+// The desktop host's entry point: parse the command line, make sure a display is reachable and offers
+// OpenGL 3.3 before any native window code runs, then run the game (or the render benchmark) in a window.
+// Exit codes: 0 done, 1 failure while running, 2 bad arguments, no display or no OpenGL.
 using Holdout;
 using Holdout.Desktop;
 
@@ -29,11 +29,16 @@ if (!DisplayProbe.HasDisplay())
     Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
     return 2;
 }
+if (OpenGlProbe.Problem() is { } noOpenGl)
+{
+    Console.Error.WriteLine(noOpenGl);
+    return 2;
+}
 try
 {
     return options.BenchFigures > 0 ? RenderBench.Run(options) : new DesktopHost(options).Run(BuildList.Scenes);
 }
-catch (Exception ex) when (ex is InvalidOperationException or MissingMethodException or ArgumentException or IOException)
+catch (Exception ex) when (ex is InvalidOperationException or MissingMethodException or ArgumentException or IOException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine($"Holdout.Desktop: {ex.Message}");
     return 1;

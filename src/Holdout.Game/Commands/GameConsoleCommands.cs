@@ -8,6 +8,13 @@ namespace Holdout;
 /// <summary>Registers the game's commands on a world's developer console.</summary>
 public static class GameConsoleCommands
 {
+    /// <summary>
+    /// The fastest game speed the console sets. Zombies already cover several metres a frame at 100×;
+    /// beyond it, work that grows with the distance moved in a frame stalls the game, and far beyond
+    /// it moves stop being finite numbers.
+    /// </summary>
+    public const float MaxTimeScale = 100f;
+
     public static void Install(World world)
     {
         DevConsole console = world.Console;
@@ -39,9 +46,10 @@ public static class GameConsoleCommands
             GameManager.instance?.ShowBalance();
             return $"balance {currency.dollars}";
         });
-        console.Register("timescale", "timescale X — sets the game speed (0 pauses, 1 is normal)", args =>
+        console.Register("timescale", "timescale X — sets the game speed (0 pauses, 1 is normal, 100 at most)", args =>
         {
-            float scale = ParseNonNegative(args, "timescale");
+            float scale = ParseNumber(args, "timescale");
+            if (scale < 0f || scale > MaxTimeScale) throw new ArgumentException($"expects 0 to {MaxTimeScale}, not {args[0]}");
             world.Clock.TimeScale = scale;
             return $"time scale {scale.ToString(CultureInfo.InvariantCulture)}";
         });
@@ -81,10 +89,16 @@ public static class GameConsoleCommands
 
     private static float ParseNonNegative(string[] args, string command)
     {
+        float value = ParseNumber(args, command);
+        if (value < 0f) throw new ArgumentException($"expects 0 or more, not {args[0]}");
+        return value;
+    }
+
+    private static float ParseNumber(string[] args, string command)
+    {
         string text = OneArgument(args, command);
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
             throw new FormatException($"'{text}' is not a number");
-        if (value < 0f) throw new ArgumentException($"expects 0 or more, not {text}");
         return value;
     }
 }

@@ -58,9 +58,9 @@ public static class HandlingConsoleCommands
         {
             Player player = RequirePlayer(world);
             if (args.Length != 2) throw new ArgumentException("expects damage and a bearing, e.g. 'hurt 20 90'");
-            if (!float.TryParse(args[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float damage) || damage < 0f)
+            if (!float.TryParse(args[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float damage) || !float.IsFinite(damage) || damage < 0f)
                 throw new FormatException($"'{args[0]}' is not a damage of 0 or more");
-            if (!float.TryParse(args[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float bearing))
+            if (!float.TryParse(args[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float bearing) || !float.IsFinite(bearing))
                 throw new FormatException($"'{args[1]}' is not a number of degrees");
             float rad = bearing * Mathf.Deg2Rad;
             Vector3 from = player.Transform.Position + (player.Transform.Forward * MathF.Cos(rad) + player.Transform.Right * MathF.Sin(rad)) * 2f;

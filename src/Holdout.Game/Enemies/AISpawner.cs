@@ -25,6 +25,13 @@ public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
     /// <summary>Per-wave change of the horde interval while it is at least MinHordeInterval.</summary>
     public const float HordeIntervalChange = -0.03f;
     public const float MinHordeInterval = 1f;
+    /// <summary>
+    /// Zombies the spawner may build from templates in one frame and keep the frame short (a boss
+    /// takes a fraction of a millisecond to build): a boss wave builds all its bosses at once.
+    /// </summary>
+    public const int MostBuiltInOneFrame = 100;
+    /// <summary>The highest wave a developer jump reaches: its wave / 5 bosses stay within <see cref="MostBuiltInOneFrame"/>.</summary>
+    public const int MaxJumpWave = BossWaveInterval * (MostBuiltInOneFrame + 1) - 1;
 
     [ThreadStatic] private static AISpawner? _instance;
 

@@ -222,12 +222,12 @@ public sealed class MatchHudTests
     {
         var map = new Map();
         WavePresenter waves = map.Presenter<WavePresenter>();
-        Assert.Equal("NEXT WAVE 9", waves.countdown!.Text);
+        Assert.Equal($"NEXT WAVE {(int)OutpostWaves.TimeBetweenWaves - 1}", waves.countdown!.Text);
         Assert.True(waves.countdown.GameObject.ActiveSelf);
         Assert.False(waves.waveNumber!.GameObject.ActiveSelf);
         Assert.Null(waves.Announcement);
 
-        Assert.True(map.Host.RunUntil(() => AISpawner.instance!.inWave, 60 * 12));
+        Assert.True(map.Host.RunUntil(() => AISpawner.instance!.inWave, 60 * 14));
         map.Host.Step();
         Assert.Equal("WAVE 1", waves.Announcement);
         Assert.Equal(WavePresenter.StartNote, waves.announcementNote!.Text);

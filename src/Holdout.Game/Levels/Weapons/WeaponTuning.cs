@@ -22,6 +22,11 @@ public sealed class WeaponTuning
     public float Range { get; init; }
 
     public int Magazine { get; init; }
+    /// <summary>
+    /// Rounds carried besides the magazine at the start, and the most that purchases refill to: about
+    /// eight magazines for the match's starting guns, enough to clear the first waves (84 zombies) with
+    /// them, however the random draw falls.
+    /// </summary>
     public int Reserve { get; init; }
     /// <summary>Cool-down between shots in seconds.</summary>
     public float ShotInterval { get; init; } = 0.5f;
