@@ -199,14 +199,14 @@ public sealed class OutpostWaveTests
         Assert.StartsWith("wave: waves are numbered from 1", console.Execute("wave 0"));
         Assert.StartsWith("wave: expects one wave number", console.Execute("wave"));
         // A wave's bosses are all built in one frame: the jump goes only as far as the spawner can build.
-        string tooFar = $"wave: the spawner builds at most {AISpawner.MostBuiltInOneFrame} bosses in one frame, so waves go up to {AISpawner.MaxJumpWave}";
+        string tooFar = $"wave: the spawner builds at most {AISpawner.MostBuiltInOneFrame} bosses in one frame, so waves go up to {o.Spawner.MaxJumpWave}";
         Assert.Equal($"{tooFar}, not 100000", console.Execute("wave 100000"));
         Assert.Equal($"{tooFar}, not 100000000", console.Execute("wave 100000000"));
         Assert.Equal($"{tooFar}, not 2147483647", console.Execute("wave 2147483647"));
         Assert.Equal("wave: '9999999999' is not a whole number", console.Execute("wave 9999999999"));
         Assert.Equal(3, o.Spawner.waveNumber);
-        Assert.Equal($"countdown of wave {AISpawner.MaxJumpWave}", console.Execute($"wave {AISpawner.MaxJumpWave}"));
-        Assert.True(AISpawner.MaxJumpWave / AISpawner.BossWaveInterval <= AISpawner.MostBuiltInOneFrame);
+        Assert.Equal($"countdown of wave {o.Spawner.MaxJumpWave}", console.Execute($"wave {o.Spawner.MaxJumpWave}"));
+        Assert.True(o.Spawner.MaxJumpWave / o.Spawner.pacing.BossWaveInterval <= AISpawner.MostBuiltInOneFrame);
     }
 
     [Fact]

@@ -303,4 +303,48 @@ public sealed class MatchHudTests
         var corner = new Vector2(30f, 30f);
         Assert.Equal("Game Over Panel", map.World.Ui.HitTest(corner)?.GameObject.Name);
     }
+
+    [Fact]
+    public void The_field_of_view_setting_is_90_degrees_across_at_first_kept_committed_and_applied_at_once()
+    {
+        var prefs = new Holdout.Tests.Match.RecordingPrefs();
+        var host = new GameHost(BuildList.Scenes, seed: 2, frameTime: 1f / 60f);
+        GamePrefs.Install(host.World, prefs);
+        host.LoadScene(BuildList.Outpost);
+        host.Step(3);
+        Camera camera = Camera.Main!;
+        FieldOfViewControl control = host.World.FindObjectOfType<FieldOfViewControl>()!;
+        Assert.Equal(FieldOfViewSetting.Vertical(90f), camera.FieldOfView, 3);
+        Assert.Equal(58.72f, FieldOfViewSetting.Vertical(90f), 2); // 90° across at 16:9
+        Assert.Equal("90°", control.value!.Text);
+
+        MatchControls pause = host.World.FindObjectOfType<MatchControls>()!;
+        pause.Pause(); // the row is on the pause panel
+        host.World.Find(o => o.Name == "Field Of View Up")!.GetComponent<Button>()!.Click();
+        pause.Resume();
+        Assert.Equal(95f, prefs.GetFloat(FieldOfViewSetting.Key, 0f));
+        Assert.Equal(new[] { "FieldOfView=95", "commit" }, prefs.Log.Skip(prefs.Log.IndexOf("FieldOfView=95")));
+        Assert.Equal(FieldOfViewSetting.Vertical(95f), camera.FieldOfView, 3);
+        Assert.Equal("95°", control.value.Text);
+
+        // Aiming narrows the view to the gun's; leaving aim comes back to the setting.
+        Player player = host.World.FindObjectOfType<Player>()!;
+        player.AimMobile();
+        host.RunFor(0.8f);
+        Assert.Equal(player.currentGun!.fovChangeAmount[0], camera.FieldOfView, 3);
+        player.AimMobile();
+        host.RunFor(0.8f);
+        Assert.Equal(FieldOfViewSetting.Vertical(95f), camera.FieldOfView, 3);
+
+        Assert.Equal("fov: expects 70 to 110 degrees, not 150", host.World.Console.Execute("fov 150"));
+        Assert.Equal("field of view 105°", host.World.Console.Execute("fov 105"));
+        Assert.Equal("105°", control.value.Text);
+
+        // The next match reads it; a stored value out of range reads as the nearest end.
+        host.LoadScene(BuildList.Outpost);
+        host.Step(3);
+        Assert.Equal(FieldOfViewSetting.Vertical(105f), Camera.Main!.FieldOfView, 3);
+        prefs.SetFloat(FieldOfViewSetting.Key, 500f);
+        Assert.Equal(FieldOfViewSetting.Max, FieldOfViewSetting.Read(prefs));
+    }
 }

@@ -76,7 +76,8 @@ public sealed class PurchaseTests
     {
         var f = new InventoryFixture(100);
         Gun gun = f.Player.currentGun!;
-        (gun.totalAmmo, gun.totalAmmoStatic, gun.magazineSize, gun.isLauncher) = (reserve, start, magazine, launcher);
+        gun.tuning = gun.tuning with { Magazine = magazine, Launcher = launcher };
+        (gun.totalAmmo, gun.totalAmmoStatic) = (reserve, start);
 
         f.Player.AddAmmo();
 

@@ -172,6 +172,7 @@ public static class Hud
         (hud.PostEffectsOff, hud.PostEffectsOn) = TogglePair(box.Transform, "Post Effects", "POST EFFECTS", 125f, hud.PostEffectHighlights);
         (hud.BloodOff, hud.BloodOn) = TogglePair(box.Transform, "Realistic Blood", "REALISTIC BLOOD", 190f, hud.BloodHighlights);
         hud.ResumeButton = HudKit.Button(box.Transform, "Resume Button", "RESUME", new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(300f, 60f));
+        BuildFieldOfViewRow(box.Transform, hud, 395f);
         hud.PauseMenuButton = HudKit.Button(box.Transform, "Menu Button", "MENU", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(240f, 52f));
         BuildLeavePanel(cover.Transform, hud);
         cover.GameObject.SetActive(false);
@@ -189,6 +190,18 @@ public static class Hud
         hud.StayButton = HudKit.Button(box.Transform, "Stay Button", "STAY", new Vector2(0.5f, 0f), new Vector2(-140f, 190f), new Vector2(240f, 60f));
         hud.LeaveButton = HudKit.Button(box.Transform, "Leave Button", "LEAVE", new Vector2(0.5f, 0f), new Vector2(140f, 190f), new Vector2(240f, 60f));
         cover.GameObject.SetActive(false);
+    }
+
+    /// <summary>"FIELD OF VIEW" with − and + buttons around the shown setting.</summary>
+    private static void BuildFieldOfViewRow(Transform box, HudRefs hud, float y)
+    {
+        HudKit.Label(box, "Field Of View Caption", "FIELD OF VIEW", new Vector2(0f, 0f), new Vector2(130f, y), new Vector2(240f, 40f), 22f, TextAlign.Left).Pivot = new Vector2(0.5f, 0.5f);
+        hud.FieldOfViewDown = HudKit.Button(box, "Field Of View Down", "-", new Vector2(0f, 0f), new Vector2(340f, y), new Vector2(70f, 42f), fontSize: 26f);
+        hud.FieldOfViewDown.Pivot = new Vector2(0.5f, 0.5f);
+        hud.FieldOfViewText = HudKit.Label(box, "Field Of View Value", "90°", new Vector2(0f, 0f), new Vector2(425f, y), new Vector2(90f, 40f), 26f, TextAlign.Center, HudKit.Accent);
+        hud.FieldOfViewText.Pivot = new Vector2(0.5f, 0.5f);
+        hud.FieldOfViewUp = HudKit.Button(box, "Field Of View Up", "+", new Vector2(0f, 0f), new Vector2(510f, y), new Vector2(70f, 42f), fontSize: 26f);
+        hud.FieldOfViewUp.Pivot = new Vector2(0.5f, 0.5f);
     }
 
     /// <summary>A caption and OFF / ON buttons, each with a highlight frame behind it.</summary>

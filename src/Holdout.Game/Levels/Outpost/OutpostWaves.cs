@@ -27,11 +27,18 @@ public static class OutpostWaves
     public const int BaseHordeCount = 0;
     /// <summary>
     /// Seconds between two hordes of a wave at the start (it shrinks by 3 % a wave, to just under 1 s
-    /// by wave 60): long enough to clear a horde and reload before the next one reaches the gate.
+    /// by wave 75): long enough to clear a horde and reload before the next one reaches the gate. The
+    /// first horde of a wave also comes one interval after the countdown ends.
     /// </summary>
     public const float HordeInterval = 10f;
-    /// <summary>Seconds of the countdown before each wave.</summary>
-    public const float TimeBetweenWaves = 12f;
+    /// <summary>Seconds of the countdown before each wave (the first horde follows one interval later).</summary>
+    public const float TimeBetweenWaves = 8f;
+
+    /// <summary>The outpost's pacing: the standard one with its horde count, first interval and countdown above.</summary>
+    public static readonly WavePacing Pacing = WavePacing.Standard with
+    {
+        BaseHordeCount = BaseHordeCount, FirstHordeIntervalSeconds = HordeInterval, CountdownSeconds = TimeBetweenWaves,
+    };
 
     /// <summary>What <see cref="Build"/> wired.</summary>
     public sealed class Wiring
@@ -57,10 +64,7 @@ public static class OutpostWaves
         // The wave widgets are the HUD's wave presenter's (MatchHud): the spawner writes no label.
         var spawner = new AISpawner
         {
-            baseHordeCount = BaseHordeCount,
-            hordeSpawnTimer = HordeInterval,
-            timeBetweenWaves = TimeBetweenWaves,
-            countdown = TimeBetweenWaves,
+            pacing = Pacing,
             player = player,
             playerBasePosition = basePosition,
             baseColliders = barriers,

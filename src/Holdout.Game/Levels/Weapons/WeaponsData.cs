@@ -16,16 +16,7 @@ public static class WeaponsData
     // Hip-fire field of view of the player's camera; aiming narrows it to the weapon's value.
     public const float HipFieldOfView = 45f;
 
-    // Weapon sway and bob shared by every weapon unless one sets its own.
-    public const float SwayAmount = 4f, SwaySmooth = 0.08f, SwayResetSmooth = 0.12f;
-    public const float SwayClamp = 4f, AimSwayClamp = 1f;
-    public const float MovementSwayAmount = 3f, MovementSwayClamp = 3f, AimMovementSwayClamp = 0.75f;
-    public const float JumpSwayClamp = 6f, JumpSwaySmooth = 0.1f, JumpSwayResetSmooth = 0.2f;
-    public const float IdleBobSpeed = 2f, WalkBobSpeed = 8f, RunBobSpeed = 13f;
-    public const float IdleBobIntensity = 0.002f, WalkBobIntensity = 0.008f, RunBobIntensity = 0.018f;
-    public const float BobSmooth = 0.05f;
-    public const float RunAnimDuration = 0.25f, RunBackAnimDuration = 0.2f, TimeBetweenRun = 0.05f;
-    public const float AimAnimDuration = 0.18f, AimBackAnimDuration = 0.15f, EntryAimAnimDuration = 0.08f;
+    // Sway, bob, run pose and aim timings are every weapon's WeaponHandling.Standard unless one sets its own.
 
     private static readonly Vector3 RiflePose = new(-0.115f, 0.035f, -0.05f);
     private static readonly Vector3 PistolPose = new(-0.12f, 0.05f, 0.02f);
@@ -71,7 +62,7 @@ public static class WeaponsData
         Magazine = 20, Reserve = 160, ShotInterval = 0.11f, Automatic = true,
         Recoil = new(0.05f, 0.1f, 0.3f), AimRecoil = new(0.03f, 0.05f, 0.15f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 28f, AimPosition = RiflePose + new Vector3(0f, -0.015f, 0f), KickPosition = new(0f, 0.005f, -0.04f), KickRotation = new(-2.5f, 0f, 0f),
-        ShotPitch = 0.8f, SwapsModelForCamouflage = true,
+        ShotPitch = 0.8f, SwapsModelForCamouflage = true, SwapsSightsForCamouflage = true,
     };
 
     public static readonly WeaponTuning MP5 = new()
