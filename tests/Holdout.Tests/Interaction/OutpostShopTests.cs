@@ -281,6 +281,17 @@ public sealed class OutpostShopTests
     }
 
     [Fact]
+    public void Zombies_can_follow_the_player_into_the_guard_hut_through_its_doorway()
+    {
+        var map = new Map();
+        var path = new NavPath();
+        // A player hiding in the guard hut is not out of reach: its doorway is on the mesh.
+        Assert.True(map.World.Navigation.CalculatePath(OutpostLayout.PlayerStart, OutpostLayout.GuardHut, path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.True(map.World.Navigation.Mesh!.SamplePosition(map.Named<DoorMain>("Guard Hut Door").Transform.Position, out NavHit hit, 0.3f), "the doorway");
+    }
+
+    [Fact]
     public void A_station_shows_its_panel_while_the_player_stands_at_it_and_its_keys_buy()
     {
         var map = new Map(storedBalance: 100);

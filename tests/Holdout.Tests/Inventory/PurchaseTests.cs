@@ -154,6 +154,35 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void A_voltage_grid_shows_its_preview_and_blocks_a_turret_and_mines_drop_at_every_spawn_point()
+    {
+        var f = new InventoryFixture(1000);
+        var preview = new GameObject("Grid Preview");
+        preview.SetActive(false);
+        f.Player.tempVoltageGrids = preview;
+        new GameObject("Sentry Manager").AddComponent(new SentryManager());
+        f.Player.AddVoltageGrid();
+        Assert.True(preview.ActiveSelf);
+        Assert.True(f.Player.haveItem);
+        Assert.Equal((1, 1), (f.Player.noOfVoltageGrids, f.Player.voltageGridCount));
+        f.Player.AddTurret(); // the grid waits to be placed
+        Assert.Equal(0, f.Player.turretCount);
+        Assert.Equal(1000 - 50, f.Currency.dollars);
+
+        Transform[] points = { new GameObject("Mine Point A").Transform, new GameObject("Mine Point B").Transform };
+        points[1].Position = new Vector3(5f, 0f, 5f);
+        var mine = new Prefab("Test Mine", () => new GameObject("Test Mine"));
+        f.Player.mineSpawner = new GameObject("Mine Spawner").AddComponent(new MineSpawner { spawnPoints = points });
+        Assert.False(f.Player.Sells(Purchase.Mine)); // no mine to lay yet
+        f.Player.mineSpawner.mine = mine;
+        f.Player.AddMine();
+        List<GameObject> mines = f.World.FindAll(o => o.Name == "Test Mine");
+        Assert.Equal(2, mines.Count);
+        Assert.Contains(mines, m => m.Transform.Position == points[1].Position);
+        Assert.Equal(1000 - 50 - 150, f.Currency.dollars);
+    }
+
+    [Fact]
     public void A_second_random_weapon_replaces_the_unclaimed_first_pick_up()
     {
         var f = new InventoryFixture(1000);
