@@ -3,6 +3,7 @@
 //             whose bosses the spawner can still build in one frame)
 //   killall   kills every living zombie as the player's shots would (pays 3 coins a regular zombie)
 //   horde I   sends a horde out from spawn point I now (it walks that point's route)
+//   spawn KIND X Z   a special zombie (explosive, gas, electric, swarm, heavy, brawnix) at X Z
 // They find the running spawner when they run, so one registration serves every map of the run.
 using System.Globalization;
 
@@ -50,6 +51,28 @@ public static class AISpawnerCommands
             spawner.noOfZombies += spawner.zombiesInHorde;
             return $"a horde left spawn point {point}";
         });
+        console.Register("spawn", "spawn KIND X Z — a special zombie (" + string.Join(", ", KindNames) + ", brawnix) at X Z", args =>
+        {
+            AISpawner spawner = RequireSpawner();
+            if (args.Length != 3) throw new ArgumentException("expects a kind and X Z in metres, e.g. 'spawn gas 0 30'");
+            Prefab? template = args[0] == ZombieRoster.BossName ? spawner.brawnix
+                : Enum.TryParse(args[0], ignoreCase: false, out ZombieType kind) && Enum.IsDefined(kind) && (int)kind < spawner.specialZombies.Length ? spawner.specialZombies[(int)kind]
+                : throw new ArgumentException($"'{args[0]}' is not a kind: {string.Join(", ", KindNames)} or {ZombieRoster.BossName}");
+            if (template is null) throw new InvalidOperationException($"this map has no {args[0]} zombie");
+            float x = Number(args[1]), z = Number(args[2]);
+            template.Instantiate(new Vector3(x, 0f, z), Quaternion.Identity).SetActive(true);
+            spawner.noOfZombies++;
+            return string.Create(CultureInfo.InvariantCulture, $"a {args[0]} zombie at {x:0.#} {z:0.#}");
+        });
+    }
+
+    private static readonly string[] KindNames = Enum.GetNames<ZombieType>();
+
+    private static float Number(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value) || MathF.Abs(value) > OutpostLayout.BoundaryHalf)
+            throw new FormatException($"'{text}' is not a position on the map");
+        return value;
     }
 
     /// <summary>Deals every living zombie its remaining health as a player's hit; returns how many died.</summary>

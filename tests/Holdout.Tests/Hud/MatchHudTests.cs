@@ -164,7 +164,7 @@ public sealed class MatchHudTests
         float rest = crosshair.Size;
 
         Vector3 ahead = map.Player.Transform.Position + map.Player.Transform.Forward * 6f;
-        Assert.StartsWith("HeavyZombie at", map.Run(FormattableString.Invariant($"spawn heavy {ahead.X} {ahead.Z}")));
+        Assert.StartsWith("a heavy zombie", map.Run(FormattableString.Invariant($"spawn heavy {ahead.X} {ahead.Z}")));
         map.Host.Step(2);
         Assert.EndsWith("in the magazine", map.Run("fire"));
         map.Host.Step();
