@@ -1,5 +1,5 @@
-// FieldOfViewSetting: the player's field of view, a setting kept in the preferences store under
-// "FieldOfView" as the hip view's horizontal angle at 16:9 (90° by default), so the same number means
+// FieldOfViewSetting: the player's field of view, a setting kept in the preferences store
+// (ProgressKeys.FieldOfView) as the hip view's horizontal angle at 16:9 (90° by default), so the same number means
 // the same view on any window; the camera takes the matching vertical angle. A stored value outside
 // the offered range (a hand-edited or damaged file) reads as the nearest end of it.
 namespace Holdout;
@@ -7,7 +7,7 @@ namespace Holdout;
 /// <summary>Reads, stores and converts the field-of-view setting.</summary>
 public static class FieldOfViewSetting
 {
-    public const string Key = "FieldOfView";
+    public static string Key => ProgressKeys.FieldOfView.Key;
     /// <summary>Horizontal degrees at 16:9: the default, the range offered and the step of the controls.</summary>
     public const float Default = 90f, Min = 70f, Max = 110f, Step = 5f;
     /// <summary>The aspect the setting is stated at.</summary>

@@ -204,9 +204,12 @@ public sealed class PurchaseTests
     }
 
     [Fact]
-    public void Prices_and_limits_refuse_negative_values()
+    public void The_shipped_prices_and_interaction_values_are_valid_and_bad_ones_are_refused_by_name()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => (PurchaseTuning.Default with { Heal = -1 }).Validate());
         Assert.Same(PurchaseTuning.Default, PurchaseTuning.Default.Validate());
+        Assert.Same(InteractionTuning.Default, InteractionTuning.Default.Validate());
+        Assert.Equal("Heal", Assert.Throws<ArgumentOutOfRangeException>(() => (PurchaseTuning.Default with { Heal = -1 }).Validate()).ParamName);
+        Assert.Equal("DoorOpenDuration", Assert.Throws<ArgumentOutOfRangeException>(() => (InteractionTuning.Default with { DoorOpenDuration = 0f }).Validate()).ParamName);
+        Assert.Equal("DoorHalfAngle", Assert.Throws<ArgumentOutOfRangeException>(() => (InteractionTuning.Default with { DoorHalfAngle = 120f }).Validate()).ParamName);
     }
 }
