@@ -12,7 +12,7 @@ public sealed class AllyPose : Behaviour
 {
     public const string IdleState = "Idle", ShootState = "Shoot", ReloadState = "Reload";
     /// <summary>Pitch of the rifle held low, degrees (down is positive).</summary>
-    public const float LowReady = 32f;
+    public const float LowReady = 18f;
     /// <summary>Degrees one shot kicks the rifle up, and how fast it settles, per second.</summary>
     public const float KickDegrees = 4f, KickReturn = 12f;
 

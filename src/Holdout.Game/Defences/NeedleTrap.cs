@@ -49,6 +49,8 @@ public sealed class NeedleTrap : Behaviour
             _motion.NextPhase(Retreating);
         }
         if (_motion.T <= trapEnableTime) { Place(RestHeight * Fraction()); return; }
+        // The last step falls short of the end by up to a frame: settle exactly at rest.
+        Place(RestHeight);
         _motion.Stop();
         isAnimating = false;
     }

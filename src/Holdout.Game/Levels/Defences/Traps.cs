@@ -1,7 +1,7 @@
 // Traps: the templates of the saw trap and the needle trap, and their placement on a map.
 //
 // Saw trap: a steel frame flush with the ground across the track, hazard paint at its ends, three
-// toothed blades turning in slots, half out of the floor, and the cutting volume (a capsule along the
+// toothed blades standing across the way in, half out of the floor, and the cutting volume (a capsule along the
 // frame, on the trigger-volume layer so it stops no shot). The blades spin about their own z axes.
 // Needle trap: a riveted plate over a pit; under it a block of twenty-five spikes rests 0.5 m down
 // and rises flush with the plate's top when a zombie steps on it. The plate's volume notices the
@@ -19,7 +19,7 @@ public static class Traps
     public const string SpikesName = "Spikes";
 
     /// <summary>Radius of a saw blade and how high its axle sits, metres.</summary>
-    public const float BladeRadius = 0.42f, AxleHeight = 0.1f;
+    public const float BladeRadius = 0.55f, AxleHeight = 0.12f;
     public const int BladeCount = 3, TeethPerBlade = 10;
     /// <summary>Spikes per side of the needle block, and their height, metres.</summary>
     public const int SpikesPerSide = 5;
@@ -56,11 +56,11 @@ public static class Traps
         for (int b = 0; b < BladeCount; b++)
         {
             float x = (b - (BladeCount - 1) * 0.5f) * (w / BladeCount);
-            // The blade spins about its pivot's z axis, which points along the frame: the disc stands
-            // in the plane the zombies walk through. Each blade starts a little turned from the last.
+            // The blade spins about its pivot's z axis, along the track: the discs stand across the way
+            // in, so a horde walks face first into their teeth. Each starts a little turned from the last.
             var pivot = new GameObject($"{BladeName} {b}", root.Transform);
             pivot.Transform.LocalPosition = new Vector3(x, AxleHeight, 0f);
-            pivot.Transform.LocalRotation = Rotations.Euler(0f, 90f, 0f) * Rotations.Euler(0f, 0f, b * 17f);
+            pivot.Transform.LocalRotation = Rotations.Euler(0f, 0f, b * 17f);
             Part(pivot.Transform, "Disc", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(BladeRadius * 2f, 0.012f, BladeRadius * 2f), DefencesPalette.BrightSteel, new Vector3(90f, 0f, 0f));
             Part(pivot.Transform, "Hub", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.12f, 0.03f, 0.12f), DefencesPalette.DarkSteel, new Vector3(90f, 0f, 0f));
             for (int i = 0; i < TeethPerBlade; i++)

@@ -145,6 +145,9 @@ public static class OutpostDefences
         {
             // Facing out over the corner, where the hordes come from.
             float yaw = MathF.Atan2(posts[i].X, posts[i].Z) * Mathf.Rad2Deg;
+            float step = OutpostLayout.TowerStepHeight - OutpostLayout.TowerFloorHeight;
+            OutpostProps.Scenery(squad.Transform, $"Firing Step {i}", PrimitiveType.Cube, posts[i] - new Vector3(0f, step * 0.5f, 0f),
+                new Vector3(0.9f, step, 0.7f), OutpostProps.WeatheredWood, yaw);
             set.Soldiers[i] = Allies.PlaceSoldier(squad.Transform, $"Soldier {i}", posts[i], yaw);
         }
         squad.SetActive(false);

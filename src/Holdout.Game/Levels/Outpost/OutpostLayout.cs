@@ -55,12 +55,15 @@ public static class OutpostLayout
         new(1.8f, 0f, -26f), new(-1.8f, 0f, -26f),
         new(-26f, 0f, 1.8f), new(-26f, 0f, -1.8f),
     };
-    /// <summary>Floors of the four watchtowers, where the bought squad stands (feet), and the height of a tower's floor.</summary>
-    public const float TowerFloorHeight = 5.125f;
+    /// <summary>
+    /// Where the bought squad stands (feet): on a firing step in each watchtower, high enough that a
+    /// soldier's chest and rifle clear the tower's rail (floor top 5.125 m, rail top 6 m).
+    /// </summary>
+    public const float TowerFloorHeight = 5.125f, TowerStepHeight = 5.55f;
     public static readonly Vector3[] TowerPosts =
     {
-        new(BaseHalf - 1.6f, TowerFloorHeight, BaseHalf - 1.6f), new(-(BaseHalf - 1.6f), TowerFloorHeight, BaseHalf - 1.6f),
-        new(-(BaseHalf - 1.6f), TowerFloorHeight, -(BaseHalf - 1.6f)), new(BaseHalf - 1.6f, TowerFloorHeight, -(BaseHalf - 1.6f)),
+        new(BaseHalf - 1.6f, TowerStepHeight, BaseHalf - 1.6f), new(-(BaseHalf - 1.6f), TowerStepHeight, BaseHalf - 1.6f),
+        new(-(BaseHalf - 1.6f), TowerStepHeight, -(BaseHalf - 1.6f)), new(BaseHalf - 1.6f, TowerStepHeight, -(BaseHalf - 1.6f)),
     };
     /// <summary>The companion's place in the yard, beside the player's start, watching the north gate.</summary>
     public static readonly Vector3 CompanionPost = new(3.4f, 0f, -3.6f);
