@@ -38,8 +38,6 @@ public static class AISpawnerCommands
         });
     }
 
-    private static readonly string[] KindNames = Enum.GetNames<ZombieType>();
-
     private static void InstallSpawning(DevConsole console)
     {
         console.Register("horde", "horde I — sends a horde out from spawn point I now", args =>
@@ -67,6 +65,8 @@ public static class AISpawnerCommands
             return string.Create(CultureInfo.InvariantCulture, $"a {args[0]} zombie at {x:0.#} {z:0.#}");
         });
     }
+
+    private static readonly string[] KindNames = Enum.GetNames<ZombieType>();
 
     private static float Number(string text)
     {

@@ -210,20 +210,24 @@ public sealed class OutpostWaveTests
     }
 
     [Fact]
-    public void The_horde_and_spawn_commands_send_zombies_out_and_refuse_bad_input()
+    public void The_horde_and_spawn_commands_send_zombies_out_now_and_refuse_bad_input()
     {
         var o = new Outpost();
         DevConsole console = o.Host.World.Console;
+        int live = o.Spawner.noOfZombies;
         Assert.Equal("a horde left spawn point 1", console.Execute("horde 1"));
         Assert.Equal(1, ObjectPooling.Instance.ActiveCount(o.Spawner.HordeTag(1)));
+        Assert.Equal(live + ZombieRoster.ZombiesPerHorde, o.Spawner.noOfZombies);
+        Assert.StartsWith("horde: expects a spawn point from 0 to 3", console.Execute("horde 4"));
+        Assert.StartsWith("horde: expects a spawn point", console.Execute("horde -1"));
+        Assert.Equal(1, ObjectPooling.Instance.ActiveCount(o.Spawner.HordeTag(1)));
+
         Assert.Equal("a gas zombie at 0 30", console.Execute("spawn gas 0 30"));
         Assert.Equal("a brawnix zombie at -5 40", console.Execute("spawn brawnix -5 40"));
         o.Host.Step();
         List<Zombie> specials = o.Host.World.FindObjectsOfType<Zombie>().FindAll(z => z.specialZombie);
         Assert.Equal(2, specials.Count);
         Assert.Contains(specials, z => z.zombieType == ZombieType.gas && Vector3.Distance(z.Transform.Position, new Vector3(0f, 0f, 30f)) < 0.5f);
-
-        Assert.StartsWith("horde: expects a spawn point from 0 to 3", console.Execute("horde 4"));
         Assert.StartsWith("spawn: 'ghoul' is not a kind", console.Execute("spawn ghoul 0 0"));
         Assert.StartsWith("spawn: '900' is not a position on the map", console.Execute("spawn gas 900 0"));
         Assert.StartsWith("spawn: expects a kind and X Z", console.Execute("spawn gas"));

@@ -17,6 +17,11 @@ public sealed class TuningRecordTests
         ZombiesKinds.Boss.Validate();
         WavePacing.Standard.Validate();
         KillRewards.Standard.Validate();
+        foreach (BlastTuning blast in new[] { ExplosivesTuning.Frag, ExplosivesTuning.ZombieBlast, ExplosivesTuning.Barrel, ExplosivesTuning.RocketBlast, ExplosivesTuning.LauncherGrenadeBlast })
+            blast.Validate();
+        ExplosivesTuning.MolotovFire.Validate();
+        ExplosivesTuning.Thrown.Validate();
+        ExplosivesTuning.Rocket.Validate();
     }
 
     public static TheoryData<string, Action, string> BadValues => new()
@@ -30,6 +35,9 @@ public sealed class TuningRecordTests
         { "boss waves", () => (WavePacing.Standard with { BossWaveInterval = 0 }).Validate(), "BossWaveInterval" },
         { "spawn delays", () => (WavePacing.Standard with { MinSpawnDelaySeconds = 30 }).Validate(), "MaxSpawnDelaySeconds" },
         { "kill coins", () => (KillRewards.Standard with { SpecialCoins = -1 }).Validate(), "SpecialCoins" },
+        { "blast radius", () => (ExplosivesTuning.Frag with { Radius = 0f }).Validate(), "Radius" },
+        { "fire allowance", () => (ExplosivesTuning.MolotovFire with { MaxZombies = -1 }).Validate(), "MaxZombies" },
+        { "thrown contact", () => (ExplosivesTuning.Thrown with { ContactRadius = 0.01f }).Validate(), "ContactRadius" },
     };
 
     [Theory]
