@@ -73,6 +73,7 @@ public sealed class DesktopHost
             if (_world.Assets.TryGet(out IPreferences prefs)) prefs.Save();
             _world.Audio.Output = null;
             _audio?.Dispose();
+            (_world.InputSource as IDisposable)?.Dispose();
             _post.Dispose();
             _scene.Dispose();
             return code;

@@ -1,5 +1,5 @@
-// GameConsoleCommands: the game's developer-console commands — damage, heal, money, timescale, scene
-// and god. They find the player and the match manager of the loaded scene when they run, so one
+// GameConsoleCommands: the game's developer-console commands — damage, heal, money, timescale, scene,
+// fov and god. They find the player and the match manager of the loaded scene when they run, so one
 // installation serves every scene of the run; installing twice just replaces the same commands.
 using System.Globalization;
 
@@ -61,6 +61,16 @@ public static class GameConsoleCommands
             world.Clock.TimeScale = 1f;
             world.Scenes.LoadScene(index);
             return $"loading scene {index}";
+        });
+        console.Register("fov", "fov N — the field of view, the hip view's horizontal degrees at 16:9 (70-110), kept in the settings", args =>
+        {
+            Player player = RequirePlayer(world);
+            float degrees = ParseNonNegative(args, "fov");
+            if (degrees < FieldOfViewSetting.Min || degrees > FieldOfViewSetting.Max)
+                return $"fov: expects {FieldOfViewSetting.Min} to {FieldOfViewSetting.Max} degrees, not {degrees.ToString(CultureInfo.InvariantCulture)}";
+            if (world.FindObjectOfType<FieldOfViewControl>() is { } control) control.Set(degrees);
+            else player.ApplyFieldOfView(FieldOfViewSetting.Store(GamePrefs.Of(world), degrees));
+            return $"field of view {degrees.ToString(CultureInfo.InvariantCulture)}°";
         });
         console.Register("god", "god — hits stop hurting the player (again to switch off)", _ =>
         {

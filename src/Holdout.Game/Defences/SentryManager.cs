@@ -41,9 +41,3 @@ public sealed class SentryManager : Behaviour
         for (int i = 0; i < sentrySetups.Length; i++) sentrySetups[i]?.DeActivateSentry();
     }
 }
-
-/// <summary>Per-world home of the sentry manager's instance.</summary>
-public sealed class SentryRegistry
-{
-    public SentryManager? manager;
-}

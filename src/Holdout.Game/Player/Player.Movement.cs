@@ -17,14 +17,20 @@ public sealed partial class Player
     public Vector2 lookInput;
     public Vector3 currentMousePosition, lastMousePosition;
     public float swayX, swayY;
-    public float sensitivity, aimSensitivity;
+    // The tuned values' defaults are the map's player tuning (Levels/Weapons/PlayerTuning.cs): one source.
+    public float sensitivity = PlayerTuning.Sensitivity, aimSensitivity = PlayerTuning.AimSensitivity;
+    /// <summary>
+    /// Mouse look, on the touch look's scale. Aiming slows the mouse by the same share as it slows a
+    /// finger (aimSensitivity / sensitivity), so the two settings keep their meaning for either device.
+    /// </summary>
+    public float mouseSensitivity = PlayerTuning.Sensitivity;
     public float sensitivityMultiplier = 50f;
     public float xRotation;
-    public float xClamp, xClampNegative;
+    public float xClamp = PlayerTuning.PitchDownLimit, xClampNegative = PlayerTuning.PitchUpLimit;
     public float horizontal, vertical;
     public Vector2 inputVector;
-    public float walkSpeed = 2f;
-    public float aimWalkSpeed = 7f;
+    public float walkSpeed = PlayerTuning.WalkSpeed;
+    public float aimWalkSpeed = PlayerTuning.AimWalkSpeed;
     public float speed;
     public float speedMultiplier = 0.5f;
     public float jumpSpeed = 7.5f;
@@ -44,8 +50,8 @@ public sealed partial class Player
     public AudioSource? footStepAudioSource;
     public AudioClip[] footStepClips = Array.Empty<AudioClip>();
     public AudioClip[] landingClips = Array.Empty<AudioClip>();
-    public float walkSound, aimWalkSound;
-    public float timeBetweenWalkSound, timeBetweenAimWalkSound;
+    public float walkSound = PlayerTuning.WalkStepVolume, aimWalkSound = PlayerTuning.AimStepVolume;
+    public float timeBetweenWalkSound = PlayerTuning.WalkStepInterval, timeBetweenAimWalkSound = PlayerTuning.AimStepInterval;
     public bool canPlayFootStepAudio = true;
 
     private readonly Touch[] _touches = new Touch[TouchReader.MaxTouches];
@@ -115,6 +121,16 @@ public sealed partial class Player
 
     /// <summary>Degrees of turn per pixel of the look finger (or per unit of the mouse axis).</summary>
     private float LookDegreesPerUnit => LookSensitivity * LookReferenceFrameTime * sensitivityMultiplier;
+
+    /// <summary>Degrees of turn per unit of the mouse axis.</summary>
+    private float MouseDegreesPerUnit
+    {
+        get
+        {
+            float aimShare = aiming && sensitivity > 0f ? aimSensitivity / sensitivity : 1f;
+            return mouseSensitivity * aimShare * LookReferenceFrameTime * sensitivityMultiplier;
+        }
+    }
 
     /// <summary>Reads the joystick and moves the capsule: speed by status, ground-plane steering, gravity, jump.</summary>
     internal void JoystickMovement()

@@ -44,6 +44,7 @@ public sealed class PlayAgainMemoryTests(ITestOutputHelper output)
         {
             // The hordes come out at once and chase the player, so the flow fields are built.
             AISpawner.instance!.countdown = 0f;
+            AISpawner.instance.hordeTimer = AISpawner.instance.hordeSpawnTimer;
             host.RunFor(3.5f);
             Assert.True(host.World.Navigation.FieldBuilds > 0);
             Track(meshes, host.World);
@@ -64,7 +65,7 @@ public sealed class PlayAgainMemoryTests(ITestOutputHelper output)
     public void Soak_of_waves_in_god_mode_over_play_again_rounds_leaves_nothing_behind()
     {
         int rounds = Setting("HOLDOUT_SOAK_ROUNDS", 3);
-        float seconds = Setting("HOLDOUT_SOAK_SECONDS", 100);
+        float seconds = Setting("HOLDOUT_SOAK_SECONDS", 140); // wave 9 releases its hordes over about 90 s
         var host = NewMatch(seed: 11);
         var memory = new List<double>();
         long frames = 0, kills = 0;
