@@ -33,7 +33,10 @@ public sealed class AllyPose : Behaviour
 
     protected override void Awake()
     {
-        _breath = Random.Range(0f, MathF.Tau);
+        // A phase of its own from where it stands, so riflemen side by side breathe apart; a look
+        // draws nothing from the match's random source.
+        Vector3 p = Transform.Position;
+        _breath = (p.X * 1.7f + p.Z * 2.3f) % MathF.Tau;
         if (supportHand is not null) _handRest = supportHand.LocalEulerAngles;
     }
 

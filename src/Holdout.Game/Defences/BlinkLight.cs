@@ -11,7 +11,12 @@ public sealed class BlinkLight : Behaviour
 
     private float _t;
 
-    protected override void Awake() => _t = Random.Range(0f, period);
+    // Lamps laid together blink apart; a look draws nothing from the match's random source.
+    protected override void Awake()
+    {
+        Vector3 p = Transform.Position;
+        _t = period > 0f ? MathF.Abs(p.X * 3.1f + p.Z * 1.3f) % period : 0f;
+    }
 
     protected override void Update()
     {
