@@ -117,9 +117,9 @@ public sealed class PlayAgainMemoryTests(ITestOutputHelper output)
 
     private static void AssertRenderListMatchesScene(World world)
     {
-        IReadOnlyList<MeshRenderer> listed = world.Rendering.Renderers;
-        Assert.All(listed, r => Assert.False(r.IsDestroyed, $"'{r.GameObject.Name}' is destroyed but still listed"));
-        Assert.Equal(world.FindObjectsOfType<MeshRenderer>().Count(r => r.IsActiveAndEnabled), listed.Count);
+        WorldCensus census = WorldCensus.Take(world);
+        Assert.True(census.DestroyedRenderersListed == 0, $"{census.DestroyedRenderersListed} destroyed renderers are still listed");
+        Assert.Equal(world.FindObjectsOfType<MeshRenderer>().Count(r => r.IsActiveAndEnabled), census.Renderers);
     }
 
     // Kept out of the test's own frame: a debug build keeps a method's temporaries alive to its end.
@@ -129,13 +129,7 @@ public sealed class PlayAgainMemoryTests(ITestOutputHelper output)
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int LinksOfMesh(World world) => world.Navigation.Mesh!.Links.Count;
 
-    private static double MemoryAfterFullCollection()
-    {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        GC.WaitForPendingFinalizers();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        return GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
-    }
+    private static double MemoryAfterFullCollection() => ManagedMemory.MiBAfterFullCollection();
 
     private static int Setting(string name, int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), out int value) && value > 0 ? value : fallback;
