@@ -1,13 +1,13 @@
 // UiSystem: the retained interface of a world — canvases, their elements, layout on the current
 // screen — and the routing of pointers (the mouse while the cursor is free, and every finger) to
-// buttons and sliders. A pointer goes to the topmost control under it: the canvas with the highest
-// sort order, and within a canvas the element drawn last.
+// buttons, sliders and text fields (UiSystem.Text types into them). A pointer goes to the topmost
+// control under it: the canvas with the highest sort order, and within a canvas the element drawn last.
 using System.Numerics;
 
 namespace Holdout.Engine;
 
 /// <summary>The interface of one world.</summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private const int MousePointer = -1;
     private readonly World _world;
@@ -132,11 +132,13 @@ public sealed class UiSystem
                 default: PointerUp(t.FingerId, p, cancelled: false); break;
             }
         }
+        DispatchText(input);
     }
 
     private void PointerDown(int pointer, Vector2 p)
     {
         UiElement? hit = HitTest(p);
+        FocusFieldUnder(hit);
         if (hit is null) return;
         _captured[pointer] = hit;
         if (hit is Button b) b.Press();
