@@ -4,6 +4,8 @@
 // drawing as the world's render step: sky and 3D view (through the post-processing pass when it is
 // on), the interface, the debug overlay. Display settings (frame cap, full screen, resolution) are
 // applied between frames. F11 toggles full screen, F3 the debug overlay; Escape belongs to the game.
+// The account service (AccountHosting) starts in the background before the first scene and stops at
+// the end of the run.
 // A scripted run (--frames) steps at a fixed 1/60 s so its screenshot is repeatable.
 using System.Diagnostics;
 using Raylib_cs;
@@ -30,6 +32,7 @@ public sealed class DesktopHost
     private PostProcessPass _post = null!;
     private UiRenderer _ui = null!;
     private RaylibAudioOutput? _audio;
+    private AccountHosting? _accounts;
     private bool _captureThisFrame;
     private string? _captureError;
     private float _frameSeconds;
@@ -73,6 +76,7 @@ public sealed class DesktopHost
             if (_world.Assets.TryGet(out IPreferences prefs)) prefs.Save();
             _world.Audio.Output = null;
             _audio?.Dispose();
+            _accounts?.DisposeAsync().AsTask().GetAwaiter().GetResult();
             (_world.InputSource as IDisposable)?.Dispose();
             _post.Dispose();
             _scene.Dispose();
@@ -116,6 +120,9 @@ public sealed class DesktopHost
         // Opened before the first scene so that a data folder that cannot be used is reported at
         // start-up (the run then keeps its preferences in memory).
         GamePrefs.Of(world);
+        if (_options.TitleId is { } title) world.Assets.Get<AccountSettings>().titleId = title;
+        // The render benchmark draws figures only: no account service for it.
+        if (_options.BenchFigures == 0) _accounts = AccountHosting.Start(world, _options.Backend);
         world.Scenes.LoadSceneNow(_options.Scene);
         if (!string.IsNullOrWhiteSpace(_options.Exec))
         {

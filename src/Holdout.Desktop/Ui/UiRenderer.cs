@@ -105,8 +105,56 @@ public sealed class UiRenderer
         return canvas is null ? 1f : ui.ScaleOf(canvas);
     }
 
-    private void DrawLabel(Label l, UiRect r, float scale) =>
-        DrawText(l.Text, r, l.FontSize * scale, l.Color, l.Align, l.Shadow);
+    private void DrawLabel(Label l, UiRect r, float scale)
+    {
+        if (l.Wrap) DrawWrapped(l.Text, r, l.FontSize * scale, l.Color, l.Align, l.Shadow);
+        else DrawText(l.Text, r, l.FontSize * scale, l.Color, l.Align, l.Shadow);
+    }
+
+    // Text broken at spaces so that no line is wider than the rectangle (a word wider than it gets a
+    // line of its own), from the rectangle's top down.
+    private void DrawWrapped(ReadOnlySpan<char> text, UiRect r, float size, Color color, TextAlign align, bool outline)
+    {
+        if (text.IsEmpty || size < 1f) return;
+        float lineHeight = size * 1.15f;
+        float y = r.Y;
+        while (!text.IsEmpty)
+        {
+            int nl = text.IndexOf('\n');
+            ReadOnlySpan<char> paragraph = nl < 0 ? text : text[..nl];
+            while (true)
+            {
+                int cut = FittingLength(paragraph, size, r.Width);
+                DrawText(paragraph[..cut].TrimEnd(' '), new UiRect(r.X, y, r.Width, lineHeight), size, color, align, outline);
+                y += lineHeight;
+                paragraph = paragraph[cut..].TrimStart(' ');
+                if (paragraph.IsEmpty) break;
+            }
+            if (nl < 0) break;
+            text = text[(nl + 1)..];
+        }
+    }
+
+    // The length of the longest start of line, ending before a space, that fits in width (at least one word).
+    private int FittingLength(ReadOnlySpan<char> line, float size, float width)
+    {
+        if (_fonts.Measure(line, size).X <= width) return line.Length;
+        int best = -1;
+        for (int i = line.IndexOf(' '); i > 0; i = NextSpace(line, i))
+        {
+            if (_fonts.Measure(line[..i], size).X > width) break;
+            best = i;
+        }
+        if (best > 0) return best;
+        int firstSpace = line.IndexOf(' ');
+        return firstSpace > 0 ? firstSpace : line.Length;
+    }
+
+    private static int NextSpace(ReadOnlySpan<char> line, int after)
+    {
+        int next = line[(after + 1)..].IndexOf(' ');
+        return next < 0 ? -1 : after + 1 + next;
+    }
 
     private void DrawTextField(TextField f, UiRect r, float scale, double now)
     {
