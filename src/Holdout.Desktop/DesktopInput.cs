@@ -100,7 +100,14 @@ public sealed class DesktopInput : IInputSource, IDisposable
         // Only on a change, so the game may still switch the interface's mouse off by itself.
         if (locked == _cursorLocked) return;
         _cursorLocked = locked;
-        if (locked) Raylib.DisableCursor();
+        if (locked)
+        {
+            // The windowing layer puts the cursor back where it was captured when it is freed again,
+            // while the game is told the centre: capture it at the centre, so the two agree and a
+            // click right after Esc lands where the game thinks the cursor is (on RESUME).
+            Raylib.SetMousePosition(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
+            Raylib.DisableCursor();
+        }
         else Raylib.EnableCursor();
         _world.Ui.MouseEnabled = !locked;
     }

@@ -4,7 +4,8 @@
 //   typed characters      inserted at the caret (the host feeds them; control characters are dropped)
 //   Backspace / Delete    delete before / after the caret, repeating while held
 //   Left / Right          move the caret, repeating while held; Home / End jump to the ends
-//   Tab / Shift+Tab       the keyboard moves to the next / previous field on screen, wrapping
+//   Tab / Shift+Tab       the focus moves on along the keyboard's path (UiSystem.Focus): the next /
+//                         previous field, button or slider, wrapping
 //   Enter                 the field's Submitted event (a form's main action)
 // Escape is left to the screens: it means "back" there, which also hides the field.
 namespace Holdout.Engine;
@@ -14,9 +15,9 @@ public sealed partial class UiSystem
     private const float RepeatDelay = 0.45f;
     private const float RepeatInterval = 0.035f;
     private static readonly KeyCode[] RepeatingKeys = { KeyCode.Backspace, KeyCode.Delete, KeyCode.Left, KeyCode.Right };
-    private readonly List<TextField> _fields = new(8);
     private KeyCode _repeatKey;
     private float _repeatIn;
+    private long _focusedInFrame = -1;
 
     /// <summary>The text field that has the keyboard, or null.</summary>
     public TextField? FocusedField { get; private set; }
@@ -28,7 +29,10 @@ public sealed partial class UiSystem
         if (field == FocusedField) return;
         FocusedField = field;
         _repeatKey = KeyCode.None;
-        field?.SetCaret(field.Text.Length);
+        if (field is null) return;
+        Focused = field; // one focus: the keyboard path continues from the field
+        _focusedInFrame = _world.Clock.FrameCount;
+        field.SetCaret(field.Text.Length);
     }
 
     // A pointer went down on hit (null: on no control). A field takes the keyboard; anything else takes it away.
@@ -47,6 +51,8 @@ public sealed partial class UiSystem
             FocusField(null);
             return;
         }
+        // The key that brought the keyboard here this frame (Tab, a press) is not also the field's.
+        if (_focusedInFrame == _world.Clock.FrameCount) return;
 
         if (!input.TypedText.IsEmpty) field.Insert(input.TypedText);
         float dt = _world.Clock.UnscaledDeltaTime;
@@ -63,7 +69,9 @@ public sealed partial class UiSystem
         if (input.GetKeyDown(KeyCode.Tab))
         {
             bool back = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
-            FocusField(NextField(field, back ? -1 : 1));
+            UiElement next = NextOnPath(field, back ? -1 : 1);
+            if (next is TextField nextField) FocusField(nextField);
+            else Focus(next); // a button: the ring shows on it, and no field types
             return;
         }
         if (input.GetKeyDown(KeyCode.Enter)) field.Submit();
@@ -93,16 +101,15 @@ public sealed partial class UiSystem
         return _repeatKey;
     }
 
-    // The field steps places away from current among the fields on screen, in drawing order.
-    private TextField NextField(TextField current, int steps)
+    // The control steps places away from current on the keyboard's focus path (fields, buttons and
+    // sliders inside the topmost modal panel, in drawing order), wrapping.
+    private UiElement NextOnPath(TextField current, int steps)
     {
-        CollectDrawList(_drawList);
-        _fields.Clear();
-        foreach (UiElement e in _drawList)
-            if (e is TextField { Interactable: true } f) _fields.Add(f);
-        int at = _fields.IndexOf(current);
-        if (at < 0 || _fields.Count < 2) return current;
-        int next = ((at + steps) % _fields.Count + _fields.Count) % _fields.Count;
-        return _fields[next];
+        IReadOnlyList<UiElement> path = FocusableControls();
+        int at = -1;
+        for (int i = 0; i < path.Count; i++)
+            if (path[i] == current) { at = i; break; }
+        if (at < 0 || path.Count < 2) return current;
+        return path[((at + steps) % path.Count + path.Count) % path.Count];
     }
 }

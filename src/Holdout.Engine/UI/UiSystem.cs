@@ -132,6 +132,7 @@ public sealed partial class UiSystem
                 default: PointerUp(t.FingerId, p, cancelled: false); break;
             }
         }
+        DispatchKeys(input);
         DispatchText(input);
     }
 
@@ -141,6 +142,7 @@ public sealed partial class UiSystem
         FocusFieldUnder(hit);
         if (hit is null) return;
         _captured[pointer] = hit;
+        PointedAt(hit);
         if (hit is Button b) b.Press();
         else if (hit is Slider s) s.DragTo(p.X);
     }

@@ -1,6 +1,6 @@
 // HandlingConsoleCommands: developer-console commands for the weapon in hand — "reload", "aim",
-// "weapon N", "mag N", "fire" (one shot) and "hurt N DEG" (a blow from a bearing) — so scripted runs and
-// screenshots can drive the same operations as the controls and the zombies.
+// "weapon N", "mag N" and "hurt N DEG" (a blow from a bearing) — so scripted runs and screenshots can
+// drive the same operations as the controls and the zombies.
 using System.Globalization;
 
 namespace Holdout;
@@ -43,16 +43,6 @@ public static class HandlingConsoleCommands
                 return $"weapon: there is no slot {slot}; the player carries slots 1 to {player.gunsInInventory.Count}";
             player.ChangeWeapon(slot - 1);
             return player.holster ? $"changing to slot {slot}" : $"weapon: slot {slot} cannot be taken now";
-        });
-        console.Register("fire", "fire — fires one shot of the gun in hand, as a tap of the trigger would", args =>
-        {
-            if (args.Length != 0) throw new ArgumentException("takes no arguments");
-            Player player = RequirePlayer(world);
-            if (player.currentGun is not { weaponType: WeaponType.gun } gun) return "fire: no gun in hand";
-            if (!player.canShoot || player.reloading || player.holster) return "fire: the gun is not ready";
-            if (gun.currentMagSize <= 0) return "fire: the magazine is empty";
-            player.Shoot();
-            return $"{gun.currentMagSize} in the magazine";
         });
         console.Register("hurt", "hurt N DEG — a blow of N from DEG degrees clockwise off the view (0 ahead)", args =>
         {

@@ -59,6 +59,7 @@ public sealed class DevConsoleOverlay : Behaviour
         if (open) GameObject.World.Ui.FocusField(null); // the console takes the keyboard from any text field
         panel?.SetActive(open);
         GameObject.World.Assets.Get<ControlSettings>().textInputActive = open;
+        GameObject.World.Ui.TextInputActive = open; // Tab, Enter and the arrows are the console's while it is open
         _shownHistoryCount = -1;
         Refresh();
     }

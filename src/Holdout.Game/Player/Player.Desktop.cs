@@ -14,7 +14,7 @@ public sealed partial class Player
         Vector2 delta = GameObject.World.Input.MouseDelta;
         float mouseX = delta.X * MouseAxisPerPixel;
         float mouseY = -delta.Y * MouseAxisPerPixel; // screen y grows downward; the axis grows upward
-        float scale = LookDegreesPerUnit;
+        float scale = MouseDegreesPerUnit;
         swayX = mouseY;
         swayY = mouseX;
         xRotation = Mathf.Clamp(xRotation - mouseY * scale, -xClampNegative, xClamp);

@@ -1,5 +1,5 @@
 // Text fields: a press gives one the keyboard, typed characters and the editing keys reach only that
-// one, Tab walks the fields on screen, Enter submits, and a masked field never shows its text.
+// one, Tab walks the fields and buttons on screen, Enter submits, and a masked field never shows its text.
 namespace Holdout.Tests.Core;
 
 public sealed class TextFieldTests
@@ -126,8 +126,16 @@ public sealed class TextFieldTests
         Assert.Equal("s3cret`", form.Password.Text);
         Assert.Equal(new string(TextField.MaskChar, 7), form.Password.DisplayText);
 
-        form.Frame(held: KeyCode.Tab); // wraps to the first field
+        // The fields share one path with the buttons: on to the button (no field types), round to the first field.
+        form.Frame(held: KeyCode.Tab);
+        Assert.Null(form.Ui.FocusedField);
+        Assert.Same(form.Other, form.Ui.Focused);
+        form.Frame("x");
+        Assert.Equal("s3cret`", form.Password.Text);
+        form.Frame(held: KeyCode.Tab);
         Assert.Same(form.Email, form.Ui.FocusedField);
+        form.Frame(held: [KeyCode.LeftShift, KeyCode.Tab]);
+        Assert.Same(form.Other, form.Ui.Focused);
         form.Frame(held: [KeyCode.LeftShift, KeyCode.Tab]);
         Assert.Same(form.Password, form.Ui.FocusedField);
     }

@@ -32,6 +32,7 @@ public sealed class MatchHudTests
             Host.World.Assets.Get<ControlSettings>().touchLayout = touchLayout;
             Host.LoadScene(BuildList.Outpost);
             Host.Step(3); // the player has drawn his weapons
+            Host.World.Console.Execute("defences off"); // only the player's own shots mark the HUD
         }
 
         public World World => Host.World;
@@ -166,8 +167,10 @@ public sealed class MatchHudTests
         Vector3 ahead = map.Player.Transform.Position + map.Player.Transform.Forward * 6f;
         Assert.StartsWith("a heavy zombie", map.Run(FormattableString.Invariant($"spawn heavy {ahead.X} {ahead.Z}")));
         map.Host.Step(2);
-        Assert.EndsWith("in the magazine", map.Run("fire"));
+        int mag = map.Player.currentGun!.currentMagSize;
+        Assert.StartsWith("pressed with", map.Run("press 2"));
         map.Host.Step();
+        Assert.True(map.Player.currentGun.currentMagSize < mag, $"no shot: {map.Player.currentGun.GameObject.Name} {mag} -> {map.Player.currentGun.currentMagSize}, canShoot {map.Player.canShoot}, holster {map.Player.holster}");
         Assert.Equal(HitMarker.Body, map.Player.lastHitMarker);
         Assert.True(crosshair.hitMarker!.GameObject.ActiveSelf);
         Assert.Equal(new Vector2(CrosshairPresenter.BodyMarkerSize), crosshair.hitMarker.Size);
@@ -186,14 +189,14 @@ public sealed class MatchHudTests
         float pitch = -MathF.Atan2(head.Y - eye.Y, new Vector2(head.X - eye.X, head.Z - eye.Z).Length()) * Mathf.Rad2Deg;
         map.Run(FormattableString.Invariant($"look 0 {pitch}"));
         map.Host.Step();
-        map.Run("fire");
+        map.Run("press 2");
         map.Host.Step();
         Assert.Equal(HitMarker.Head, map.Player.lastHitMarker);
         Assert.Equal(new Vector2(CrosshairPresenter.HeadMarkerSize), crosshair.hitMarker.Size);
 
         heavy.health = 1f;
         map.Host.RunFor(0.5f);
-        map.Run("fire");
+        map.Run("press 2");
         map.Host.Step();
         Assert.Equal(HitMarker.Kill, map.Player.lastHitMarker);
         Assert.Equal(new Vector2(CrosshairPresenter.KillMarkerSize), crosshair.hitMarker.Size);

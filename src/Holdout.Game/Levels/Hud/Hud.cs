@@ -164,6 +164,7 @@ public static class Hud
     {
         Panel cover = HudKit.Cover(root, "Pause Panel", Backdrop);
         cover.BlocksPointer = true; // nothing under the panel takes a press meant for it
+        cover.TrapsFocus = true;
         hud.PausePanel = cover.GameObject;
         // Esc frees the cursor at the screen's centre: RESUME sits there, and MENU (which asks before
         // leaving) sits well below it, so a click right after Esc can never end the match.
@@ -172,6 +173,7 @@ public static class Hud
         (hud.PostEffectsOff, hud.PostEffectsOn) = TogglePair(box.Transform, "Post Effects", "POST EFFECTS", 125f, hud.PostEffectHighlights);
         (hud.BloodOff, hud.BloodOn) = TogglePair(box.Transform, "Realistic Blood", "REALISTIC BLOOD", 190f, hud.BloodHighlights);
         hud.ResumeButton = HudKit.Button(box.Transform, "Resume Button", "RESUME", new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(300f, 60f));
+        hud.ResumeButton.IsDefault = true;
         BuildFieldOfViewRow(box.Transform, hud, 395f);
         hud.PauseMenuButton = HudKit.Button(box.Transform, "Menu Button", "MENU", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(240f, 52f));
         BuildLeavePanel(cover.Transform, hud);
@@ -183,11 +185,13 @@ public static class Hud
     {
         Panel cover = HudKit.Cover(pauseCover, "Leave Panel", Backdrop);
         cover.BlocksPointer = true;
+        cover.TrapsFocus = true;
         hud.LeavePanel = cover.GameObject;
         Panel box = HudKit.Panel(cover.Transform, "Leave Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 260f), 14f);
         HudKit.Label(box.Transform, "Leave Title", "LEAVE THE MATCH?", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(560f, 50f), 40f, TextAlign.Center, HudKit.Accent);
         HudKit.Label(box.Transform, "Leave Note", "THE KILLS AND SCORE OF THIS MATCH ARE LOST", new Vector2(0.5f, 0f), new Vector2(0f, 105f), new Vector2(580f, 30f), 20f);
         hud.StayButton = HudKit.Button(box.Transform, "Stay Button", "STAY", new Vector2(0.5f, 0f), new Vector2(-140f, 190f), new Vector2(240f, 60f));
+        hud.StayButton.IsDefault = true;
         hud.LeaveButton = HudKit.Button(box.Transform, "Leave Button", "LEAVE", new Vector2(0.5f, 0f), new Vector2(140f, 190f), new Vector2(240f, 60f));
         cover.GameObject.SetActive(false);
     }
@@ -228,6 +232,7 @@ public static class Hud
     {
         Panel cover = HudKit.Cover(root, "Game Over Panel", Backdrop);
         cover.BlocksPointer = true;
+        cover.TrapsFocus = true;
         hud.GameOverPanel = cover.GameObject;
         Panel box = HudKit.Panel(cover.Transform, "Game Over Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 560f), 14f);
         HudKit.Label(box.Transform, "Game Over Title", "GAME OVER", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 60f), 54f, TextAlign.Center, new Color(0.9f, 0.3f, 0.2f));
@@ -237,6 +242,7 @@ public static class Hud
         hud.HighScoreText = Row(box.Transform, "High Score", "HIGH SCORE", 300f);
         hud.TimeAliveText = Row(box.Transform, "Time Alive", "TIME ALIVE", 350f);
         hud.PlayAgainButton = HudKit.Button(box.Transform, "Play Again Button", "PLAY AGAIN", new Vector2(0.5f, 1f), new Vector2(-135f, -60f), new Vector2(240f, 60f));
+        hud.PlayAgainButton.IsDefault = true;
         hud.MenuButton = HudKit.Button(box.Transform, "Game Over Menu Button", "MENU", new Vector2(0.5f, 1f), new Vector2(135f, -60f), new Vector2(240f, 60f));
         cover.GameObject.SetActive(false);
     }

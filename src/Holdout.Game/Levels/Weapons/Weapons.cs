@@ -108,24 +108,10 @@ public static class Weapons
 
         ModelResult result = t.Name switch
         {
-            "AKM" => WeaponsShapes.Akm(model),
-            "M1A" => WeaponsShapes.M1a(model),
-            "M4" => WeaponsShapes.M4(model),
-            "SCAR" => WeaponsShapes.Scar(model),
-            "MP5" => WeaponsShapes.Mp5(model),
-            "R870" => WeaponsShapes.R870(model),
-            "M16" => WeaponsShapes.M16(model),
-            "M1911" => WeaponsShapes.M1911(model),
-            "PISTOL" => WeaponsShapes.Pistol(model),
-            "REVOLVER" => WeaponsShapes.Revolver(model),
-            "TOMMY" => WeaponsShapes.Tommy(model),
-            "RPG" => WeaponsShapes.Rpg(model),
-            "GL" => WeaponsShapes.Gl(model),
-            "Machete" => WeaponsShapes.Machete(model),
+            // The throwables' hand models carry their held grenade or bottle as well.
             "Grenade" => Throwables(gun, model),
             "Molotov" => Molotov(gun, model),
-            "Syringe" => WeaponsShapes.Syringe(model),
-            _ => throw new InvalidOperationException($"weapon '{t.Name}' has no model"),
+            _ => Shape(t, model),
         };
 
         if (result.MuzzleZ is float muzzleZ)
