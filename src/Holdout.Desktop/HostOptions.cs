@@ -24,6 +24,10 @@ public sealed class HostOptions
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public bool Mute { get; private set; }
+    /// <summary>Where to record the run (seed, settings, every frame's input); null when not recording.</summary>
+    public string? RecordPath { get; private set; }
+    /// <summary>A recording to play back in the window instead of the player's input; null for none.</summary>
+    public string? ReplayPath { get; private set; }
     /// <summary>Figures in the render benchmark; 0 when not benchmarking.</summary>
     public int BenchFigures { get; private set; }
     public bool Help { get; private set; }
@@ -51,6 +55,7 @@ public sealed class HostOptions
         if (result.UnmatchedTokens.Count > 0) throw new FormatException($"unknown argument '{result.UnmatchedTokens[0]}'");
         syntax.RequireValues(result);
         if (result.Errors.Count > 0) throw new FormatException(result.Errors[0].Message);
+        syntax.RejectReplayConflicts(result);
         return new HostOptions
         {
             Scene = result.GetValue(syntax.Scene),
@@ -64,6 +69,8 @@ public sealed class HostOptions
             Height = result.GetValue(syntax.Height),
             Mute = result.GetValue(syntax.Mute),
             BenchFigures = result.GetValue(syntax.BenchRender),
+            RecordPath = result.GetValue(syntax.Record),
+            ReplayPath = result.GetValue(syntax.Replay),
             Help = result.GetResult(syntax.HelpOption) is not null,
         };
     }
@@ -82,6 +89,8 @@ public sealed class HostOptions
         public readonly Option<int?> Height = Size("--height", "window height in pixels (default: 720)");
         public readonly Option<bool> Mute = Flag("--mute", "no sound device");
         public readonly Option<int> BenchRender = Whole("--bench-render", "N", "draw N zombie figures and report the frame time", min: 1, max: 100000, fallback: 0);
+        public readonly Option<string?> Record = Text("--record", "FILE", "record the run (seed, settings, every frame's input) into FILE", CheckRecordPath);
+        public readonly Option<string?> Replay = Text("--replay", "FILE", "play the recording FILE back in the window (its seed, scene and settings)", CheckReplayPath);
         public readonly HelpOption HelpOption = new();
         public readonly RootCommand Root = new("Holdout: a first-person zombie-survival shooter.");
         public readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
@@ -90,16 +99,25 @@ public sealed class HostOptions
         {
             Root.Options.Clear(); // the stock help and version options; ours is added below
             Root.Directives.Clear();
-            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, FullScreen, Exec, Touch, Width, Height, Mute, BenchRender, HelpOption })
+            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, FullScreen, Exec, Touch, Width, Height, Mute, BenchRender, Record, Replay, HelpOption })
                 Root.Options.Add(option);
         }
 
         /// <summary>"--frames" at the end, or straight before another option: the value is missing.</summary>
         public void RequireValues(ParseResult result)
         {
-            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, Exec, Width, Height, BenchRender })
+            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, Exec, Width, Height, BenchRender, Record, Replay })
                 if (result.GetResult(option) is { Implicit: false, Tokens.Count: 0 })
                     throw new FormatException($"{option.Name} needs a value");
+        }
+
+        /// <summary>A replay brings its own seed, scene, start-up commands, layout and window; it is not recorded again.</summary>
+        public void RejectReplayConflicts(ParseResult result)
+        {
+            if (result.GetResult(Replay) is not { Implicit: false }) return;
+            foreach (Option option in new Option[] { Record, Seed, Scene, Exec, Touch, Width, Height, FullScreen, BenchRender })
+                if (result.GetResult(option) is { Implicit: false })
+                    throw new FormatException($"--replay plays the recording's own run: {option.Name} cannot be given with it");
         }
 
         /// <summary>"--touch=yes": a flag written with a value is refused, not silently read as set.</summary>
@@ -171,6 +189,24 @@ public sealed class HostOptions
             }
             return value;
         }
+    }
+
+    private static string CheckRecordPath(string path)
+    {
+        if (path.Length == 0) throw new FormatException("--record needs a file name");
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full)) throw new FormatException($"--record: '{path}' is a folder");
+        string? folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder)) throw new FormatException($"--record: the folder '{folder}' does not exist");
+        return full;
+    }
+
+    private static string CheckReplayPath(string path)
+    {
+        if (path.Length == 0) throw new FormatException("--replay needs a file name");
+        string full = Path.GetFullPath(path);
+        if (!File.Exists(full)) throw new FormatException($"--replay: there is no file '{path}'");
+        return full;
     }
 
     private static string CheckScreenshot(string path)
