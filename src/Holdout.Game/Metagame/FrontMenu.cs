@@ -21,8 +21,9 @@ public sealed class FrontMenu : Behaviour
     /// <summary>The top bar's title and its BACK button (hidden on the front).</summary>
     public Label? titleText;
     public GameObject? backButton;
-    /// <summary>The account entry of the front; the account screen opens from it.</summary>
+    /// <summary>The account entry of the front, and the account screen it opens (which answers its own Esc).</summary>
     public Button? accountButton;
+    public AccountScreen? account;
     public AudioSource? music;
     public UIAudio? uIAudio;
 
@@ -41,6 +42,7 @@ public sealed class FrontMenu : Behaviour
     {
         World world = GameObject.World;
         if (!world.Input.GetKeyDown(KeyCode.Escape) || world.Ui.TextInputActive || AdvertisingService.Of(world).IsShowing) return;
+        if (account is { IsOpen: true }) return;
         if (buyMorePanel is { ActiveSelf: true })
         {
             CloseBuyMore();
@@ -92,6 +94,13 @@ public sealed class FrontMenu : Behaviour
         uIAudio?.PlayButtonClip();
         Pop();
         ShowTitle();
+    }
+
+    /// <summary>The account screen over the front.</summary>
+    public void OpenAccount()
+    {
+        uIAudio?.PlayButtonClip();
+        account?.Open();
     }
 
     public void Quit()

@@ -1,7 +1,8 @@
 // MenuBuilder: the screens of scene 0 over the title backdrop, in the HUD's look, laid out on the
 // 1600 × 720 reference canvas (which scales to the window, keeping every anchor to its edge).
 //
-//   front      HOLDOUT, PLAY (the maps), WEAPONS (the bench), CHALLENGES, SETTINGS, ACCOUNT, QUIT
+//   front      HOLDOUT, PLAY (the maps), WEAPONS (the bench), CHALLENGES, SETTINGS, ACCOUNT (the
+//              account screen, a card over the front), QUIT
 //   top bar    BACK and the screen's title on the left; the balance and GET COINS on the right
 //   screens    the weapon bench (WeaponSelection and one WeaponStats per weapon), the maps
 //              (MapSelection), the loadout (LoadoutManager), the challenge board (Challange), the
@@ -89,7 +90,7 @@ public static class MenuBuilder
             frontPanel = front, weaponSelection = refs.Weapons.Selection, mapSelection = refs.Maps,
             loadoutScreen = loadoutPanel, settingsScreen = settingsPanel, buyMorePanel = parts.BuyMorePanel,
             messages = new GameObject?[] { parts.ComingSoon }, titleText = title, backButton = back.GameObject,
-            accountButton = frontButtons.Account, music = music, uIAudio = parts.Audio,
+            accountButton = frontButtons.Account, account = AccountScreenBuilder.Build(world), music = music, uIAudio = parts.Audio,
         });
         refs.Front = menu;
 
@@ -101,6 +102,7 @@ public static class MenuBuilder
         frontButtons.Challenges.Clicked += menu.OpenChallenges;
         frontButtons.Settings.Clicked += menu.OpenSettings;
         frontButtons.Quit.Clicked += menu.Quit;
+        frontButtons.Account.Clicked += menu.OpenAccount;
         refs.Weapons.Challenges.Clicked += menu.OpenChallenges;
         parts.BuyMoreOk.Clicked += menu.CloseBuyMore;
         parts.BuyMoreCoins.Clicked += () => { menu.CloseBuyMore(); menu.OpenShop(); };
@@ -144,8 +146,6 @@ public static class MenuBuilder
         Button challenges = Entry(f, "Challenges Button", "CHALLENGES", 400f, 52f, 26f, null);
         Button settings = Entry(f, "Settings Button", "SETTINGS", 462f, 52f, 26f, null);
         Button account = Entry(f, "Account Button", "ACCOUNT", 524f, 52f, 26f, null);
-        account.Interactable = false; // the account screen opens from here once it exists
-        HudKit.Label(account.Transform, "Account Soon", "SOON", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(80f, 30f), 16f, TextAlign.Right, HudKit.Muted).Pivot = new Vector2(1f, 0.5f);
         Button quit = Entry(f, "Quit Button", "QUIT", 586f, 52f, 26f, new Color(0.08f, 0.07f, 0.1f, 0.72f));
         HudKit.TextAt(f, "Front Hint", "Enter  play     Tab  next     Esc  back     F11  full screen", new Vector2(76f, 670f), new Vector2(800f, 28f), 18f, new Color(1f, 0.92f, 0.85f, 0.7f));
         return (front.GameObject, new FrontButtons(play, weapons, challenges, settings, account, quit));
