@@ -15,18 +15,17 @@ namespace Holdout.Desktop;
 /// <summary>Samples the window's keyboard, mouse and size into an <see cref="InputState"/>.</summary>
 public sealed class DesktopInput : IInputSource, IDisposable
 {
-    private readonly World _world;
     private readonly bool _touch;
     private readonly RawButtonWatcher _raw = new();
+    private readonly CursorLockFollower _cursorLock;
     private bool _tapToRelease;
-    private bool _cursorLocked;
     private bool _fingerDown;
     private Vector2 _fingerPosition;
 
     public DesktopInput(World world, bool touch)
     {
-        _world = world;
         _touch = touch;
+        _cursorLock = new CursorLockFollower(world);
     }
 
     /// <summary>The window key for each engine key (index = KeyCode); Null for None.</summary>
@@ -98,8 +97,7 @@ public sealed class DesktopInput : IInputSource, IDisposable
     private void ApplyCursorLock(bool locked)
     {
         // Only on a change, so the game may still switch the interface's mouse off by itself.
-        if (locked == _cursorLocked) return;
-        _cursorLocked = locked;
+        if (!_cursorLock.Follow(locked)) return;
         if (locked)
         {
             // The windowing layer puts the cursor back where it was captured when it is freed again,
@@ -109,7 +107,6 @@ public sealed class DesktopInput : IInputSource, IDisposable
             Raylib.DisableCursor();
         }
         else Raylib.EnableCursor();
-        _world.Ui.MouseEnabled = !locked;
     }
 
     private void SampleFinger(InputState input, bool down, bool tapped)

@@ -1,9 +1,11 @@
 // TitleMenu: the title screen's buttons and music.
 namespace Holdout;
 
-/// <summary>The title screen's actions: Play (also Enter) loads the outpost, Quit closes the game.</summary>
+/// <summary>The title screen's actions: Play (also Enter) loads the outpost, Account opens the account screen, Quit closes the game.</summary>
 public sealed class TitleMenu : Behaviour
 {
+    public AccountScreen? account;
+
     private AudioSource? _music;
     private AudioSource? _click;
 
@@ -17,7 +19,14 @@ public sealed class TitleMenu : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Enter)) Play();
+        // Enter belongs to the account screen while it is open (it submits its forms).
+        if (Input.GetKeyDown(KeyCode.Enter) && account is not { IsOpen: true }) Play();
+    }
+
+    public void OpenAccount()
+    {
+        _click?.Play();
+        account?.Open();
     }
 
     public void Play()

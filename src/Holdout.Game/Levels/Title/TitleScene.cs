@@ -1,6 +1,7 @@
 // TitleScene: scene 0 — "HOLDOUT" over the outpost at dusk. A sand flat with crates, a broken
 // palisade and a watchtower; zombies shamble in out of the orange haze while the camera drifts.
-// Play loads the outpost (Enter does too); Quit asks the host to close. A quiet music loop plays.
+// Play loads the outpost (Enter does too); Account opens the account screen; Quit asks the host to
+// close. A quiet music loop plays.
 namespace Holdout;
 
 /// <summary>Builds the title screen.</summary>
@@ -128,7 +129,8 @@ public static class TitleScene
         Text(root, Tagline, top, new Vector2(116f, 248f), new Vector2(800f, 40f), 30f, new Color(1f, 0.78f, 0.55f));
 
         Button play = MenuButton(root, "Play Button", "PLAY", new Vector2(116f, 330f), new Vector2(300f, 66f), new Color(0.78f, 0.36f, 0.14f, 0.95f), 34f);
-        Button quit = MenuButton(root, "Quit Button", "QUIT", new Vector2(116f, 414f), new Vector2(300f, 56f), new Color(0.08f, 0.07f, 0.1f, 0.72f), 28f);
+        Button account = MenuButton(root, "Account Button", "ACCOUNT", new Vector2(116f, 414f), new Vector2(300f, 56f), new Color(0.08f, 0.07f, 0.1f, 0.72f), 28f);
+        Button quit = MenuButton(root, "Quit Button", "QUIT", new Vector2(116f, 486f), new Vector2(300f, 56f), new Color(0.08f, 0.07f, 0.1f, 0.72f), 28f);
 
         var hint = Text(root, "Enter  play     F11  full screen     F3  debug", new Vector2(0f, 1f), new Vector2(116f, -40f), new Vector2(800f, 30f), 18f, new Color(1f, 0.92f, 0.85f, 0.7f));
         hint.Shadow = true;
@@ -136,6 +138,8 @@ public static class TitleScene
         var menu = canvasObject.AddComponent(new TitleMenu());
         play.Clicked += menu.Play;
         quit.Clicked += menu.Quit;
+        menu.account = AccountScreenBuilder.Build(world);
+        account.Clicked += menu.OpenAccount;
     }
 
     /// <summary>
