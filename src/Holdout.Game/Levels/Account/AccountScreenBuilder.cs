@@ -40,7 +40,7 @@ public static class AccountScreenBuilder
         screen.root = root;
         Panel cover = HudKit.Cover(root.Transform, "Account Cover", new Color(0f, 0f, 0f, 0.62f));
         cover.BlocksPointer = true; // the front menu under it takes no presses while the screen is open
-        Panel card = HudKit.Panel(root.Transform, "Account Card", HudKit.PanelColor.WithAlpha(0.97f), new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize, corner: 16f);
+        Panel card = HudKit.Panel(root.Transform, "Account Card", HudKit.PanelColor.WithAlpha(1f), new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize, corner: 16f);
         card.BlocksPointer = true;
         Transform c = card.Transform;
 
@@ -119,16 +119,16 @@ public static class AccountScreenBuilder
         Panel shade = HudKit.Cover(card, "Delete Player Panel", new Color(0.02f, 0.015f, 0.01f, 0.8f));
         shade.BlocksPointer = true;
         shade.CornerRadius = 16f;
-        Panel box = HudKit.Panel(shade.Transform, "Delete Player Box", new Color(0.2f, 0.1f, 0.08f, 0.98f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 300f), corner: 14f);
+        Panel box = HudKit.Panel(shade.Transform, "Delete Player Box", new Color(0.2f, 0.1f, 0.08f, 0.98f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 270f), corner: 14f);
         box.BlocksPointer = true;
         HudKit.Label(box.Transform, "Delete Title", "Delete your account?", TopLeft, new Vector2(32f, 26f), new Vector2(556f, 44f), 32f, TextAlign.Left, HudKit.Text);
         Label warning = HudKit.Label(box.Transform, "Delete Warning",
             "The account and everything recorded in it are deleted from the account service for good. Your progress on this computer stays.",
-            TopLeft, new Vector2(32f, 84f), new Vector2(556f, 100f), 20f, TextAlign.Left, Muted);
+            TopLeft, new Vector2(32f, 84f), new Vector2(556f, 70f), 20f, TextAlign.Left, Muted);
         warning.Wrap = true;
-        Button confirm = HudKit.Button(box.Transform, "Delete Confirm Button", "DELETE ACCOUNT", TopLeft, new Vector2(32f, 210f), new Vector2(300f, 58f), control.DeletePlayerAccount, 24f);
+        Button confirm = HudKit.Button(box.Transform, "Delete Confirm Button", "DELETE ACCOUNT", TopLeft, new Vector2(32f, 182f), new Vector2(300f, 58f), control.DeletePlayerAccount, 24f);
         confirm.Color = Danger;
-        HudKit.Button(box.Transform, "Delete Cancel Button", "CANCEL", TopLeft, new Vector2(348f, 210f), new Vector2(240f, 58f), control.ToggleDeletePlayer, 24f);
+        HudKit.Button(box.Transform, "Delete Cancel Button", "CANCEL", TopLeft, new Vector2(348f, 182f), new Vector2(240f, 58f), control.ToggleDeletePlayer, 24f);
         shade.GameObject.SetActive(false);
         return shade.GameObject;
     }
