@@ -1,10 +1,10 @@
 // AccountScreenBuilder: the account screen of scene 0, a card over the front menu in the HUD's look.
-// The card holds, one at a time, the login area (a tab to create an account and a tab to log in, each
-// with its e-mail and password fields, a submit button and an error line) and the account menu (who is
-// logged in, buttons that record items in the account's data, DELETE ACCOUNT), with the status line of
-// the account service above them and BACK, which closes the screen, always there. The deletion panel
-// asks before anything is deleted. Which part shows at start follows the first-fetch flag: the login area until
-// the account's data has been fetched once on this computer, the account menu after.
+// The card holds the account menu (who is logged in, buttons that record items in the account's data,
+// DELETE ACCOUNT) and, drawn over it, the login area (a tab to create an account and a tab to log in,
+// each with its e-mail and password fields, a submit button and an error line), with the status line
+// of the account service above them and BACK, which closes the screen, always there. The deletion
+// panel asks before anything is deleted. Which part shows at start follows the first-fetch flag: the
+// login area until the account's data has been fetched once on this computer, the account menu after.
 //
 // AccountControl, AccountScreen and AccountResume sit on the canvas object, which is always active, so
 // the account is logged back in at start even while the screen is closed.
@@ -53,9 +53,32 @@ public static class AccountScreenBuilder
         notLoggedIn.GameObject.SetActive(false);
         control.notloggedInErrprText = notLoggedIn;
 
+        // The account menu: shown by the first fetch, hidden again by a deletion.
+        var menu = new GameObject("Account Menu", c);
+        control.cnvas = menu;
+        control.startPanel = menu;
+        screen.owner = Text(menu.Transform, "Account Owner", "", 180f, 40f, 26f, HudKit.Text);
+        Text(menu.Transform, "Record Caption", "Record an item in your account's data:", 236f, 28f, 19f, Muted);
+        float itemWidth = (InnerWidth - 12f * (tuning.RecordableItems.Count - 1)) / tuning.RecordableItems.Count;
+        for (int i = 0; i < tuning.RecordableItems.Count; i++)
+        {
+            string item = tuning.RecordableItems[i];
+            Button record = HudKit.Button(menu.Transform, $"Record {item} Button", item, TopLeft,
+                new Vector2(Margin + i * (itemWidth + 12f), 270f), new Vector2(itemWidth, 56f), () => control.SavePlayerCustomData(item), 24f);
+            control.weaponObjects.Add(record.GameObject);
+        }
+        Label itemResult = Text(menu.Transform, "Record Result", "", 340f, 60f, 19f, Muted);
+        itemResult.Wrap = true;
+        screen.itemResult = itemResult;
+        Button delete = HudKit.Button(menu.Transform, "Delete Account Button", "DELETE ACCOUNT", TopLeft, new Vector2(Margin, 530f), new Vector2(InnerWidth, 56f), control.ToggleDeletePlayer, 24f);
+        delete.Color = Danger;
+
         // The login area: two tabs, one shown at a time.
+        // Drawn over the account menu, which stays up beneath it when a refused deletion brings it back.
         var loginArea = new GameObject("Login Area", c);
         control.logintab = loginArea;
+        Panel backing = HudKit.Panel(loginArea.Transform, "Login Area Backing", HudKit.PanelColor.WithAlpha(1f), TopLeft, new Vector2(Margin - 8f, 177f), new Vector2(InnerWidth + 16f, CardSize.Y - 187f), corner: 10f);
+        backing.BlocksPointer = true;
         float tabWidth = (InnerWidth - 12f) * 0.5f;
         screen.signUpTabButton = HudKit.Button(loginArea.Transform, "Sign Up Tab Button", "NEW ACCOUNT", TopLeft, new Vector2(Margin, 180f), new Vector2(tabWidth, 52f), control.SignUpTab, 22f);
         screen.signInTabButton = HudKit.Button(loginArea.Transform, "Sign In Tab Button", "LOG IN", TopLeft, new Vector2(Margin + tabWidth + 12f, 180f), new Vector2(tabWidth, 52f), control.SignInTab, 22f);
@@ -77,26 +100,6 @@ public static class AccountScreenBuilder
         control.errorLogin = ErrorLine(signIn.Transform, "Login Error");
         control.emailLogin.Submitted += control.passwordLogin.Focus;
         control.passwordLogin.Submitted += control.Login;
-
-        // The account menu: shown by the first fetch, hidden again by a deletion.
-        var menu = new GameObject("Account Menu", c);
-        control.cnvas = menu;
-        control.startPanel = menu;
-        screen.owner = Text(menu.Transform, "Account Owner", "", 180f, 40f, 26f, HudKit.Text);
-        Text(menu.Transform, "Record Caption", "Record an item in your account's data:", 236f, 28f, 19f, Muted);
-        float itemWidth = (InnerWidth - 12f * (tuning.RecordableItems.Count - 1)) / tuning.RecordableItems.Count;
-        for (int i = 0; i < tuning.RecordableItems.Count; i++)
-        {
-            string item = tuning.RecordableItems[i];
-            Button record = HudKit.Button(menu.Transform, $"Record {item} Button", item, TopLeft,
-                new Vector2(Margin + i * (itemWidth + 12f), 270f), new Vector2(itemWidth, 56f), () => control.SavePlayerCustomData(item), 24f);
-            control.weaponObjects.Add(record.GameObject);
-        }
-        Label itemResult = Text(menu.Transform, "Record Result", "", 340f, 60f, 19f, Muted);
-        itemResult.Wrap = true;
-        screen.itemResult = itemResult;
-        Button delete = HudKit.Button(menu.Transform, "Delete Account Button", "DELETE ACCOUNT", TopLeft, new Vector2(Margin, 530f), new Vector2(InnerWidth, 56f), control.ToggleDeletePlayer, 24f);
-        delete.Color = Danger;
 
         control.deletePlayerObjects = DeletionPanel(c, control);
 
