@@ -80,14 +80,16 @@ public sealed class AccountScreen : Behaviour
 
     protected override void Update()
     {
-        if (!IsOpen) return;
-        if (GameObject.World.Input.GetKeyDown(KeyCode.Escape))
-        {
-            if (control?.deletePlayerObjects is { ActiveSelf: true } panel) panel.SetActive(false);
-            else Close();
-            return;
-        }
-        Refresh();
+        if (IsOpen) Refresh();
+    }
+
+    // Esc is taken after every Update, so a screen beneath that reads Esc in its own Update sees this
+    // one still open in the frame Esc closes it, and does not go back as well.
+    protected override void LateUpdate()
+    {
+        if (!IsOpen || !GameObject.World.Input.GetKeyDown(KeyCode.Escape)) return;
+        if (control?.deletePlayerObjects is { ActiveSelf: true } panel) panel.SetActive(false);
+        else Close();
     }
 
     /// <summary>Brings the status, the owner line, the tab marks and the buttons up to date.</summary>

@@ -42,6 +42,7 @@ public static class AccountScreenBuilder
         cover.BlocksPointer = true; // the front menu under it takes no presses while the screen is open
         Panel card = HudKit.Panel(root.Transform, "Account Card", HudKit.PanelColor.WithAlpha(1f), new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize, corner: 16f);
         card.BlocksPointer = true;
+        card.TrapsFocus = true; // Tab stays on the card, off the front menu beneath
         Transform c = card.Transform;
 
         HudKit.Label(c, "Account Title", "ACCOUNT", TopLeft, new Vector2(Margin, 24f), new Vector2(420f, 52f), 42f, TextAlign.Left, HudKit.Accent);
@@ -121,6 +122,7 @@ public static class AccountScreenBuilder
     {
         Panel shade = HudKit.Cover(card, "Delete Player Panel", new Color(0.02f, 0.015f, 0.01f, 0.8f));
         shade.BlocksPointer = true;
+        shade.TrapsFocus = true;
         shade.CornerRadius = 16f;
         Panel box = HudKit.Panel(shade.Transform, "Delete Player Box", new Color(0.2f, 0.1f, 0.08f, 0.98f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 270f), corner: 14f);
         box.BlocksPointer = true;
