@@ -21,8 +21,13 @@ internal sealed class DefenceFixture
     /// <summary>The match's balance: kills pay into it, the defences' purchases take from it.</summary>
     public Currency Money => Z.Currency;
 
-    public DefenceFixture()
+    /// <summary>The match's pool of impact effects and blood, when the fixture was asked for one.</summary>
+    public readonly ObjectPooling? Pool;
+
+    public DefenceFixture(bool withPool = false)
     {
+        if (withPool) Pool = Effects.CreateMatchPool(effectsPerGroup: 4);
+        World.Assets.Set(Z.Currency); // one balance: the manager's, and the one the templates find in the world
         var audio = new GameObject("UI Audio");
         Ui = audio.AddComponent(new UIAudio { audioSource = audio.AddComponent<AudioSource>(), buyClip = BuyClip, errorClip = ErrorClip });
         DefenceLinks links = World.Assets.Get<DefenceLinks>();
@@ -55,6 +60,17 @@ internal sealed class DefenceFixture
         Turrets.Model(level).Instantiate(foot, Quaternion.Identity).GetComponentInChildren<Turret>()!;
 
     public Zombie ZombieAt(Vector3 feet, float health = 100f) => B.ZombieAt(feet, health);
+
+    /// <summary>Pooled objects of a group that are out now.</summary>
+    public int Out(string tag) => Pool?.ActiveCount(tag) ?? 0;
+
+    /// <summary>A static level wall of size centred at centre, marked as a surface (null: no marking).</summary>
+    public static GameObject Wall(Vector3 centre, Vector3 size, ImpactSelector? surface = null)
+    {
+        GameObject wall = BlastFixture.Wall(centre, size);
+        if (surface is not null) wall.AddComponent(surface);
+        return wall;
+    }
     public void Step(int frames = 1) => Host.Step(frames);
     public void RunFor(float seconds) => Host.RunFor(seconds);
 }
