@@ -1,6 +1,7 @@
-// SoakVerdict: whether a soak's per-wave figures grow without bound. The first waves are warm-up
-// (pools and caches reach their working size, the first specials and bosses are built); after them,
-// the figures of the later half of the waves measured must not stand clearly above the earlier half —
+// SoakVerdict: whether a soak's per-wave figures grow without bound. The first half of the waves is
+// warm-up: pools and caches reach their working size (each pooled zombie builds its contact shadow the
+// first time its horde goes out, and on map 1 the last hordes first go out around wave 10), the first
+// specials and bosses are built. Of the rest, the figures of the later half must not stand clearly above the earlier half —
 // compared by their medians, so one busy wave does not decide it. "Clearly" is a small absolute
 // allowance plus a share of the figure: a leak of a few objects a wave passes a short soak but not an
 // hour. Fewer than four waves after the warm-up are too few to judge; the verdict then says so and
@@ -12,7 +13,8 @@ namespace Holdout.Sim;
 /// <summary>The growth check of a soak, with the figures behind it.</summary>
 public sealed record SoakVerdict(bool Passed, bool Judged, IReadOnlyList<string> Growth, string Summary)
 {
-    /// <summary>Waves measured before the figures count.</summary>
+    /// <summary>The share of the waves measured that is warm-up, and the fewest waves before the figures count.</summary>
+    public const double WarmUpShare = 0.5;
     public const int WarmUpWaves = 2;
     public const int FewestJudgedWaves = 4;
 
@@ -34,10 +36,10 @@ public sealed record SoakVerdict(bool Passed, bool Judged, IReadOnlyList<string>
 
     public static SoakVerdict Judge(IReadOnlyList<SoakSample> samples)
     {
-        var counted = samples.Skip(WarmUpWaves).ToList();
+        var counted = samples.Skip(Math.Max(WarmUpWaves, (int)(samples.Count * WarmUpShare))).ToList();
         if (counted.Count < FewestJudgedWaves)
             return new SoakVerdict(true, false, Array.Empty<string>(),
-                $"soak: {counted.Count} waves measured after the warm-up — too few to judge growth (at least {FewestJudgedWaves}; run longer)");
+                $"soak: {counted.Count} waves measured after the warm-up — too few to judge growth (at least {FewestJudgedWaves}, after half the waves as warm-up; run longer)");
         int half = counted.Count / 2;
         var earlier = counted.Take(half).ToList();
         var later = counted.Skip(counted.Count - half).ToList();

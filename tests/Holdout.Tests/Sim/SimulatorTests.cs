@@ -138,19 +138,19 @@ public sealed class SimulatorTests
         { "memory leaking 1 MiB a wave", false, true },
         { "objects leaking 20 a wave", false, true },
         { "one busy wave", true, true },
-        { "three waves after the warm-up", true, false },
+        { "six waves, half of them warm-up", true, false },
     };
 
     [Theory]
     [MemberData(nameof(Growth))]
     public void The_soak_verdict_tells_a_leak_from_noise(string run, bool passes, bool judged)
     {
-        int waves = run == "three waves after the warm-up" ? SoakVerdict.WarmUpWaves + 3 : 20;
+        int waves = run == "six waves, half of them warm-up" ? 6 : 30;
         var samples = new List<SoakSample>();
         for (int w = 1; w <= waves; w++)
         {
             double mib = 40 + (w % 3) * 0.7 + (run == "memory leaking 1 MiB a wave" ? w : 0);
-            int objects = 9000 + (w % 4) * 15 + (run == "objects leaking 20 a wave" ? 20 * w : 0) + (run == "one busy wave" && w == 15 ? 3000 : 0);
+            int objects = 9000 + (w % 4) * 15 + (run == "objects leaking 20 a wave" ? 20 * w : 0) + (run == "one busy wave" && w == 25 ? 3000 : 0);
             samples.Add(new SoakSample(w, w * 1000, w, w / 10.0, mib,
                 new WorldCensus(objects, objects / 2, objects * 2, 300, 600, 0, 250, 0, 0, 1, 0, 12), new PoolCensus(20, 340, 2, 0)));
         }
