@@ -31,10 +31,23 @@ public sealed class DesktopHost
     private UiRenderer _ui = null!;
     private RaylibAudioOutput? _audio;
     private bool _captureThisFrame;
+    private bool _captureNext;
     private string? _captureError;
     private float _frameSeconds;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedResolution;
+
+    /// <summary>Seconds of game time each frame steps, whatever the real frame took; null follows the clock.</summary>
+    public float? FixedFrameTime { get; init; }
+
+    /// <summary>Writes the next frame to the --screenshot file (benchmarks pick their frame).</summary>
+    public void CaptureNextFrame()
+    {
+        if (_options.ScreenshotPath is not null) _captureNext = true;
+    }
+
+    /// <summary>What the renderer drew in the last frame.</summary>
+    public RenderStats Stats => _scene.Stats;
 
     /// <summary>Milliseconds spent drawing each frame (the render benchmark reads it).</summary>
     public double LastRenderMilliseconds { get; private set; }
@@ -46,7 +59,8 @@ public sealed class DesktopHost
     }
 
     /// <summary>Runs the game; returns the process exit code.</summary>
-    public int Run(IReadOnlyList<SceneDefinition> buildList, Action<DesktopHost, World>? perFrame = null)
+    /// <param name="startScene">The scene to load first; null takes the command line's.</param>
+    public int Run(IReadOnlyList<SceneDefinition> buildList, Action<DesktopHost, World>? perFrame = null, int? startScene = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -65,7 +79,7 @@ public sealed class DesktopHost
             _scene = new SceneRenderer();
             _post = new PostProcessPass();
             _ui = new UiRenderer(fonts);
-            _world = CreateWorld(buildList, width, height);
+            _world = CreateWorld(buildList, width, height, startScene ?? _options.Scene);
             int code = Loop(perFrame);
             // Settings and flags are written without a commit during play; a normal quit makes them
             // durable, as a phone's store does when the app closes.
@@ -82,7 +96,7 @@ public sealed class DesktopHost
         }
     }
 
-    private World CreateWorld(IReadOnlyList<SceneDefinition> buildList, int width, int height)
+    private World CreateWorld(IReadOnlyList<SceneDefinition> buildList, int width, int height, int startScene)
     {
         var world = new World(_options.Seed);
         world.MakeCurrent();
@@ -111,7 +125,7 @@ public sealed class DesktopHost
             };
             return _debug.Visible ? "debug overlay on" : "debug overlay off";
         });
-        world.Scenes.LoadSceneNow(_options.Scene);
+        world.Scenes.LoadSceneNow(startScene);
         if (!string.IsNullOrWhiteSpace(_options.Exec))
         {
             string reply = world.Console.Execute(_options.Exec);
@@ -128,9 +142,10 @@ public sealed class DesktopHost
             if (Raylib.WindowShouldClose()) break;
             HostKeys();
             ApplyDisplay();
-            float dt = scripted ? ScriptedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            float dt = FixedFrameTime ?? (scripted ? ScriptedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             _frameSeconds = Raylib.GetFrameTime();
-            _captureThisFrame = scripted && frame == _options.Frames - 1 && _options.ScreenshotPath is not null;
+            _captureThisFrame = _captureNext || (scripted && frame == _options.Frames - 1 && _options.ScreenshotPath is not null);
+            _captureNext = false;
             _world.Step(dt, _render);
             _audio?.Update();
             perFrame?.Invoke(this, _world);
@@ -177,21 +192,27 @@ public sealed class DesktopHost
     private static bool IsFullScreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     // Step 7 of the world's frame: everything drawn, then (in a scripted run's last frame) captured.
+    // Each part laps its stage of the world's frame profile; the swap lap includes the frame cap's wait.
     private void Render()
     {
         _renderClock.Restart();
+        FrameProfile profile = _world.Profile;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         PostProcessVolume? volume = _world.Rendering.Display.QualityLevel > 0 ? _world.Rendering.PostProcess : null;
         Raylib.BeginDrawing();
         _post.Begin(volume, width, height);
-        _scene.Draw(_world, width, height, _debug.Visible ? _gizmos : null);
+        _scene.Draw(_world, width, height, _debug.Visible ? _gizmos : null, profile);
         _post.End(volume, (float)_world.Clock.UnscaledTime);
+        Rlgl.DrawRenderBatchActive();
+        profile.Lap(FrameStage.PostProcessing);
         _ui.Draw(_world);
         _debug.Draw(_world, _scene.Stats, _ui.DrawnCount, _frameSeconds, _ui);
         if (_captureThisFrame) Capture(_options.ScreenshotPath!);
         Rlgl.DrawRenderBatchActive();
+        profile.Lap(FrameStage.Ui);
         LastRenderMilliseconds = _renderClock.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
+        profile.Lap(FrameStage.Swap);
     }
 
     private void Capture(string path)

@@ -21,6 +21,10 @@ public sealed class HostOptions
         "  --height N         window height in pixels (default 720)\n" +
         "  --mute             no sound device\n" +
         "  --bench-render N   draw N zombie figures and report the frame time\n" +
+        "  --bench-frame N    play N measured frames of map 1 (god mode, firing and turning, uncapped)\n" +
+        "                     and report frame-time percentiles and the stage breakdown as JSON\n" +
+        "  --bench-wave N     the wave the frame benchmark plays (default 20)\n" +
+        "  --out FILE         where the frame benchmark writes its JSON report (default: standard output)\n" +
         "  --help             this text";
 
     public int Scene { get; private set; }
@@ -36,6 +40,13 @@ public sealed class HostOptions
     public bool Mute { get; private set; }
     /// <summary>Figures in the render benchmark; 0 when not benchmarking.</summary>
     public int BenchFigures { get; private set; }
+    /// <summary>Measured frames of the map benchmark; 0 when not benchmarking.</summary>
+    public int BenchFrames { get; private set; }
+    public const int DefaultBenchWave = 20;
+    /// <summary>The wave the map benchmark plays.</summary>
+    public int BenchWave { get; private set; } = DefaultBenchWave;
+    /// <summary>The map benchmark's report file; null writes it to standard output.</summary>
+    public string? OutPath { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses the arguments.</summary>
@@ -77,11 +88,25 @@ public sealed class HostOptions
                 case "--height": o.Height = Integer(name, Value(), 64, 16384); break;
                 case "--mute": NoValue(); o.Mute = true; break;
                 case "--bench-render": o.BenchFigures = Integer(name, Value(), 1, 100000); break;
+                case "--bench-frame": o.BenchFrames = Integer(name, Value(), 1, 1000000); break;
+                case "--bench-wave": o.BenchWave = Integer(name, Value(), 1, 10000); break;
+                case "--out": o.OutPath = OutputFile(name, Value()); break;
                 case "--help" or "-h": NoValue(); o.Help = true; break;
                 default: throw new FormatException($"unknown argument '{arg}'");
             }
         }
+        if (o.BenchFigures > 0 && o.BenchFrames > 0) throw new FormatException("--bench-render and --bench-frame are separate runs: give one");
+        if (o.OutPath is not null && o.BenchFrames == 0) throw new FormatException("--out names the report of --bench-frame, which is missing");
         return o;
+    }
+
+    private static string OutputFile(string name, string path)
+    {
+        if (path.Length == 0) throw new FormatException($"{name} needs a file name");
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder)) throw new FormatException($"{name}: the folder '{folder}' does not exist");
+        return full;
     }
 
     private static int Integer(string name, string text, int min, int max = int.MaxValue)

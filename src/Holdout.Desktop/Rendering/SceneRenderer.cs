@@ -72,15 +72,19 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Clears to the sky and draws the world. Call between frame begin and the interface.</summary>
     /// <param name="gizmos">Drawn in the 3D view after the world (engine coordinates work as they are); may be null.</param>
-    public void Draw(World world, int width, int height, Action<World>? gizmos = null)
+    /// <param name="profile">Lapped after collecting (pose and collect) and after drawing (draw submission); may be null.</param>
+    public void Draw(World world, int width, int height, Action<World>? gizmos = null, FrameProfile? profile = null)
     {
         _frame++;
         Stats = default;
         RenderSystem rendering = world.Rendering;
         Environment3D env = rendering.Environment;
         Camera? camera = rendering.MainCamera;
-        Raylib.ClearBackground(ToRl(env.SkyColor));
-        if (camera is null || width <= 0 || height <= 0) return;
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            Raylib.ClearBackground(ToRl(env.SkyColor));
+            return;
+        }
 
         Vector3 eye = camera.Transform.Position;
         Quaternion rotation = camera.Transform.Rotation;
@@ -92,11 +96,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         float far = MathF.Max(near + 0.01f, camera.FarClip);
         float tanV = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
 
-        DrawSky(env, forward, up, tanV, width, height);
-
         var view = new ViewVolume(eye, forward, right, up, near, far, tanV, aspect,
             env.FogEnabled ? env.FogEnd : float.PositiveInfinity);
         Collect(rendering, view);
+        profile?.Lap(FrameStage.PoseAndCollect);
+
+        Raylib.ClearBackground(ToRl(env.SkyColor));
+        DrawSky(env, forward, up, tanV, width, height);
 
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
@@ -127,6 +133,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
         _meshes.Sweep(_frame);
         SweepGroups();
+        profile?.Lap(FrameStage.DrawSubmission);
     }
 
     private void Collect(RenderSystem rendering, in ViewVolume view)
