@@ -46,6 +46,9 @@ public sealed class DesktopHost
         if (_options.ScreenshotPath is not null) _captureNext = true;
     }
 
+    /// <summary>Milliseconds the starting scene took to load (build and navigation bake).</summary>
+    public double FirstSceneLoadMilliseconds { get; private set; }
+
     /// <summary>What the renderer drew in the last frame.</summary>
     public RenderStats Stats => _scene.Stats;
 
@@ -125,7 +128,11 @@ public sealed class DesktopHost
             };
             return _debug.Visible ? "debug overlay on" : "debug overlay off";
         });
+        long loadStart = Stopwatch.GetTimestamp();
         world.Scenes.LoadSceneNow(startScene);
+        FirstSceneLoadMilliseconds = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
+        if (Environment.GetEnvironmentVariable("HOLDOUT_TRACE_START") is not null)
+            Console.Error.WriteLine($"since process start {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms; scene load {FirstSceneLoadMilliseconds:0} ms; bake {NavigationBake.LastBakeMilliseconds:0} ms");
         if (!string.IsNullOrWhiteSpace(_options.Exec))
         {
             string reply = world.Console.Execute(_options.Exec);
