@@ -1,4 +1,4 @@
-// OutpostSceneryMeshes: the small procedural meshes of the outpost's low-poly look — chipped rock
+// OutpostMeshes: the small procedural meshes of the outpost's low-poly look — chipped rock
 // blocks, a sandbag wall, scrub clumps, an irregular flat patch and a flat ring. Each is built once
 // per run, in unit size centred on its origin like the built-in cube (flat pieces lie in y = 0), so a
 // renderer scales it to size and every piece of one mesh and material shares an instanced draw.

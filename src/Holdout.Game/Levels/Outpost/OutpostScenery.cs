@@ -1,6 +1,6 @@
 // OutpostScenery: the dressing that makes map 1 read as a place — ground variation (dark sand, tyre
 // ruts, oil stains), a faded helipad and yard markings, hazard paint at the gates, battens on the
-// walls, lamps on the towers and gates, a few tidy stores in the yard, and (OutpostSceneryOutside)
+// walls, lamps on the towers and gates, a few tidy stores in the yard, and (OutpostScenery.Outside.cs)
 // rocks, scrub, wrecks, a broken fence, telegraph poles and a horizon of dunes and buttes. Flat and
 // small pieces are merged per colour and cell (SceneryBatch); solid pieces get box colliders on the
 // level layer, and none of them is put where OutpostClearance says the named spots or the zombies'

@@ -1,4 +1,4 @@
-// OutpostSceneryOutside: the open sand around the base — boulders, scrub, two wrecked trucks, a
+// OutpostScenery (outside): the open sand around the base — boulders, scrub, two wrecked trucks, a
 // broken fence line and telegraph poles (all solid, so zombies walk round them), and the horizon of
 // faceted dune ridges and far buttes under the haze. Solid pieces go only where OutpostClearance
 // allows; decoration out of reach has no collider.

@@ -1,4 +1,4 @@
-// WeaponsModels: assembles the first-person weapon models from primitives. A model builder places
+// WeaponModelBuilder: assembles the first-person weapon models from primitives. A model builder places
 // boxes and cylinders under a node in the weapon's own axes (x right, y up, z toward the muzzle, in
 // metres), all drawn as overlay so the weapon never clips into walls; parts that take the camouflage
 // are collected for the weapon's painted renderer list.
