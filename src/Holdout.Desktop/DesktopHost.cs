@@ -108,6 +108,7 @@ public sealed class DesktopHost
         world.Input.ScreenWidth = Raylib.GetScreenWidth();
         world.Input.ScreenHeight = Raylib.GetScreenHeight();
         world.InputSource = new DesktopInput(world, _options.Touch);
+        world.Navigation.MeshCache = OpenMeshCache();
         DisplaySettings display = world.Rendering.Display;
         display.Width = width;
         display.Height = height;
@@ -139,6 +140,17 @@ public sealed class DesktopHost
             if (reply.Length > 0) Console.Out.WriteLine(reply);
         }
         return world;
+    }
+
+    // Baked navigation meshes are kept in the data folder, so a map bakes once, not on every load.
+    private static NavMeshCache? OpenMeshCache()
+    {
+        try { return new NavMeshCache(Path.Combine(DataFolder.Resolve(), "cache")); }
+        catch (InvalidOperationException ex)
+        {
+            Log.Warning($"navigation meshes are baked on every load: {ex.Message}");
+            return null;
+        }
     }
 
     private int Loop(Action<DesktopHost, World>? perFrame)
