@@ -129,11 +129,17 @@ public sealed class DesktopHost
             };
             return _debug.Visible ? "debug overlay on" : "debug overlay off";
         });
+        world.Console.Register("renderscale", "draws the 3D view at a fraction of the window's resolution: renderscale 0.25..1", words =>
+        {
+            if (words.Length != 1 || !float.TryParse(words[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float scale)
+                || !(scale >= DisplaySettings.MinResolutionScale && scale <= 1f))
+                throw new FormatException($"expects a scale from {DisplaySettings.MinResolutionScale} to 1");
+            world.Rendering.Display.ResolutionScale = scale;
+            return $"3D view at {scale:0.##} of the window's resolution";
+        });
         long loadStart = Stopwatch.GetTimestamp();
         world.Scenes.LoadSceneNow(startScene);
         FirstSceneLoadMilliseconds = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
-        if (Environment.GetEnvironmentVariable("HOLDOUT_TRACE_START") is not null)
-            Console.Error.WriteLine($"since process start {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms; scene load {FirstSceneLoadMilliseconds:0} ms; bake {NavigationBake.LastBakeMilliseconds:0} ms");
         if (!string.IsNullOrWhiteSpace(_options.Exec))
         {
             string reply = world.Console.Execute(_options.Exec);
@@ -219,8 +225,8 @@ public sealed class DesktopHost
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         PostProcessVolume? volume = _world.Rendering.Display.QualityLevel > 0 ? _world.Rendering.PostProcess : null;
         Raylib.BeginDrawing();
-        _post.Begin(volume, width, height);
-        _scene.Draw(_world, width, height, _debug.Visible ? _gizmos : null, profile);
+        (int viewWidth, int viewHeight) = _post.Begin(volume, width, height, _world.Rendering.Display.EffectiveResolutionScale);
+        _scene.Draw(_world, viewWidth, viewHeight, _debug.Visible ? _gizmos : null, profile);
         _post.End(volume, (float)_world.Clock.UnscaledTime);
         Rlgl.DrawRenderBatchActive();
         profile.Lap(FrameStage.PostProcessing);

@@ -37,12 +37,17 @@ public static class FrameBench
         var run = new Measurement(options.BenchFrames);
         int frame = 0;
         string? failure = null;
+        bool meshFromCache = false;
         int code = host.Run(BuildList.Scenes, (h, world) =>
         {
             frame++;
             try
             {
-                if (frame == 1) Prepare(world, options.BenchWave, input);
+                if (frame == 1)
+                {
+                    meshFromCache = world.Navigation.MeshCache?.LastWasHit ?? false;
+                    Prepare(world, options.BenchWave, input);
+                }
                 else if (frame > RenderedWarmupFrames && !run.Done)
                 {
                     run.Record(world, h);
@@ -69,6 +74,8 @@ public static class FrameBench
         }
         var report = new FrameBenchReport();
         run.Report(report, prefix);
+        report.Add("frame.map1.load", host.FirstSceneLoadMilliseconds, "ms", target: 250,
+            note: $"building map 1 in a fresh process; navigation mesh {(meshFromCache ? "loaded from the cache" : "baked")}");
         string json = report.ToJson();
         if (options.OutPath is null) Console.Out.WriteLine(json);
         else
@@ -106,7 +113,7 @@ public static class FrameBench
         private int _count;
         private long _allocatedAtStart, _allocated;
         private long _objects, _sequences;
-        private long _drawn, _drawCalls, _renderers, _zombies;
+        private long _drawn, _drawCalls, _renderers, _zombies, _vertices;
         private int _zombiesAtStart = -1, _zombiesAtEnd;
 
         public Measurement(int frames)
@@ -143,6 +150,7 @@ public static class FrameBench
             _renderers += host.Stats.Renderers;
             _drawn += host.Stats.Drawn;
             _drawCalls += host.Stats.DrawCalls;
+            _vertices += host.Stats.Vertices;
             int alive = AISpawner.instance?.noOfZombies ?? 0;
             _zombies += alive;
             _count++;
@@ -186,6 +194,7 @@ public static class FrameBench
             report.Add($"{prefix}.renderers", _renderers / (double)n, "renderers");
             report.Add($"{prefix}.renderersDrawn", _drawn / (double)n, "renderers");
             report.Add($"{prefix}.drawCalls", _drawCalls / (double)n, "calls");
+            report.Add($"{prefix}.vertices", _vertices / (double)n, "vertices");
         }
     }
 

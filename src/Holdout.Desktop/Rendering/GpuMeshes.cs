@@ -43,10 +43,12 @@ public sealed unsafe class GpuMeshes : IDisposable
     }
 
     /// <summary>The uploaded form of a renderer's mesh, uploading it if new or changed.</summary>
-    public GpuMesh For(MeshRenderer renderer, long frame)
+    public GpuMesh For(MeshRenderer renderer, long frame) => For(renderer.Mesh, renderer.Primitive, frame);
+
+    /// <summary>The uploaded form of a mesh, or of the primitive when mesh is null.</summary>
+    public GpuMesh For(Mesh? mesh, PrimitiveType primitive, long frame)
     {
-        Mesh? mesh = renderer.Mesh;
-        if (mesh is null) return _primitives[(int)renderer.Primitive];
+        if (mesh is null) return _primitives[(int)primitive];
         if (!_procedural.TryGetValue(mesh, out GpuMesh? gpu))
         {
             gpu = new GpuMesh();

@@ -25,6 +25,8 @@ public struct RenderStats
     public int Drawn;
     public int Culled;
     public int DrawCalls;
+    /// <summary>Vertices sent through the vertex stage (every instance of every mesh drawn).</summary>
+    public int Vertices;
 }
 
 /// <summary>Draws the 3D view of a world.</summary>
@@ -98,11 +100,15 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var view = new ViewVolume(eye, forward, right, up, near, far, tanV, aspect,
             env.FogEnabled ? env.FogEnd : float.PositiveInfinity);
-        Collect(rendering, view);
+        Collect(rendering, view, eye);
         profile?.Lap(FrameStage.PoseAndCollect);
 
         Raylib.ClearBackground(ToRl(env.SkyColor));
+        // The sky and opaque surfaces replace what is under them: with blending off the rasteriser
+        // writes their pixels without reading the buffer first.
+        Rlgl.DisableColorBlend();
         DrawSky(env, forward, up, tanV, width, height);
+        Rlgl.DrawRenderBatchActive();
 
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
@@ -113,6 +119,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         DrawGroups(opaque: true, overlay: false);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         DrawGroups(opaque: false, overlay: false);
         Rlgl.EnableDepthMask();
@@ -124,7 +131,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (HasOverlay())
         {
             ClearDepth();
+            Rlgl.DisableColorBlend();
             DrawGroups(opaque: true, overlay: true);
+            Rlgl.EnableColorBlend();
             DrawGroups(opaque: false, overlay: true);
         }
 
@@ -136,7 +145,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         profile?.Lap(FrameStage.DrawSubmission);
     }
 
-    private void Collect(RenderSystem rendering, in ViewVolume view)
+    private void Collect(RenderSystem rendering, in ViewVolume view, Vector3 eye)
     {
         IReadOnlyList<MeshRenderer> renderers = rendering.Renderers;
         Stats.Renderers = renderers.Count;
@@ -153,16 +162,47 @@ public sealed unsafe class SceneRenderer : IDisposable
                 float radius = gpu.Radius * MaxScale(m);
                 if (!view.Sees(centre, radius, material.Unlit)) { Stats.Culled++; continue; }
             }
-            var key = new GroupKey(gpu, material, r.Overlay);
-            if (!_groups.TryGetValue(key, out DrawGroup? group))
-            {
-                group = new DrawGroup(gpu, material, r.Overlay);
-                _groups[key] = group;
-            }
-            if (group.Count == 0) _frameGroups.Add(group);
-            group.Add(Matrix4x4.Transpose(m), _frame);
-            Stats.Drawn++;
+            AddInstance(gpu, material, r.Overlay, m);
         }
+        CollectModels(rendering.Models, view, eye);
+    }
+
+    // A model is tested once as a whole; only a model that is drawn is posed, then its parts of the
+    // chosen level join the groups like any other renderer's.
+    private void CollectModels(IReadOnlyList<ModelRenderer> models, in ViewVolume view, Vector3 eye)
+    {
+        Stats.Renderers += models.Count;
+        for (int i = 0; i < models.Count; i++)
+        {
+            ModelRenderer model = models[i];
+            Matrix4x4 root = model.Transform.LocalToWorld;
+            Vector3 centre = Vector3.Transform(model.BoundsCenter, root);
+            if (!view.Sees(centre, model.BoundsRadius * MaxScale(root), unlit: false)) { Stats.Culled++; continue; }
+            int level = model.LevelAt(Vector3.Distance(eye, centre));
+            model.PoseForFrame(_frame, level);
+            ReadOnlySpan<ModelPart> parts = model.Parts;
+            for (int p = 0; p < parts.Length; p++)
+            {
+                ref readonly ModelPart part = ref parts[p];
+                if (!part.DrawnAt(level)) continue;
+                GpuMesh gpu = _meshes.For(part.Mesh, part.Primitive, _frame);
+                if (!gpu.Uploaded) continue;
+                AddInstance(gpu, part.Material, overlay: false, part.Local * part.Node.LocalToWorld);
+            }
+        }
+    }
+
+    private void AddInstance(GpuMesh gpu, Material material, bool overlay, in Matrix4x4 m)
+    {
+        var key = new GroupKey(gpu, material, overlay);
+        if (!_groups.TryGetValue(key, out DrawGroup? group))
+        {
+            group = new DrawGroup(gpu, material, overlay);
+            _groups[key] = group;
+        }
+        if (group.Count == 0) _frameGroups.Add(group);
+        group.Add(Matrix4x4.Transpose(m), _frame);
+        Stats.Drawn++;
     }
 
     private void DrawGroups(bool opaque, bool overlay)
@@ -181,6 +221,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             fixed (Matrix4x4* transforms = g.Transforms)
                 Raylib.DrawMeshInstanced(g.Mesh.Native, _material, transforms, g.Count);
             Stats.DrawCalls++;
+            Stats.Vertices += g.Mesh.VertexCount * g.Count;
         }
     }
 
