@@ -32,7 +32,7 @@ public sealed class PostProcessPass : IDisposable
     }
 
     // The library's default vertex shader with our fragment shader (a null vertex source selects it).
-    private static unsafe Shader LoadFragmentOnly(string fragment)
+    internal static unsafe Shader LoadFragmentOnly(string fragment)
     {
         byte[] utf8 = System.Text.Encoding.UTF8.GetBytes(fragment + "\0");
         fixed (byte* fs = utf8) return Raylib.LoadShaderFromMemory(null, (sbyte*)fs);

@@ -35,8 +35,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const float OpaqueAlpha = 0.999f;
     private const uint GlDepthBufferBit = 0x00000100;
 
-    private readonly Shader _shader;
-    private readonly RlMaterial _material;
+    /// <summary>Meshes whose instance reaches further than this from its centre take the fog per pixel.</summary>
+    private const float PixelFogRadius = 8f;
+
+    private readonly ScenePass _pixelFog;
+    private readonly ScenePass _vertexFog;
     private readonly GpuMeshes _meshes = new();
     private readonly Dictionary<GroupKey, DrawGroup> _groups = new();
     private readonly List<DrawGroup> _frameGroups = new(256);
@@ -44,29 +47,22 @@ public sealed unsafe class SceneRenderer : IDisposable
     private long _frame;
     private bool _canClearDepth = true;
 
-    private readonly int _locSunDirection, _locSunColor, _locAmbient, _locBaseColor, _locEmission, _locUnlit;
-    private readonly int _locViewPos, _locFogColor, _locFogRange, _locAlpha;
-
     public RenderStats Stats;
+
+    private readonly Shader _skyShader;
+    private readonly bool _hasSkyShader;
 
     public SceneRenderer()
     {
-        _shader = Raylib.LoadShaderFromMemory(Shaders.SceneVertex, Shaders.SceneFragment);
-        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the scene shader did not compile on this graphics driver");
-        // The window library sends per-instance matrices to the attribute at the model-matrix slot.
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
-        _locSunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
-        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
-        _locBaseColor = Raylib.GetShaderLocation(_shader, "baseColor");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-        _locAlpha = Raylib.GetShaderLocation(_shader, "alpha");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _skyShader = PostProcessPass.LoadFragmentOnly(Shaders.SkyFragment);
+        _hasSkyShader = Raylib.IsShaderValid(_skyShader); // without it the library's own stage draws the sky
+        _pixelFog = new ScenePass(Shaders.SceneVertex, Shaders.SceneFragment);
+        try { _vertexFog = new ScenePass(Shaders.SceneVertexFogged, Shaders.SceneFragmentFogged); }
+        catch
+        {
+            _pixelFog.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Procedural meshes currently on the card.</summary>
@@ -103,19 +99,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         Collect(rendering, view, eye);
         profile?.Lap(FrameStage.PoseAndCollect);
 
-        Raylib.ClearBackground(ToRl(env.SkyColor));
+        Raylib.ClearBackground(HorizonColour(env));
         // The sky and opaque surfaces replace what is under them: with blending off the rasteriser
         // writes their pixels without reading the buffer first.
         Rlgl.DisableColorBlend();
+        if (_hasSkyShader) Raylib.BeginShaderMode(_skyShader);
         DrawSky(env, forward, up, tanV, width, height);
-        Rlgl.DrawRenderBatchActive();
-
+        if (_hasSkyShader) Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ViewMath.Projection(tanV, aspect, near, far)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewMath.View(eye, rotation)));
-        SetFrameUniforms(rendering, env, eye);
+        SetFrameUniforms(rendering, env, eye, width, height, tanV, near, far);
         Rlgl.EnableDepthTest();
 
         DrawGroups(opaque: true, overlay: false);
@@ -162,7 +158,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 float radius = gpu.Radius * MaxScale(m);
                 if (!view.Sees(centre, radius, material.Unlit)) { Stats.Culled++; continue; }
             }
-            AddInstance(gpu, material, r.Overlay, m);
+            AddInstance(gpu, material, r.Overlay, m, pixelFog: gpu.Radius * MaxScale(m) > PixelFogRadius);
         }
         CollectModels(rendering.Models, view, eye);
     }
@@ -187,17 +183,17 @@ public sealed unsafe class SceneRenderer : IDisposable
                 if (!part.DrawnAt(level)) continue;
                 GpuMesh gpu = _meshes.For(part.Mesh, part.Primitive, _frame);
                 if (!gpu.Uploaded) continue;
-                AddInstance(gpu, part.Material, overlay: false, part.Local * part.Node.LocalToWorld);
+                AddInstance(gpu, part.Material, overlay: false, part.Local * part.Node.LocalToWorld, pixelFog: false);
             }
         }
     }
 
-    private void AddInstance(GpuMesh gpu, Material material, bool overlay, in Matrix4x4 m)
+    private void AddInstance(GpuMesh gpu, Material material, bool overlay, in Matrix4x4 m, bool pixelFog)
     {
-        var key = new GroupKey(gpu, material, overlay);
+        var key = new GroupKey(gpu, material, overlay, pixelFog);
         if (!_groups.TryGetValue(key, out DrawGroup? group))
         {
-            group = new DrawGroup(gpu, material, overlay);
+            group = new DrawGroup(gpu, material, overlay, pixelFog);
             _groups[key] = group;
         }
         if (group.Count == 0) _frameGroups.Add(group);
@@ -211,15 +207,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             DrawGroup g = _frameGroups[i];
             if (g.Overlay != overlay || (g.Material.Color.A >= OpaqueAlpha) != opaque) continue;
-            Material mat = g.Material;
-            Vector4 color = new(mat.Color.R, mat.Color.G, mat.Color.B, mat.Color.A);
-            Vector3 emission = new(mat.Emission.R, mat.Emission.G, mat.Emission.B);
-            Raylib.SetShaderValue(_shader, _locBaseColor, color, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(_shader, _locEmission, emission, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_shader, _locUnlit, mat.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_shader, _locAlpha, mat.Color.A, ShaderUniformDataType.Float);
+            ScenePass pass = g.PixelFog ? _pixelFog : _vertexFog;
+            pass.SetMaterial(g.Material);
             fixed (Matrix4x4* transforms = g.Transforms)
-                Raylib.DrawMeshInstanced(g.Mesh.Native, _material, transforms, g.Count);
+                Raylib.DrawMeshInstanced(g.Mesh.Native, pass.Material, transforms, g.Count);
             Stats.DrawCalls++;
             Stats.Vertices += g.Mesh.VertexCount * g.Count;
         }
@@ -238,41 +229,44 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Groups of meshes or materials no longer drawn are dropped now and then.
         if (_frame % 600 != 0) return;
         foreach (DrawGroup g in _groups.Values) if (_frame - g.LastFrame > 600) _stale.Add(g);
-        foreach (DrawGroup g in _stale) _groups.Remove(new GroupKey(g.Mesh, g.Material, g.Overlay));
+        foreach (DrawGroup g in _stale) _groups.Remove(new GroupKey(g.Mesh, g.Material, g.Overlay, g.PixelFog));
         _stale.Clear();
     }
 
-    private void SetFrameUniforms(RenderSystem rendering, Environment3D env, Vector3 eye)
+    private void SetFrameUniforms(RenderSystem rendering, Environment3D env, Vector3 eye, int width, int height, float tanV, float near, float far)
     {
-        Vector3 sunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
-        Vector3 sunColor = Vector3.Zero;
+        var frame = new FrameLighting { SunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) };
         IReadOnlyList<Light> lights = rendering.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
             Light light = lights[i];
             if (light.Type != LightType.Directional || !light.IsActiveAndEnabled) continue;
-            sunDirection = Vectors.SafeNormalize(light.Transform.Forward);
-            sunColor = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+            frame.SunDirection = Vectors.SafeNormalize(light.Transform.Forward);
+            frame.SunColor = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
             break;
         }
-        Vector3 ambient = new(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B);
-        Vector3 fog = new(env.FogColor.R, env.FogColor.G, env.FogColor.B);
+        frame.Ambient = new(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B);
+        frame.FogColor = new(env.FogColor.R, env.FogColor.G, env.FogColor.B);
         float span = MathF.Max(0.01f, env.FogEnd - env.FogStart);
-        Vector2 fogRange = env.FogEnabled ? new Vector2(env.FogStart, 1f / span) : Vector2.Zero;
-        Raylib.SetShaderValue(_shader, _locSunDirection, sunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locViewPos, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogColor, fog, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogRange, fogRange, ShaderUniformDataType.Vec2);
+        frame.FogRange = env.FogEnabled ? new Vector2(env.FogStart, 1f / span) : Vector2.Zero;
+        frame.Eye = eye;
+        float tanH = tanV * width / height;
+        frame.PixelToRay = new Vector4(2f * tanH / width, 2f * tanV / height, tanH, tanV);
+        frame.DepthParams = new Vector3(near * far, far, far - near);
+        _pixelFog.SetFrame(frame);
+        _vertexFog.SetFrame(frame);
     }
 
+    private static RlColor HorizonColour(Environment3D env) =>
+        ToRl(env.FogEnabled ? env.FogColor : Color.Lerp(env.SkyColor, Color.White, 0.25f));
+
     // The sky: a gradient from the sky colour overhead to the fog colour at the horizon, where the
-    // fogged ground meets it; below the horizon, fog.
+    // fogged ground meets it; below the horizon, fog — the colour the frame was cleared to, so only
+    // the part above the horizon is drawn.
     private static void DrawSky(Environment3D env, Vector3 forward, Vector3 up, float tanV, int width, int height)
     {
         RlColor top = ToRl(env.SkyColor);
-        RlColor horizon = ToRl(env.FogEnabled ? env.FogColor : Color.Lerp(env.SkyColor, Color.White, 0.25f));
+        RlColor horizon = HorizonColour(env);
         var flat = new Vector3(forward.X, 0f, forward.Z);
         float horizonY;
         if (flat.LengthSquared() < 1e-6f) horizonY = forward.Y > 0f ? height * 2f : -height;
@@ -285,7 +279,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         int h = (int)Math.Clamp(horizonY, 0f, height);
         if (h > 0) Raylib.DrawRectangleGradientV(0, 0, width, h, top, horizon);
-        if (h < height) Raylib.DrawRectangle(0, h, width, height - h, horizon);
     }
 
     private void ClearDepth()
@@ -320,10 +313,78 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        Raylib.UnloadShader(_shader);
+        _pixelFog.Dispose();
+        _vertexFog.Dispose();
+        if (_hasSkyShader) Raylib.UnloadShader(_skyShader);
     }
 
-    private readonly record struct GroupKey(GpuMesh Mesh, Material Material, bool Overlay);
+    private readonly record struct GroupKey(GpuMesh Mesh, Material Material, bool Overlay, bool PixelFog);
+
+    /// <summary>What every draw of a frame shares: the sun, ambient light, fog and the view.</summary>
+    private struct FrameLighting
+    {
+        public Vector3 SunDirection, SunColor, Ambient, FogColor, Eye, DepthParams;
+        public Vector2 FogRange;
+        public Vector4 PixelToRay;
+    }
+
+    /// <summary>One compiled scene shader with its uniform slots; uniforms a shader lacks are skipped.</summary>
+    private sealed class ScenePass : IDisposable
+    {
+        private readonly Shader _shader;
+        public readonly RlMaterial Material;
+        private readonly int _sunDirection, _sunColor, _ambient, _baseColor, _emission, _unlit;
+        private readonly int _viewPos, _pixelToRay, _depthParams, _fogColor, _fogRange, _alpha;
+
+        public ScenePass(string vertex, string fragment)
+        {
+            _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the scene shader did not compile on this graphics driver");
+            // The window library sends per-instance matrices to the attribute at the model-matrix slot.
+            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+            _sunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
+            _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+            _ambient = Raylib.GetShaderLocation(_shader, "ambientColor");
+            _baseColor = Raylib.GetShaderLocation(_shader, "baseColor");
+            _emission = Raylib.GetShaderLocation(_shader, "emission");
+            _unlit = Raylib.GetShaderLocation(_shader, "unlit");
+            _viewPos = Raylib.GetShaderLocation(_shader, "viewPos");
+            _pixelToRay = Raylib.GetShaderLocation(_shader, "pixelToRay");
+            _depthParams = Raylib.GetShaderLocation(_shader, "depthParams");
+            _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+            _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+            _alpha = Raylib.GetShaderLocation(_shader, "alpha");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = _shader;
+        }
+
+        public void SetFrame(in FrameLighting f)
+        {
+            Set(_sunDirection, f.SunDirection);
+            Set(_sunColor, f.SunColor);
+            Set(_ambient, f.Ambient);
+            Set(_viewPos, f.Eye);
+            Set(_depthParams, f.DepthParams);
+            Set(_fogColor, f.FogColor);
+            if (_fogRange >= 0) Raylib.SetShaderValue(_shader, _fogRange, f.FogRange, ShaderUniformDataType.Vec2);
+            if (_pixelToRay >= 0) Raylib.SetShaderValue(_shader, _pixelToRay, f.PixelToRay, ShaderUniformDataType.Vec4);
+        }
+
+        public void SetMaterial(Material mat)
+        {
+            if (_baseColor >= 0) Raylib.SetShaderValue(_shader, _baseColor, new Vector4(mat.Color.R, mat.Color.G, mat.Color.B, mat.Color.A), ShaderUniformDataType.Vec4);
+            Set(_emission, new Vector3(mat.Emission.R, mat.Emission.G, mat.Emission.B));
+            if (_unlit >= 0) Raylib.SetShaderValue(_shader, _unlit, mat.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+            if (_alpha >= 0) Raylib.SetShaderValue(_shader, _alpha, mat.Color.A, ShaderUniformDataType.Float);
+        }
+
+        private void Set(int location, Vector3 value)
+        {
+            if (location >= 0) Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
+        }
+
+        public void Dispose() => Raylib.UnloadShader(_shader);
+    }
 
     /// <summary>The instances of one mesh and material this frame.</summary>
     private sealed class DrawGroup
@@ -335,11 +396,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         public int Count;
         public long LastFrame;
 
-        public DrawGroup(GpuMesh mesh, Material material, bool overlay)
+        public readonly bool PixelFog;
+
+        public DrawGroup(GpuMesh mesh, Material material, bool overlay, bool pixelFog)
         {
             Mesh = mesh;
             Material = material;
             Overlay = overlay;
+            PixelFog = pixelFog;
         }
 
         public void Add(in Matrix4x4 transform, long frame)
