@@ -2,7 +2,8 @@
 // instead of baking it again. A mesh is a pure function of its level boxes, its settings and the bake
 // code, so the cache key is a 64-bit content hash over all three (the bake code by the engine module's
 // version id, which changes with every change to the engine). One file per scene:
-// "navmesh-<scene>-<key>.bin", written atomically; a new key replaces the scene's older files.
+// "navmesh-<scene>-<key>.bin", written atomically (under a temporary name of the writer's own, so
+// two games saving at once cannot tear it); a new key replaces the scene's older files.
 //
 // Error policy: the cache only ever saves time. A file that is missing, truncated, of another format,
 // for another key, fails its checksum or describes an impossible mesh is ignored and set aside, the
@@ -120,7 +121,7 @@ public sealed class NavMeshCache
         try
         {
             Directory.CreateDirectory(Folder);
-            AtomicFile.Write(path, Encode(mesh, key));
+            WriteAtomically(path, Encode(mesh, key));
             string prefix = $"{FilePrefix}{SafeName(scene)}-";
             foreach (string old in Directory.EnumerateFiles(Folder, prefix + "*" + FileSuffix))
                 if (!string.Equals(old, path, StringComparison.Ordinal)) TryDelete(old);
@@ -129,6 +130,27 @@ public sealed class NavMeshCache
         {
             LastProblem = $"cannot write {path}: {e.Message}";
             Log.Warning($"navigation cache: {LastProblem}");
+        }
+    }
+
+    // Two games started at once may both bake and save the same mesh: each writes a temporary file of
+    // its own, flushed, then renamed over the cache file, so the file is always one whole copy.
+    private static void WriteAtomically(string path, byte[] bytes)
+    {
+        string temporary = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
         }
     }
 
