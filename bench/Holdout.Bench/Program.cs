@@ -1,5 +1,5 @@
 // The benchmark program: runs every benchmark and writes the JSON report.
-//   dotnet run -c Release --project bench/Holdout.Bench [-- --out FILE] [--only NAME]
+//   dotnet run -c Release --project bench/Holdout.Bench [-- --out FILE] [--only NAME] [--postgres CONNECTION]
 using Holdout.Bench;
 
 string outPath = "bench-report.json";
@@ -8,6 +8,7 @@ for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--out" && i + 1 < args.Length) outPath = args[++i];
     else if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
+    else if (args[i] == "--postgres" && i + 1 < args.Length) BackendBench.PostgresConnectionString = args[++i];
 }
 
 var report = new BenchReport();
@@ -19,6 +20,8 @@ var benchmarks = new (string Name, Action<BenchReport> Run)[]
     ("simulation", SimulationBench.Run),
     ("pool", PoolBench.Run),
     ("physics", PhysicsBench.Run),
+    ("explosion", ExplosionBench.Run),
+    ("backend", BackendBench.Run),
 };
 foreach (var (name, run) in benchmarks)
 {

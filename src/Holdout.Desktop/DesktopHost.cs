@@ -225,9 +225,10 @@ public sealed class DesktopHost
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         PostProcessVolume? volume = _world.Rendering.Display.QualityLevel > 0 ? _world.Rendering.PostProcess : null;
         Raylib.BeginDrawing();
-        (int viewWidth, int viewHeight) = _post.Begin(volume, width, height, _world.Rendering.Display.EffectiveResolutionScale);
+        float drain = _world.Rendering.Desaturation;
+        (int viewWidth, int viewHeight) = _post.Begin(volume, drain, width, height, _world.Rendering.Display.EffectiveResolutionScale);
         _scene.Draw(_world, viewWidth, viewHeight, _debug.Visible ? _gizmos : null, profile);
-        _post.End(volume, (float)_world.Clock.UnscaledTime);
+        _post.End(volume, drain, (float)_world.Clock.UnscaledTime);
         Rlgl.DrawRenderBatchActive();
         profile.Lap(FrameStage.PostProcessing);
         _ui.Draw(_world);

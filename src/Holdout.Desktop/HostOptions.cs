@@ -1,6 +1,11 @@
-// HostOptions: the desktop host's command line. A small hand parser: "--name value" or "--name=value",
-// flags without a value; anything unknown or malformed is an error with a message that says which
-// argument and why, and the host exits 2 without opening a window.
+// HostOptions: the desktop host's command line, parsed by System.CommandLine: "--name value" or
+// "--name=value", flags without a value, and --help (or -h) for the generated usage. Each option's own
+// parser checks its value and says which option is wrong and why; anything unknown is an error too.
+// Parse turns the first error into a FormatException, and the host then exits 2 without opening a
+// window. Response files ("@file") are off: an argument is only ever what it says.
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Holdout.Desktop;
@@ -8,25 +13,6 @@ namespace Holdout.Desktop;
 /// <summary>What the command line asked the desktop host to do.</summary>
 public sealed class HostOptions
 {
-    public const string Usage =
-        "usage: Holdout.Desktop [options]\n" +
-        "  --scene N          scene to start in (0 title, 1 outpost; default 0)\n" +
-        "  --frames N         run N frames, then exit 0\n" +
-        "  --screenshot FILE  write the last frame as PNG to FILE (.png)\n" +
-        "  --seed N           random seed (default 1)\n" +
-        "  --fullscreen       start full screen (F11 toggles)\n" +
-        "  --exec \"a; b\"      console commands to run after the scene loads\n" +
-        "  --touch            on-screen touch layout; the left mouse button acts as a finger\n" +
-        "  --width N          window width in pixels (default 1600)\n" +
-        "  --height N         window height in pixels (default 720)\n" +
-        "  --mute             no sound device\n" +
-        "  --bench-render N   draw N zombie figures and report the frame time\n" +
-        "  --bench-frame N    play N measured frames of map 1 (god mode, firing and turning, uncapped)\n" +
-        "                     and report frame-time percentiles and the stage breakdown as JSON\n" +
-        "  --bench-wave N     the wave the frame benchmark plays (default 20)\n" +
-        "  --out FILE         where the frame benchmark writes its JSON report (default: standard output)\n" +
-        "  --help             this text";
-
     public int Scene { get; private set; }
     /// <summary>Frames to run before exiting; 0 runs until the window closes.</summary>
     public int Frames { get; private set; }
@@ -49,76 +35,170 @@ public sealed class HostOptions
     public string? OutPath { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>The usage text that --help prints.</summary>
+    public static string Usage
+    {
+        get
+        {
+            var syntax = new Syntax();
+            ParseResult result = syntax.Root.Parse(new[] { "--help" }, syntax.Configuration);
+            var text = new StringWriter(CultureInfo.InvariantCulture);
+            result.Invoke(new InvocationConfiguration { Output = text, Error = text });
+            return text.ToString().TrimEnd();
+        }
+    }
+
     /// <summary>Parses the arguments.</summary>
     /// <exception cref="FormatException">An unknown option, a missing or malformed value.</exception>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
-        var o = new HostOptions();
-        for (int i = 0; i < args.Count; i++)
+        var syntax = new Syntax();
+        syntax.RejectValuesOnFlags(args);
+        ParseResult result = syntax.Root.Parse(args, syntax.Configuration);
+        if (result.UnmatchedTokens.Count > 0) throw new FormatException($"unknown argument '{result.UnmatchedTokens[0]}'");
+        syntax.RequireValues(result);
+        if (result.Errors.Count > 0) throw new FormatException(result.Errors[0].Message);
+        var options = new HostOptions
         {
-            string arg = args[i];
-            string name = arg;
-            string? inline = null;
-            int eq = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                name = arg[..eq];
-                inline = arg[(eq + 1)..];
-            }
-            string Value()
-            {
-                if (inline is not null) return inline;
-                if (i + 1 >= args.Count) throw new FormatException($"{name} needs a value");
-                return args[++i];
-            }
-            void NoValue()
-            {
-                if (inline is not null) throw new FormatException($"{name} takes no value");
-            }
-            switch (name)
-            {
-                case "--scene": o.Scene = Integer(name, Value(), 0); break;
-                case "--frames": o.Frames = Integer(name, Value(), 1); break;
-                case "--screenshot": o.ScreenshotPath = Screenshot(Value()); break;
-                case "--seed": o.Seed = Integer(name, Value(), int.MinValue); break;
-                case "--fullscreen": NoValue(); o.FullScreen = true; break;
-                case "--exec": o.Exec = Value(); break;
-                case "--touch": NoValue(); o.Touch = true; break;
-                case "--width": o.Width = Integer(name, Value(), 64, 16384); break;
-                case "--height": o.Height = Integer(name, Value(), 64, 16384); break;
-                case "--mute": NoValue(); o.Mute = true; break;
-                case "--bench-render": o.BenchFigures = Integer(name, Value(), 1, 100000); break;
-                case "--bench-frame": o.BenchFrames = Integer(name, Value(), 1, 1000000); break;
-                case "--bench-wave": o.BenchWave = Integer(name, Value(), 1, 10000); break;
-                case "--out": o.OutPath = OutputFile(name, Value()); break;
-                case "--help" or "-h": NoValue(); o.Help = true; break;
-                default: throw new FormatException($"unknown argument '{arg}'");
-            }
-        }
-        if (o.BenchFigures > 0 && o.BenchFrames > 0) throw new FormatException("--bench-render and --bench-frame are separate runs: give one");
-        if (o.OutPath is not null && o.BenchFrames == 0) throw new FormatException("--out names the report of --bench-frame, which is missing");
-        return o;
+            Scene = result.GetValue(syntax.Scene),
+            Frames = result.GetValue(syntax.Frames),
+            ScreenshotPath = result.GetValue(syntax.Screenshot),
+            Seed = result.GetValue(syntax.Seed),
+            FullScreen = result.GetValue(syntax.FullScreen),
+            Exec = result.GetValue(syntax.Exec),
+            Touch = result.GetValue(syntax.Touch),
+            Width = result.GetValue(syntax.Width),
+            Height = result.GetValue(syntax.Height),
+            Mute = result.GetValue(syntax.Mute),
+            BenchFigures = result.GetValue(syntax.BenchRender),
+            BenchFrames = result.GetValue(syntax.BenchFrame),
+            BenchWave = result.GetValue(syntax.BenchWave),
+            OutPath = result.GetValue(syntax.Out),
+            Help = result.GetResult(syntax.HelpOption) is not null,
+        };
+        if (options.BenchFigures > 0 && options.BenchFrames > 0) throw new FormatException("--bench-render and --bench-frame are separate runs: give one");
+        if (options.OutPath is not null && options.BenchFrames == 0) throw new FormatException("--out names the report of --bench-frame, which is missing");
+        return options;
     }
 
-    private static string OutputFile(string name, string path)
+    /// <summary>The options of the host and the parser settings, made fresh for each parse.</summary>
+    private sealed class Syntax
     {
-        if (path.Length == 0) throw new FormatException($"{name} needs a file name");
+        public readonly Option<int> Scene = Whole("--scene", "N", "scene to start in (0 title, 1 outpost)", min: 0, fallback: 0, showDefault: true);
+        public readonly Option<int> Frames = Whole("--frames", "N", "run N frames, then exit 0 (default: until the window closes)", min: 1, fallback: 0);
+        public readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "write the last frame as PNG to FILE (.png)", CheckScreenshot);
+        public readonly Option<int> Seed = Whole("--seed", "N", "random seed", min: int.MinValue, fallback: 1, showDefault: true);
+        public readonly Option<bool> FullScreen = Flag("--fullscreen", "start full screen (F11 toggles)");
+        public readonly Option<string?> Exec = Text("--exec", "\"a; b\"", "console commands to run after the scene loads", text => text);
+        public readonly Option<bool> Touch = Flag("--touch", "on-screen touch layout; the left mouse button acts as a finger");
+        public readonly Option<int?> Width = Size("--width", "window width in pixels (default: 1600)");
+        public readonly Option<int?> Height = Size("--height", "window height in pixels (default: 720)");
+        public readonly Option<bool> Mute = Flag("--mute", "no sound device");
+        public readonly Option<int> BenchRender = Whole("--bench-render", "N", "draw N zombie figures and report the frame time", min: 1, max: 100000, fallback: 0);
+        public readonly Option<int> BenchFrame = Whole("--bench-frame", "N", "play N measured frames of map 1 (god mode, firing and turning, uncapped) and report frame-time percentiles and the stage breakdown as JSON", min: 1, max: 1000000, fallback: 0);
+        public readonly Option<int> BenchWave = Whole("--bench-wave", "N", "the wave the frame benchmark plays", min: 1, max: 10000, fallback: DefaultBenchWave, showDefault: true);
+        public readonly Option<string?> Out = Text("--out", "FILE", "where the frame benchmark writes its JSON report (default: standard output)", CheckOutput);
+        public readonly HelpOption HelpOption = new();
+        public readonly RootCommand Root = new("Holdout: a first-person zombie-survival shooter.");
+        public readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+
+        public Syntax()
+        {
+            Root.Options.Clear(); // the stock help and version options; ours is added below
+            Root.Directives.Clear();
+            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, FullScreen, Exec, Touch, Width, Height, Mute, BenchRender, BenchFrame, BenchWave, Out, HelpOption })
+                Root.Options.Add(option);
+        }
+
+        /// <summary>"--frames" at the end, or straight before another option: the value is missing.</summary>
+        public void RequireValues(ParseResult result)
+        {
+            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, Exec, Width, Height, BenchRender, BenchFrame, BenchWave, Out })
+                if (result.GetResult(option) is { Implicit: false, Tokens.Count: 0 })
+                    throw new FormatException($"{option.Name} needs a value");
+        }
+
+        /// <summary>"--touch=yes": a flag written with a value is refused, not silently read as set.</summary>
+        public void RejectValuesOnFlags(IReadOnlyList<string> args)
+        {
+            foreach (string arg in args)
+            {
+                int eq = arg.IndexOf('=');
+                if (!arg.StartsWith("--", StringComparison.Ordinal) || eq <= 2) continue;
+                string name = arg[..eq];
+                foreach (Option flag in new Option[] { FullScreen, Touch, Mute, HelpOption })
+                    if (flag.Name == name) throw new FormatException($"{name} takes no value");
+            }
+        }
+
+        private static Option<bool> Flag(string name, string description) =>
+            new(name) { Description = description, Arity = ArgumentArity.Zero };
+
+        // An option left out reads as fallback; showDefault puts it in the help as well.
+        private static Option<int> Whole(string name, string helpName, string description, int min, int fallback, int max = int.MaxValue, bool showDefault = false)
+        {
+            var option = new Option<int>(name)
+            {
+                Description = description, HelpName = helpName, Arity = ArgumentArity.ZeroOrOne,
+                CustomParser = result => Value(result, name) is { } text && Integer(result, name, text, min, max) is { } value ? value : fallback,
+            };
+            if (showDefault || fallback != 0) option.DefaultValueFactory = _ => fallback;
+            return option;
+        }
+
+        private static Option<int?> Size(string name, string description) =>
+            new(name)
+            {
+                Description = description, HelpName = "N", Arity = ArgumentArity.ZeroOrOne,
+                CustomParser = result => Value(result, name) is { } text ? Integer(result, name, text, 64, 16384) : null,
+            };
+
+        private static Option<string?> Text(string name, string helpName, string description, Func<string, string> check) =>
+            new(name)
+            {
+                Description = description, HelpName = helpName, Arity = ArgumentArity.ZeroOrOne,
+                CustomParser = result =>
+                {
+                    if (Value(result, name) is not { } text) return null;
+                    try { return check(text); }
+                    catch (FormatException ex) { result.AddError(ex.Message); return null; }
+                },
+            };
+
+        // The option's one value, or null with the error recorded when it was given none.
+        private static string? Value(ArgumentResult result, string name)
+        {
+            if (result.Tokens.Count > 0) return result.Tokens[0].Value;
+            result.AddError($"{name} needs a value");
+            return null;
+        }
+
+        private static int? Integer(ArgumentResult result, string name, string text, int min, int max)
+        {
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+            {
+                result.AddError($"{name} expects a whole number, not '{text}'");
+                return null;
+            }
+            if (value < min || value > max)
+            {
+                result.AddError(max == int.MaxValue ? $"{name} must be at least {min}, not {value}" : $"{name} must be between {min} and {max}, not {value}");
+                return null;
+            }
+            return value;
+        }
+    }
+
+    private static string CheckOutput(string path)
+    {
+        if (path.Length == 0) throw new FormatException("--out needs a file name");
         string full = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(full);
-        if (folder is not null && !Directory.Exists(folder)) throw new FormatException($"{name}: the folder '{folder}' does not exist");
+        if (folder is not null && !Directory.Exists(folder)) throw new FormatException($"--out: the folder '{folder}' does not exist");
         return full;
     }
 
-    private static int Integer(string name, string text, int min, int max = int.MaxValue)
-    {
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-            throw new FormatException($"{name} expects a whole number, not '{text}'");
-        if (value < min || value > max)
-            throw new FormatException(max == int.MaxValue ? $"{name} must be at least {min}, not {value}" : $"{name} must be between {min} and {max}, not {value}");
-        return value;
-    }
-
-    private static string Screenshot(string path)
+    private static string CheckScreenshot(string path)
     {
         if (path.Length == 0) throw new FormatException("--screenshot needs a file name");
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new FormatException($"--screenshot writes PNG: '{path}' must end in .png");

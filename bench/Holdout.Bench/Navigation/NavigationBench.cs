@@ -1,9 +1,13 @@
 // NavigationBench: navigation on the shared outpost ground, one core: mesh bake time, path query
 // (search plus straight path between random reachable points) median and p99, the same query from one
-// corner region of the map to the opposite one (median), and a crowd of 420
-// agents chasing a moving target with avoidance — time and heap bytes per navigation step.
+// corner region of the map to the opposite one (median), a crowd of 420 agents chasing a moving target
+// with avoidance — time and heap bytes per navigation step — and the same crowd as zombies cross
+// links: every agent carries the zombies' link mover, links climb the base's walls, and 40 of the
+// agents keep crossing them to and fro, so 30 or more are on links in every frame — time and heap bytes
+// per world frame (the movers' Update, the crossings and the navigation step).
 using System.Diagnostics;
 using System.Numerics;
+using Holdout;
 
 namespace Holdout.Bench;
 
@@ -36,6 +40,7 @@ public static class NavigationBench
 
         MeasureQueries(report, mesh);
         MeasureCrowd(report, mesh);
+        MeasureCrowdOnLinks(report, boxes, settings);
     }
 
     private static Vector3 RandomGroundPoint(NavMesh mesh, System.Random random, float range)
@@ -107,6 +112,90 @@ public static class NavigationBench
             float z = sign * (CornerInner + (float)random.NextDouble() * (CornerOuter - CornerInner));
             if (mesh.SamplePosition(new Vector3(x, 0f, z), out NavHit hit, 0.05f)) return hit.Position;
         }
+    }
+
+    /// <summary>Agents that climb the base's walls to and fro, one per link.</summary>
+    private const int LinkWalkers = 40;
+    private const float WallZ = 15f, WallHalfThickness = 0.25f, LinkReach = 0.9f, WallSideOffset = 0.15f, SegmentMiddleX = 8.5f;
+
+    private static void MeasureCrowdOnLinks(BenchReport report, List<NavBuildBox> boxes, NavMeshBuildSettings settings)
+    {
+        var host = new GameHost(seed: 4);
+        NavigationWorld nav = host.World.Navigation;
+        // A mesh of its own: the links join it, and the plain crowd figure keeps its linkless mesh.
+        NavMesh mesh = NavMeshBuilder.Bake(boxes, settings);
+        nav.SetMesh(mesh);
+        // Links over the north and south walls, 1.1 m apart along the wall segments beside the gates.
+        var links = new List<OffMeshLink>();
+        for (int side = -1; side <= 1; side += 2)
+            for (float x = -13.5f; x <= 13.6f; x += 1.1f)
+            {
+                if (MathF.Abs(x) < 3f) continue; // the gate
+                float wall = side * WallZ;
+                var link = new OffMeshLink(new Vector3(x, 0f, wall + side * (WallHalfThickness + LinkReach)), new Vector3(x, 0f, wall - side * (WallHalfThickness + LinkReach)));
+                if (nav.AddLink(link)) links.Add(link);
+            }
+        if (links.Count < LinkWalkers) throw new InvalidOperationException($"only {links.Count} wall links joined the mesh");
+
+        var random = new System.Random(13);
+        var movers = new AgentLinkMover[CrowdSize];
+        var walkerEnds = new (Vector3 A, Vector3 B)[LinkWalkers];
+        for (int i = 0; i < CrowdSize; i++)
+        {
+            var go = new GameObject($"zombie {i}");
+            bool walker = i < LinkWalkers;
+            go.Transform.Position = walker ? links[i].StartOnMesh : RandomGroundPoint(mesh, random, 60f);
+            go.AddComponent(new NavMeshAgent { Speed = 6f + (float)random.NextDouble(), Acceleration = 12f, Radius = 0.4f, StoppingDistance = walker ? 0f : 1.5f });
+            movers[i] = go.AddComponent(new AgentLinkMover { m_Method = walker ? AgentOffMeshLinkMoveMethod.Updown : AgentOffMeshLinkMoveMethod.Parabola });
+            // Climbs of slightly different lengths, so the walkers do not all land in the same frame.
+            if (walker) movers[i].climbDuration = 0.9f + 0.4f * i / LinkWalkers;
+            if (walker)
+            {
+                // A point each side of the wall, halfway along the walker's wall segment and shared by
+                // the segment's walkers (so they share fields, as a crowd chasing one player does): from
+                // either, the walker's own link is the shortest way to the other, not the gate.
+                float wall = MathF.Sign(links[i].Start.Z) * WallZ;
+                float x = MathF.Sign(links[i].Start.X) * SegmentMiddleX;
+                walkerEnds[i] = (new Vector3(x, 0f, wall * (1f + WallSideOffset)), new Vector3(x, 0f, wall * (1f - WallSideOffset)));
+            }
+        }
+        float time = 0f;
+        void Tick()
+        {
+            time += TickSeconds;
+            float angle = time * TargetSpeed / TargetCircleRadius;
+            var target = new Vector3(MathF.Cos(angle) * TargetCircleRadius, 1f, MathF.Sin(angle) * TargetCircleRadius);
+            for (int i = 0; i < movers.Length; i++)
+            {
+                NavMeshAgent agent = movers[i].agent!;
+                // After each crossing it starts a walker heads for the other side, so it turns back at once.
+                if (i < LinkWalkers) agent.SetDestination(movers[i].CrossingsStarted % 2 == 0 ? walkerEnds[i].B : walkerEnds[i].A);
+                else agent.SetDestination(target);
+            }
+            host.Step();
+        }
+        for (int i = 0; i < 240; i++) Tick();
+        var samples = new double[CrowdTicks];
+        int least = int.MaxValue, leastWalkers = int.MaxValue;
+        long total = 0, totalWalkers = 0;
+        for (int i = 0; i < CrowdTicks; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Tick();
+            samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            int onLinks = 0, walkers = 0;
+            for (int k = 0; k < movers.Length; k++)
+                if (movers[k].RunningCrossings > 0) { onLinks++; if (k < LinkWalkers) walkers++; }
+            least = Math.Min(least, onLinks);
+            leastWalkers = Math.Min(leastWalkers, walkers);
+            total += onLinks;
+            totalWalkers += walkers;
+        }
+        Array.Sort(samples);
+        double bytes = Measure.AllocatedBytesPerCall(Tick, calls: 300, warmup: 30);
+        report.Add($"navigation.crowd.links.tick ({CrowdSize} agents with link movers, 30 or more on links)", Measure.Percentile(samples, 50) / 1000.0, "ms", target: 1.0,
+            note: $"world frame: movers' Update, crossings, navigation; p99 {Measure.Percentile(samples, 99) / 1000.0:F3} ms; on links per frame: mean {total / (double)CrowdTicks:F1}, least {least} (the walkers: mean {totalWalkers / (double)CrowdTicks:F1}, least {leastWalkers}); {links.Count} links over the base walls");
+        report.Add("navigation.crowd.links.allocated", bytes, "bytes/tick", target: 0);
     }
 
     private static void MeasureCrowd(BenchReport report, NavMesh mesh)

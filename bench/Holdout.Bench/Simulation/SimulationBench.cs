@@ -4,6 +4,12 @@
 // Special and boss zombies are left out so the figure stays the horde crowd's. Reports the median
 // frame time on one core, the heap bytes a steady frame allocates (targets: 2 ms and 0 bytes) and
 // the time the scene's navigation bake took.
+//
+// A second run, "firing", plays the same wave with the player walking (W held: footsteps, the run pose
+// and its way back), holding the AKM's trigger on the nearest zombie with realistic blood on (blood
+// bursts and marks for every hit, the firing kick, recoil, shakes and sounds of every shot) and
+// toggling the aim every 1.5 s. The hits land through the real path but hurt little, so the crowd
+// stays whole for the measurement; the magazine is kept full. Target: 0 bytes a frame.
 using Holdout;
 
 namespace Holdout.Bench;
@@ -58,6 +64,85 @@ public static class SimulationBench
         report.Add("simulation.map1.wave20.allocated", bytes, "bytes/frame", target: 0,
             note: $"the player was struck in {blows} of {frame - measuredFrom} measured frames");
         report.Add("simulation.map1.navigation-bake", bakeMs, "ms");
+        RunFiring(report);
+    }
+
+    private const float ShotDamage = 0.01f;
+    private const int AimToggleFrames = 90;
+
+    private static void RunFiring(BenchReport report)
+    {
+        var host = new GameHost(BuildList.Scenes, seed: 21);
+        GamePrefs.Install(host.World, PreferencesStore.InMemory());
+        host.World.InputSource = new HoldW();
+        host.LoadScene(BuildList.Outpost);
+        host.Step();
+
+        Player player = host.World.FindObjectOfType<Player>()!;
+        GameManager.instance!.realisticBlood = true;
+        AISpawner spawner = AISpawner.instance!;
+        spawner.specialZombies = Array.Empty<Prefab>();
+        spawner.brawnix = null;
+        spawner.timeBetweenWaves = 0.1f;
+        spawner.hordeSpawnTimer = 0.05f;
+        spawner.JumpToWave(Wave);
+        Gun gun = player.currentGun!;
+        gun.maxDamage = gun.minDamage = ShotDamage;
+
+        int frame = 0;
+        Zombie[] crowd = Array.Empty<Zombie>();
+        void Step()
+        {
+            frame++;
+            float a = frame * 0.002f;
+            player.Transform.Position = OutpostLayout.PlayerStart with { X = MathF.Cos(a) * 6f, Y = PlayerTuning.CapsuleHeight * 0.5f, Z = MathF.Sin(a) * 6f };
+            player.health = Player.MaxHealth;
+            gun.currentMagSize = gun.magazineSize;
+            AimAtNearest(player, crowd);
+            player.shoot = true;
+            if (frame % AimToggleFrames == 0) player.AimMobile();
+            host.Step();
+        }
+        while (spawner.waveNumber != Wave || !spawner.inWave || spawner.hordeCount > 0) Step();
+        foreach (Zombie z in host.World.FindObjectsOfType<Zombie>()) z.damage = BlowDamage;
+        crowd = host.World.FindObjectsOfType<Zombie>().ToArray();
+        for (int i = 0; i < 60 * 40; i++) Step();
+
+        int shotsBefore = host.World.Audio.PlayedCount;
+        double frameUs = Measure.MedianMicroseconds(Step, runs: 301, warmup: 30);
+        double bytes = Measure.AllocatedBytesPerCall(Step, calls: 300, warmup: 30);
+        if (!player.isAlive) throw new InvalidOperationException("the player died before the measurement");
+        (int alive, _) = CountAlive(host.World);
+        ObjectPooling pool = ObjectPooling.Instance;
+        int marks = pool.ActiveCount(Blood.AttachName);
+        report.Add($"simulation.map1.wave20.firing.frame ({alive} of {ExpectedZombies} zombies alive, player firing, realistic blood)", frameUs / 1000.0, "ms/frame", target: 2);
+        report.Add("simulation.map1.wave20.firing.allocated", bytes, "bytes/frame", target: 0,
+            note: $"{host.World.Audio.PlayedCount - shotsBefore} sounds played, {marks} blood marks on bodies at the end");
+    }
+
+    // Turns the view onto the chest of the nearest living zombie (no allocation: a plain scan).
+    private static void AimAtNearest(Player player, Zombie[] crowd)
+    {
+        Vector3 eye = player.worldCamera?.Position ?? player.Transform.Position;
+        Zombie? nearest = null;
+        float best = float.MaxValue;
+        foreach (Zombie z in crowd)
+        {
+            if (!z.isAlive) continue;
+            float d = Vector3.DistanceSquared(z.Transform.Position, eye);
+            if (d < best) { best = d; nearest = z; }
+        }
+        if (nearest is null) return;
+        Vector3 to = nearest.Transform.Position + new Vector3(0f, 1.2f, 0f) - eye;
+        float flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
+        player.Transform.Rotation = Rotations.Euler(0f, MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg, 0f);
+        player.xRotation = Mathf.Clamp(-MathF.Atan2(to.Y, flat) * Mathf.Rad2Deg, -player.xClampNegative, player.xClamp);
+    }
+
+    /// <summary>Holds W, so the player walks (footsteps, run pose) while the bench places him.</summary>
+    private sealed class HoldW : IInputSource
+    {
+        public void Sample(InputState input) => input.SetKey(KeyCode.W, true);
     }
 
     private static (int Alive, int Attacking) CountAlive(World world)

@@ -1,14 +1,15 @@
-// PostProcessPass: while a world's post-processing volume is on, or the 3D view is drawn below the
-// window's resolution (the resolution scale), the view goes into an off-screen texture of the scaled
-// size, then onto the screen: through the grading shader when the volume is on, scaled up with
-// bilinear filtering when the scale is below 1. With the volume off and full resolution nothing extra
-// happens: the scene goes straight to the screen. The texture is remade when the size changes.
+// PostProcessPass: while a world's post-processing volume is on, the picture is drained of colour, or
+// the 3D view is drawn below the window's resolution (the resolution scale), the view goes into an
+// off-screen texture of the scaled size, then onto the screen: through the grading shader when the
+// volume is on or the picture is drained, scaled up with bilinear filtering when the scale is below
+// 1. Otherwise nothing extra happens: the scene goes straight to the screen. The texture is remade
+// when the size changes.
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
 namespace Holdout.Desktop.Rendering;
 
-/// <summary>The full-screen colour grading, vignette and grain pass.</summary>
+/// <summary>The full-screen colour grading, vignette and grain pass, and the resolution scale.</summary>
 public sealed class PostProcessPass : IDisposable
 {
     private readonly Shader _shader;
@@ -47,12 +48,12 @@ public sealed class PostProcessPass : IDisposable
         scale >= 1f ? (width, height) : (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
 
     /// <summary>
-    /// Starts drawing the scene off-screen when the volume is on or the scale is below 1; otherwise
-    /// does nothing. Returns the size the scene is to be drawn at.
+    /// Starts drawing the scene off-screen when the volume is on, the picture is drained of colour or
+    /// the scale is below 1; otherwise does nothing. Returns the size the scene is to be drawn at.
     /// </summary>
-    public (int Width, int Height) Begin(PostProcessVolume? volume, int width, int height, float scale = 1f)
+    public (int Width, int Height) Begin(PostProcessVolume? volume, float desaturation, int width, int height, float scale = 1f)
     {
-        _grade = Wanted(volume) && Raylib.IsShaderValid(_shader);
+        _grade = (Wanted(volume) || desaturation > 0f) && Raylib.IsShaderValid(_shader);
         (int w, int h) = ScaledSize(width, height, scale);
         _active = _grade || w != width || h != height;
         if (!_active) return (width, height);
@@ -69,7 +70,7 @@ public sealed class PostProcessPass : IDisposable
     }
 
     /// <summary>Ends the off-screen scene and draws it (graded, scaled up) onto the screen.</summary>
-    public void End(PostProcessVolume? volume, float time)
+    public void End(PostProcessVolume? volume, float desaturation, float time)
     {
         if (!_active) return;
         _active = false;
@@ -78,7 +79,7 @@ public sealed class PostProcessPass : IDisposable
         // Render textures are stored bottom-up; a negative source height flips them upright.
         var source = new Rectangle(0, 0, size.X, -size.Y);
         var destination = new Rectangle(0, 0, _screen.X, _screen.Y);
-        if (!_grade || volume is null)
+        if (!_grade)
         {
             Rlgl.DisableColorBlend(); // the view covers the screen: nothing under it to blend with
             Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, RlColor.White);
@@ -86,12 +87,16 @@ public sealed class PostProcessPass : IDisposable
             Rlgl.EnableColorBlend();
             return;
         }
-        bool grade = volume.ColorGradingEnabled;
-        Raylib.SetShaderValue(_shader, _locSaturation, grade ? volume.Saturation : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locContrast, grade ? volume.Contrast : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locTemperature, grade ? volume.Temperature : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locVignette, grade ? volume.Vignette : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locGrain, volume.GrainEnabled ? volume.GrainIntensity : 0f, ShaderUniformDataType.Float);
+        bool on = Wanted(volume);
+        bool grade = on && volume!.ColorGradingEnabled;
+        float saturation = grade ? volume!.Saturation : 0f;
+        // The low-health drain pulls the grading's saturation toward grey (-1).
+        saturation += (-1f - saturation) * desaturation;
+        Raylib.SetShaderValue(_shader, _locSaturation, saturation, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locContrast, grade ? volume!.Contrast : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locTemperature, grade ? volume!.Temperature : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locVignette, grade ? volume!.Vignette : desaturation * 0.5f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locGrain, on && volume!.GrainEnabled ? volume.GrainIntensity : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locTime, time, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locResolution, _screen, ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(_shader);

@@ -35,6 +35,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const float OpaqueAlpha = 0.999f;
     private const uint GlDepthBufferBit = 0x00000100;
 
+    /// <summary>Point lights the shader takes at once; the strongest as seen from the eye are chosen.</summary>
+    public const int MaxPointLights = 4;
+    /// <summary>Scale from a light's intensity to the colour it adds at its centre.</summary>
+    private const float PointLightScale = 0.35f;
+    private readonly Vector3[] _pointPos = new Vector3[MaxPointLights];
+    private readonly Vector3[] _pointColor = new Vector3[MaxPointLights];
+    private readonly float[] _pointRange = new float[MaxPointLights];
+    private readonly float[] _pointScore = new float[MaxPointLights];
+
     /// <summary>Meshes whose instance reaches further than this from its centre take the fog per pixel.</summary>
     private const float PixelFogRadius = 8f;
 
@@ -255,6 +264,44 @@ public sealed unsafe class SceneRenderer : IDisposable
         frame.DepthParams = new Vector3(near * far, far, far - near);
         _pixelFog.SetFrame(frame);
         _vertexFog.SetFrame(frame);
+        int points = ChoosePointLights(lights, eye);
+        _pixelFog.SetPointLights(points, _pointPos, _pointColor, _pointRange);
+        _vertexFog.SetPointLights(points, _pointPos, _pointColor, _pointRange);
+    }
+
+    /// <summary>The strongest point lights as seen from the eye (a near small glow before a far big one); returns how many.</summary>
+    private int ChoosePointLights(IReadOnlyList<Light> lights, Vector3 eye)
+    {
+        int count = 0;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            Light light = lights[i];
+            if (light.Type != LightType.Point || !light.IsActiveAndEnabled || !(light.Intensity > 0f) || !(light.Range > 0f)) continue;
+            Vector3 at = light.Transform.Position;
+            float beyond = MathF.Max(0f, Vector3.Distance(eye, at) - light.Range);
+            float score = light.Intensity / (1f + beyond);
+            int slot = count < MaxPointLights ? count++ : MaxPointLights;
+            // Keep the list sorted, strongest first; a light weaker than all four kept is dropped.
+            while (slot > 0 && _pointScore[slot - 1] < score)
+            {
+                if (slot < MaxPointLights) Copy(slot - 1, slot);
+                slot--;
+            }
+            if (slot >= MaxPointLights) continue;
+            _pointScore[slot] = score;
+            _pointPos[slot] = at;
+            _pointColor[slot] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * (light.Intensity * PointLightScale);
+            _pointRange[slot] = light.Range;
+        }
+        return count;
+    }
+
+    private void Copy(int from, int to)
+    {
+        _pointScore[to] = _pointScore[from];
+        _pointPos[to] = _pointPos[from];
+        _pointColor[to] = _pointColor[from];
+        _pointRange[to] = _pointRange[from];
     }
 
     private static RlColor HorizonColour(Environment3D env) =>
@@ -335,6 +382,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly RlMaterial Material;
         private readonly int _sunDirection, _sunColor, _ambient, _baseColor, _emission, _unlit;
         private readonly int _viewPos, _pixelToRay, _depthParams, _fogColor, _fogRange, _alpha;
+        private readonly int _pointCount, _pointPos, _pointColor, _pointRange;
 
         public ScenePass(string vertex, string fragment)
         {
@@ -354,6 +402,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
             _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
             _alpha = Raylib.GetShaderLocation(_shader, "alpha");
+            _pointCount = Raylib.GetShaderLocation(_shader, "pointCount");
+            _pointPos = Raylib.GetShaderLocation(_shader, "pointPos");
+            _pointColor = Raylib.GetShaderLocation(_shader, "pointColor");
+            _pointRange = Raylib.GetShaderLocation(_shader, "pointRange");
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = _shader;
         }
@@ -368,6 +420,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             Set(_fogColor, f.FogColor);
             if (_fogRange >= 0) Raylib.SetShaderValue(_shader, _fogRange, f.FogRange, ShaderUniformDataType.Vec2);
             if (_pixelToRay >= 0) Raylib.SetShaderValue(_shader, _pixelToRay, f.PixelToRay, ShaderUniformDataType.Vec4);
+        }
+
+        public void SetPointLights(int count, Vector3[] positions, Vector3[] colours, float[] ranges)
+        {
+            Raylib.SetShaderValue(_shader, _pointCount, count, ShaderUniformDataType.Int);
+            if (count == 0) return;
+            Raylib.SetShaderValueV(_shader, _pointPos, positions, ShaderUniformDataType.Vec3, MaxPointLights);
+            Raylib.SetShaderValueV(_shader, _pointColor, colours, ShaderUniformDataType.Vec3, MaxPointLights);
+            Raylib.SetShaderValueV(_shader, _pointRange, ranges, ShaderUniformDataType.Float, MaxPointLights);
         }
 
         public void SetMaterial(Material mat)

@@ -4,7 +4,9 @@
 // (bodies, props) take it per vertex, mixed into the colour there, so their pixels only write a
 // colour: the fog's division and square root per pixel were a quarter of the rasteriser's work.
 // Large surfaces (ground, walls), whose triangles span much of the fog's range, take it per pixel,
-// with the distance worked out from the pixel's window position and depth. The post shader
+// with the distance worked out from the pixel's window position and depth. Up to four point lights
+// add their glow; with none lit the loop costs one comparison. The post shader grades the finished
+// frame: saturation, contrast, temperature, vignette and film grain. The post shader
 // grades the finished frame: saturation, contrast, temperature, vignette and film grain.
 namespace Holdout.Desktop.Rendering;
 
@@ -24,6 +26,10 @@ public static class Shaders
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform float unlit;
+        uniform int pointCount;
+        uniform vec3 pointPos[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
         #ifdef VERTEX_FOG
         uniform vec3 viewPos;
         uniform vec3 fogColor;
@@ -43,6 +49,17 @@ public static class Shaders
             float diffuse = max(dot(n, -sunDirection), 0.0);
             // Sky above is brighter than the ground below, so faces turned from the sun keep their shape.
             vec3 lit = ambientColor * (0.8 + 0.2 * n.y) + sunColor * diffuse;
+            // Local glows (a muzzle flash, an explosion, a fire): fading to nothing at their range,
+            // wrapped a little so faces turned partly away still catch a near one.
+            for (int i = 0; i < 4; i++)
+            {
+                if (i >= pointCount) break;
+                vec3 d = pointPos[i] - world.xyz;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                float facing = clamp(dot(n, d / max(dist, 0.0001)) * 0.75 + 0.25, 0.0, 1.0);
+                lit += pointColor[i] * (fall * fall * facing);
+            }
             fragColor = mix(baseColor.rgb * lit, baseColor.rgb, unlit) + emission;
             #ifdef VERTEX_FOG
             float fog = clamp((distance(world.xyz, viewPos) - fogRange.x) * fogRange.y, 0.0, 1.0) * (1.0 - unlit);

@@ -6,6 +6,10 @@
 //   bullet     ammunition: a cartridge standing up
 //   plus       a medical cross
 //   coin       money
+//   hitmarker  four short diagonal strokes around the centre (a shot that struck)
+//   arrow      a wedge pointing up, turned by the image's rotation (where a blow came from)
+//   edges      a glow that fades inward from the four screen edges (the damage flash)
+//   and the weapon silhouettes of WeaponIcons (rifle, pistol, launcher, grenade, ...)
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -19,7 +23,7 @@ public static class Icons
     private const int Segments = 32;
 
     /// <summary>Draws the icon; false when the name is unknown.</summary>
-    public static bool Draw(string name, UiRect r, RlColor color, float scale)
+    public static bool Draw(string name, UiRect r, RlColor color, float scale, float rotation = 0f)
     {
         Vector2 c = r.Center;
         float size = MathF.Min(r.Width, r.Height);
@@ -92,8 +96,47 @@ public static class Icons
                 Raylib.DrawRectangleRec(new Rectangle(c.X - half * 0.08f, c.Y - half * 0.5f, half * 0.16f, half), rim);
                 return true;
             }
+            case "hitmarker":
+            {
+                float thick = MathF.Max(2f, 2.6f * scale);
+                var shadow = new RlColor(0, 0, 0, (int)(color.A * 0.55f));
+                for (int pass = 0; pass < 2; pass++)
+                {
+                    RlColor k = pass == 0 ? shadow : color;
+                    float t = pass == 0 ? thick + 2f : thick;
+                    for (int q = 0; q < 4; q++)
+                    {
+                        var dir = new Vector2(q % 2 == 0 ? -1f : 1f, q < 2 ? -1f : 1f) * 0.7071f;
+                        Raylib.DrawLineEx(c + dir * half * 0.35f, c + dir * half, t, k);
+                    }
+                }
+                return true;
+            }
+            case "arrow":
+            {
+                float turn = rotation * Mathf.Deg2Rad;
+                Vector2 Turn(Vector2 p) => c + new Vector2(p.X * MathF.Cos(turn) - p.Y * MathF.Sin(turn), p.X * MathF.Sin(turn) + p.Y * MathF.Cos(turn));
+                // A long narrow dart, so its point reads at a glance whichever way it turns.
+                Vector2 tip = Turn(new Vector2(0f, -half)), left = Turn(new Vector2(-half * 0.5f, half * 0.75f)), right = Turn(new Vector2(half * 0.5f, half * 0.75f));
+                Vector2 notch = Turn(new Vector2(0f, half * 0.35f));
+                // Screen y grows downward: these run counter-clockwise as the library expects.
+                Raylib.DrawTriangle(tip, left, notch, color);
+                Raylib.DrawTriangle(tip, notch, right, color);
+                return true;
+            }
+            case "edges":
+            {
+                var clear = new RlColor(color.R, color.G, color.B, (byte)0);
+                int x = (int)r.X, y = (int)r.Y, w = (int)r.Width, h = (int)r.Height;
+                int band = (int)(MathF.Min(w, h) * 0.22f);
+                Raylib.DrawRectangleGradientV(x, y, w, band, color, clear);
+                Raylib.DrawRectangleGradientV(x, y + h - band, w, band, clear, color);
+                Raylib.DrawRectangleGradientH(x, y, band, h, color, clear);
+                Raylib.DrawRectangleGradientH(x + w - band, y, band, h, clear, color);
+                return true;
+            }
             default:
-                return false;
+                return WeaponIcons.Draw(name, r, color);
         }
     }
 }

@@ -133,7 +133,7 @@ public sealed class UiRenderer
                 Rlgl.DrawRenderBatchActive();
                 Raylib.BeginScissorMode((int)shown.X, (int)shown.Y, (int)MathF.Ceiling(shown.Width), (int)MathF.Ceiling(shown.Height));
             }
-            if (!Icons.Draw(img.Icon, r, color, scale)) FillRect(r, img.Color, img.CornerRadius * scale);
+            if (!Icons.Draw(img.Icon, r, color, scale, img.Rotation)) FillRect(r, img.Color, img.CornerRadius * scale);
             if (clip) Raylib.EndScissorMode();
             return;
         }

@@ -120,6 +120,12 @@ public sealed class AnimatorController
     /// <summary>The state whose name has the id hash; null when none.</summary>
     public AnimatorState? FindState(int hash) => _stateByHash.TryGetValue(hash, out int index) ? _states[index] : null;
 
+    /// <summary>
+    /// The index of the state named name in <see cref="States"/> (what <see cref="Animator.CurrentStateIndex"/>
+    /// reports while it plays); -1 when none. Per-frame checks compare these instead of names.
+    /// </summary>
+    public int StateIndex(string name) => FindState(Animator.StringToHash(name)) is { } state && state.Name == name ? state.Index : -1;
+
     /// <summary>The index of the parameter named name in <see cref="Parameters"/>; -1 when none.</summary>
     public int ParameterIndex(string name)
     {

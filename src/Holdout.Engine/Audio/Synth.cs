@@ -1,421 +1,73 @@
-// Synth: makes the game's sounds from plain arithmetic — noise, oscillators, envelopes and one-pole
-// filters — so nothing is recorded or downloaded. Every generator is seeded: the same name, parameters
-// and seed give the same samples on every machine, headless or not. Clips are mono at SampleRate and
-// peak-normalised, so loudness is set by the source that plays them.
+// Synth: the building blocks of synthesised sound — sample buffers at one rate, one-pole filter
+// coefficients, attack and fade envelopes, soft clipping, loop-safe frequencies, decaying tones and
+// plucks, and peak normalisation into a clip. The oscillators and filters that carry state from
+// sample to sample are small structs beside this file (WhiteNoise, LowPass, HighPass, Resonator), so a
+// recipe keeps them on its stack. The game's own sounds are recipes built from these; the engine
+// names none of them. Everything is plain arithmetic and seeded: the same recipe gives the same
+// samples on every machine, headless or not.
 namespace Holdout.Engine;
 
-/// <summary>Procedural sound generators that return <see cref="AudioClip"/>s.</summary>
+/// <summary>Sample buffers, envelopes, filter coefficients and clip making for synthesised sound.</summary>
 public static class Synth
 {
     /// <summary>Sample rate of every synthesised clip (plenty for low-fi effects, and fast to make).</summary>
     public const int SampleRate = 22050;
-    private const float Peak = 0.9f;
-    private const float Tau = MathF.PI * 2f;
+    /// <summary>Peak level a finished clip is normalised to (loudness is the playing source's business).</summary>
+    public const float DefaultPeak = 0.9f;
+    /// <summary>One full turn in radians.</summary>
+    public const float Tau = MathF.PI * 2f;
 
-    /// <summary>A gunshot: a crack of bright noise over a low thump and a darker tail.</summary>
-    /// <param name="pitch">1 for a pistol; below 1 sounds heavier, above 1 lighter.</param>
-    /// <param name="length">Seconds until the tail has died away.</param>
-    public static AudioClip Gunshot(string name, float pitch = 1f, float length = 0.35f, int seed = 1)
+    /// <summary>A silent buffer of seconds at <see cref="SampleRate"/> (at least one sample).</summary>
+    public static float[] Buffer(float seconds) => new float[Math.Max(1, (int)(seconds * SampleRate))];
+
+    /// <summary>Time in seconds of sample index i.</summary>
+    public static float TimeOf(int i) => i / (float)SampleRate;
+
+    /// <summary>The coefficient of a one-pole low-pass at a cutoff in Hz (clamped to 10 Hz .. 0.45 × the rate).</summary>
+    public static float Coefficient(float cutoff) => 1f - MathF.Exp(-Tau * Math.Clamp(cutoff, 10f, SampleRate * 0.45f) / SampleRate);
+
+    /// <summary>A linear attack envelope: 0 at t = 0, 1 from t = seconds on.</summary>
+    public static float Attack(float t, float seconds) => t >= seconds ? 1f : t / seconds;
+
+    /// <summary>Soft clipping into -1..1.</summary>
+    public static float Soft(float x) => MathF.Tanh(x);
+
+    /// <summary>A frequency near f (Hz) that completes a whole number of cycles in length seconds, for seamless loops.</summary>
+    public static float LoopFrequency(float f, float length) => MathF.Max(1f, MathF.Round(f * length)) / length;
+
+    /// <summary>Fades the last seconds of s linearly to silence, so a clip never ends on a click.</summary>
+    public static void FadeOut(float[] s, float seconds)
     {
-        pitch = MathF.Max(0.1f, pitch);
-        length = MathF.Max(0.05f, length);
-        float[] s = Buffer(length);
-        var noise = new Noise(seed);
-        var crackFilter = new LowPass();
-        var tailFilter = new LowPass();
-        double phase = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float n = noise.Next();
-            float crack = crackFilter.Step(n, Coefficient(6000f * pitch)) * MathF.Exp(-t * 60f);
-            float tail = tailFilter.Step(n, Coefficient(MathF.Max(300f, 2400f * pitch * MathF.Exp(-t * 8f)))) * MathF.Exp(-t * 5f / length) * 0.7f;
-            float freq = (45f + 110f * MathF.Exp(-t * 25f)) * pitch;
-            phase += Tau * freq / SampleRate;
-            float thump = MathF.Sin((float)phase) * MathF.Exp(-t * 14f / MathF.Sqrt(length / 0.35f));
-            s[i] = Soft(crack * 1.6f + tail + thump * 1.1f);
-        }
-        FadeOut(s, 0.02f);
-        return Finish(name, s);
+        int n = Math.Min(s.Length, (int)(seconds * SampleRate));
+        for (int i = 0; i < n; i++) s[s.Length - 1 - i] *= i / (float)n;
     }
 
-    /// <summary>A shotgun: a wide, low blast with a double thump and a long rolling tail.</summary>
-    public static AudioClip Shotgun(string name, float pitch = 1f, float length = 0.7f, int seed = 2)
-    {
-        AudioClip body = Gunshot(name, 0.7f * pitch, length, seed);
-        float[] s = (float[])body.Samples.Clone();
-        var noise = new Noise(seed + 101);
-        var filter = new LowPass();
-        int echo = (int)(0.045f * SampleRate);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float roll = filter.Step(noise.Next(), Coefficient(900f * pitch)) * MathF.Exp(-t * 3.5f / length) * 0.5f;
-            float second = i >= echo ? body.Samples[i - echo] * 0.45f : 0f;
-            s[i] = Soft(s[i] + second + roll);
-        }
-        FadeOut(s, 0.03f);
-        return Finish(name, s);
-    }
-
-    /// <summary>A grenade launcher: a hollow "thoomp" of a falling tone with a puff of air.</summary>
-    public static AudioClip Launcher(string name, float pitch = 1f, float length = 0.55f, int seed = 3)
-    {
-        length = MathF.Max(0.1f, length);
-        float[] s = Buffer(length);
-        var noise = new Noise(seed);
-        var filter = new LowPass();
-        double phase = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float freq = (60f + 180f * MathF.Exp(-t * 12f)) * pitch;
-            phase += Tau * freq / SampleRate;
-            float tone = MathF.Sin((float)phase) * MathF.Exp(-t * 6f / length) * Attack(t, 0.004f);
-            float puff = filter.Step(noise.Next(), Coefficient(1500f * pitch)) * MathF.Exp(-t * 20f) * 0.8f;
-            s[i] = Soft(tone * 1.2f + puff);
-        }
-        FadeOut(s, 0.03f);
-        return Finish(name, s);
-    }
-
-    /// <summary>Reload: a few short metallic clicks (magazine out, magazine in, slide).</summary>
-    public static AudioClip ReloadClick(string name, int clicks = 3, float spacing = 0.16f, int seed = 4)
-    {
-        clicks = Math.Clamp(clicks, 1, 8);
-        float[] s = Buffer(spacing * clicks + 0.08f);
-        var noise = new Noise(seed);
-        for (int c = 0; c < clicks; c++)
-        {
-            int start = (int)(c * spacing * SampleRate);
-            float ring = 1800f + 900f * noise.Next() + c * 350f;
-            var hp = new HighPass();
-            for (int i = 0; i < (int)(0.05f * SampleRate) && start + i < s.Length; i++)
-            {
-                float t = i / (float)SampleRate;
-                float click = hp.Step(noise.Next(), Coefficient(2500f)) * MathF.Exp(-t * 400f);
-                float metal = MathF.Sin(Tau * ring * t) * MathF.Exp(-t * 90f) * 0.5f;
-                s[start + i] += click + metal;
-            }
-        }
-        return Finish(name, s);
-    }
-
-    /// <summary>A footstep on sand or boards: a soft thud with a gritty scuff.</summary>
-    public static AudioClip Footstep(string name, float pitch = 1f, int seed = 5)
-    {
-        float[] s = Buffer(0.16f);
-        var noise = new Noise(seed);
-        var grit = new LowPass();
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float thud = MathF.Sin(Tau * 85f * pitch * t) * MathF.Exp(-t * 45f);
-            float scuff = grit.Step(noise.Next(), Coefficient(1800f * pitch)) * MathF.Exp(-t * 30f) * Attack(t, 0.008f);
-            s[i] = thud * 0.8f + scuff;
-        }
-        return Finish(name, s);
-    }
-
-    /// <summary>A short pained grunt: a buzzy voice that falls in pitch.</summary>
-    public static AudioClip PainGrunt(string name, float pitch = 1f, int seed = 6)
-    {
-        float[] s = Buffer(0.32f);
-        var noise = new Noise(seed);
-        var formant = new LowPass();
-        var formant2 = new LowPass();
-        double phase = 0;
-        float wobble = 0.9f + 0.2f * (noise.Next() * 0.5f + 0.5f);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float freq = 150f * pitch * wobble * (1f - 0.35f * t / 0.32f) * (1f + 0.02f * MathF.Sin(Tau * 7f * t));
-            phase += freq / SampleRate;
-            float saw = (float)(phase - Math.Floor(phase)) * 2f - 1f;
-            float voiced = formant2.Step(formant.Step(saw + noise.Next() * 0.15f, Coefficient(900f)), Coefficient(1400f));
-            s[i] = voiced * Attack(t, 0.02f) * MathF.Exp(-t * 7f);
-        }
-        FadeOut(s, 0.03f);
-        return Finish(name, s);
-    }
-
-    /// <summary>A zombie groan: a low, wavering, breathy moan.</summary>
-    public static AudioClip ZombieGroan(string name, float pitch = 1f, float length = 1.3f, int seed = 7)
-    {
-        length = MathF.Max(0.2f, length);
-        float[] s = Buffer(length);
-        var noise = new Noise(seed);
-        var throat = new LowPass();
-        var throat2 = new LowPass();
-        var breath = new LowPass();
-        double phase = 0;
-        float rate = 3f + 2f * (noise.Next() * 0.5f + 0.5f);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float u = t / length;
-            float freq = 78f * pitch * (1f + 0.12f * MathF.Sin(Tau * rate * t) + 0.15f * MathF.Sin(MathF.PI * u));
-            phase += freq / SampleRate;
-            float saw = (float)(phase - Math.Floor(phase)) * 2f - 1f;
-            float cutoff = 500f + 500f * MathF.Sin(MathF.PI * u);
-            float voice = throat2.Step(throat.Step(saw, Coefficient(cutoff)), Coefficient(cutoff * 1.5f));
-            float air = breath.Step(noise.Next(), Coefficient(1200f)) * 0.35f;
-            float envelope = MathF.Sin(MathF.PI * u) * (0.75f + 0.25f * MathF.Sin(Tau * 1.7f * t));
-            s[i] = (voice * 1.4f + air) * envelope;
-        }
-        return Finish(name, s);
-    }
-
-    /// <summary>An explosion: a deep boom of rumbling noise with a falling sub tone and crackle.</summary>
-    public static AudioClip Explosion(string name, float length = 1.8f, int seed = 8)
-    {
-        length = MathF.Max(0.3f, length);
-        float[] s = Buffer(length);
-        var noise = new Noise(seed);
-        var rumble = new LowPass();
-        var rumble2 = new LowPass();
-        double phase = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float n = noise.Next();
-            float cutoff = 200f + 2500f * MathF.Exp(-t * 6f);
-            float boom = rumble2.Step(rumble.Step(n, Coefficient(cutoff)), Coefficient(cutoff)) * 2.5f;
-            phase += Tau * (30f + 60f * MathF.Exp(-t * 5f)) / SampleRate;
-            float sub = MathF.Sin((float)phase) * MathF.Exp(-t * 3f);
-            float crackle = n > 0.985f ? n * MathF.Exp(-t * 4f) : 0f;
-            s[i] = Soft((boom + sub + crackle) * Attack(t, 0.005f) * MathF.Exp(-t * 3.2f / length));
-        }
-        FadeOut(s, 0.1f);
-        return Finish(name, s);
-    }
-
-    /// <summary>Breaking glass: a shower of bright, ringing shards.</summary>
-    public static AudioClip Glass(string name, int seed = 9)
-    {
-        float[] s = Buffer(0.7f);
-        var noise = new Noise(seed);
-        const int Shards = 18;
-        for (int k = 0; k < Shards; k++)
-        {
-            int start = (int)((noise.Next() * 0.5f + 0.5f) * (k < 4 ? 0.02f : 0.35f) * SampleRate);
-            float freq = 2500f + 3500f * (noise.Next() * 0.5f + 0.5f);
-            float decay = 25f + 30f * (noise.Next() * 0.5f + 0.5f);
-            float amp = k < 4 ? 0.6f : 0.3f;
-            for (int i = 0; start + i < s.Length && i < (int)(0.25f * SampleRate); i++)
-            {
-                float t = i / (float)SampleRate;
-                s[start + i] += MathF.Sin(Tau * freq * t) * MathF.Exp(-t * decay) * amp;
-            }
-        }
-        var hp = new HighPass();
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            s[i] += hp.Step(noise.Next(), Coefficient(3000f)) * MathF.Exp(-t * 18f) * 0.8f;
-        }
-        FadeOut(s, 0.05f);
-        return Finish(name, s);
-    }
-
-    /// <summary>Electricity: a mains hum with snapping arcs; loops cleanly.</summary>
-    public static AudioClip Electricity(string name, float length = 1f, int seed = 10)
-    {
-        length = MathF.Max(0.1f, length);
-        float[] s = Buffer(length);
-        var noise = new Noise(seed);
-        var hp = new HighPass();
-        float hum = LoopFrequency(100f, length);
-        float arcLeft = 0f;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float buzz = MathF.Sign(MathF.Sin(Tau * hum * t)) * 0.25f + MathF.Sin(Tau * hum * 2f * t) * 0.2f;
-            if (arcLeft <= 0f && noise.Next() > 0.9992f) arcLeft = 0.02f + 0.04f * (noise.Next() * 0.5f + 0.5f);
-            float arc = 0f;
-            if (arcLeft > 0f) { arc = hp.Step(noise.Next(), Coefficient(2000f)) * 1.2f; arcLeft -= 1f / SampleRate; }
-            s[i] = Soft(buzz + arc);
-        }
-        return Finish(name, s);
-    }
-
-    /// <summary>Buzzing: a cloud of insects, detuned wings beating around one pitch; loops cleanly.</summary>
-    public static AudioClip Buzzing(string name, float length = 1.2f, int seed = 11)
-    {
-        length = MathF.Max(0.1f, length);
-        float[] s = Buffer(length);
-        var noise = new Noise(seed);
-        const int Wings = 5;
-        var filter = new LowPass();
-        Span<float> freq = stackalloc float[Wings];
-        Span<float> wobble = stackalloc float[Wings];
-        for (int w = 0; w < Wings; w++)
-        {
-            freq[w] = LoopFrequency(190f + 50f * (noise.Next() * 0.5f + 0.5f), length);
-            wobble[w] = LoopFrequency(3f + 4f * (noise.Next() * 0.5f + 0.5f), length);
-        }
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float sum = 0f;
-            for (int w = 0; w < Wings; w++)
-            {
-                float p = freq[w] * t + 0.6f * MathF.Sin(Tau * wobble[w] * t) / Tau;
-                sum += (p - MathF.Floor(p)) * 2f - 1f;
-            }
-            s[i] = filter.Step(sum / Wings, Coefficient(1800f));
-        }
-        return Finish(name, s);
-    }
-
-    /// <summary>A door creak: stick-slip friction that speeds up and slows down, through a wooden body.</summary>
-    public static AudioClip DoorCreak(string name, float length = 1.1f, int seed = 12)
-    {
-        length = MathF.Max(0.2f, length);
-        float[] s = Buffer(length);
-        var noise = new Noise(seed);
-        var body = new Resonator(750f, 0.995f);
-        var body2 = new Resonator(1300f, 0.99f);
-        double next = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float u = t / length;
-            float impulse = 0f;
-            if (i >= next)
-            {
-                float rate = 35f + 70f * MathF.Sin(MathF.PI * u) + 10f * noise.Next();
-                next = i + SampleRate / rate;
-                impulse = 1f;
-            }
-            float x = impulse + noise.Next() * 0.02f;
-            s[i] = (body.Step(x) + body2.Step(x) * 0.5f) * MathF.Sin(MathF.PI * u);
-        }
-        return Finish(name, s);
-    }
-
-    /// <summary>An interface click: a tiny bright tick.</summary>
-    public static AudioClip UiClick(string name, float pitch = 1f, int seed = 13)
-    {
-        float[] s = Buffer(0.05f);
-        var noise = new Noise(seed);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            s[i] = MathF.Sin(Tau * 1700f * pitch * t) * MathF.Exp(-t * 120f) + noise.Next() * MathF.Exp(-t * 600f) * 0.3f;
-        }
-        return Finish(name, s);
-    }
-
-    /// <summary>A bright two-note chime (a purchase or a pick-up).</summary>
-    public static AudioClip Chime(string name, float pitch = 1f, int seed = 14)
-    {
-        float[] s = Buffer(0.45f);
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float first = MathF.Sin(Tau * 880f * pitch * t) * MathF.Exp(-t * 12f);
-            float t2 = t - 0.09f;
-            float second = t2 > 0f ? MathF.Sin(Tau * 1318.5f * pitch * t2) * MathF.Exp(-t2 * 8f) : 0f;
-            s[i] = (first + second) * 0.5f;
-        }
-        FadeOut(s, 0.03f);
-        return Finish(name, s);
-    }
-
-    /// <summary>
-    /// A quiet music loop: a dark drone, a slow heartbeat and a sparse plucked line in a minor key.
-    /// The drone's partials complete whole cycles over the loop, so it repeats without a click.
-    /// </summary>
-    public static AudioClip MusicLoop(string name, int bars = 4, float beatsPerMinute = 72f, int seed = 15)
-    {
-        bars = Math.Clamp(bars, 1, 16);
-        float beat = 60f / Math.Clamp(beatsPerMinute, 30f, 240f);
-        float length = bars * 4 * beat;
-        float[] s = Buffer(length);
-        var noise = new Noise(seed);
-        // The drone: a low root, its fifth and an octave, slowly breathing.
-        float[] drone = { LoopFrequency(55f, length), LoopFrequency(82.4f, length), LoopFrequency(110f, length), LoopFrequency(130.8f, length) };
-        float[] droneLevel = { 0.35f, 0.2f, 0.15f, 0.08f };
-        float breathe = LoopFrequency(0.125f, length);
-        // Sines by recurrence (sin(n+1)w = 2cos(w)sin(nw) - sin(n-1)w): a long loop without a sine call per sample.
-        Span<double> k2 = stackalloc double[5], y1 = stackalloc double[5], y2 = stackalloc double[5];
-        for (int k = 0; k < 5; k++)
-        {
-            double w = Tau * (k < 4 ? drone[k] : breathe) / SampleRate;
-            k2[k] = 2.0 * Math.Cos(w);
-            y1[k] = 0.0;          // sin(0)
-            y2[k] = -Math.Sin(w); // sin(-w)
-        }
-        for (int i = 0; i < s.Length; i++)
-        {
-            float sum = 0f;
-            for (int k = 0; k < drone.Length; k++) sum += (float)y1[k] * droneLevel[k];
-            s[i] = sum * (0.7f + 0.3f * (float)y1[4]);
-            for (int k = 0; k < 5; k++)
-            {
-                double next = k2[k] * y1[k] - y2[k];
-                y2[k] = y1[k];
-                y1[k] = next;
-            }
-        }
-        // The heartbeat: two soft thumps at the start of every bar.
-        int barSamples = (int)(4 * beat * SampleRate);
-        for (int bar = 0; bar < bars; bar++)
-            for (int hit = 0; hit < 2; hit++)
-                AddTone(s, bar * barSamples + (int)(hit * 0.28f * SampleRate), 55f, 0.25f, 18f, hit == 0 ? 0.5f : 0.35f);
-        // The plucked line: A minor pentatonic, an octave up, one note on some beats; kept away from the loop's end.
-        float[] scale = { 220f, 261.6f, 293.7f, 329.6f, 392f, 440f };
-        int totalBeats = bars * 4;
-        for (int b = 0; b < totalBeats - 1; b++)
-        {
-            if (noise.Next() < 0.1f) continue;
-            float freq = scale[(int)((noise.Next() * 0.5f + 0.5f) * (scale.Length - 1) + 0.5f)];
-            AddPluck(s, (int)(b * beat * SampleRate), freq, MathF.Min(beat * 1.8f, length - b * beat), 0.22f);
-        }
-        return Finish(name, s, 0.5f);
-    }
-
-    // A frequency near f that completes a whole number of cycles in length seconds (seamless loops).
-    private static float LoopFrequency(float f, float length) => MathF.Max(1f, MathF.Round(f * length)) / length;
-
-    private static void AddTone(float[] s, int start, float freq, float seconds, float decay, float amp)
+    /// <summary>Adds a sine tone (Hz) from sample start for seconds, decaying at decay per second, with a 5 ms attack.</summary>
+    public static void AddTone(float[] s, int start, float freq, float seconds, float decay, float amp)
     {
         int count = (int)(seconds * SampleRate);
         for (int i = 0; i < count && start + i < s.Length; i++)
         {
-            float t = i / (float)SampleRate;
+            float t = TimeOf(i);
             s[start + i] += MathF.Sin(Tau * freq * t) * MathF.Exp(-t * decay) * amp * Attack(t, 0.005f);
         }
     }
 
-    private static void AddPluck(float[] s, int start, float freq, float seconds, float amp)
+    /// <summary>Adds a plucked note (Hz) from sample start for seconds: a tone with a fading octave, faded to silence at its end.</summary>
+    public static void AddPluck(float[] s, int start, float freq, float seconds, float amp)
     {
         int count = (int)(seconds * SampleRate);
         for (int i = 0; i < count && start + i < s.Length; i++)
         {
-            float t = i / (float)SampleRate;
+            float t = TimeOf(i);
             float tone = MathF.Sin(Tau * freq * t) + 0.3f * MathF.Sin(Tau * freq * 2f * t) * MathF.Exp(-t * 6f);
             float fade = 1f - i / (float)count;
             s[start + i] += tone * MathF.Exp(-t * 3.5f) * amp * fade * Attack(t, 0.003f);
         }
     }
 
-    private static float[] Buffer(float seconds) => new float[Math.Max(1, (int)(seconds * SampleRate))];
-
-    // Filter coefficient of a one-pole low-pass at a cutoff in Hz.
-    private static float Coefficient(float cutoff) => 1f - MathF.Exp(-Tau * Math.Clamp(cutoff, 10f, SampleRate * 0.45f) / SampleRate);
-
-    private static float Attack(float t, float seconds) => t >= seconds ? 1f : t / seconds;
-    private static float Soft(float x) => MathF.Tanh(x);
-
-    private static void FadeOut(float[] s, float seconds)
-    {
-        int n = Math.Min(s.Length, (int)(seconds * SampleRate));
-        for (int i = 0; i < n; i++) s[s.Length - 1 - i] *= i / (float)n;
-    }
-
-    private static AudioClip Finish(string name, float[] s, float peak = Peak)
+    /// <summary>Normalises s to peak (a silent buffer stays silent) and wraps it as a clip named name.</summary>
+    public static AudioClip ToClip(string name, float[] s, float peak = DefaultPeak)
     {
         float max = 0f;
         for (int i = 0; i < s.Length; i++) max = MathF.Max(max, MathF.Abs(s[i]));
@@ -425,51 +77,5 @@ public static class Synth
             for (int i = 0; i < s.Length; i++) s[i] *= k;
         }
         return new AudioClip(name, s, SampleRate);
-    }
-
-    /// <summary>White noise in -1..1 from a seeded xorshift (cheaper than the world's random source per sample).</summary>
-    private struct Noise
-    {
-        private uint _state;
-        public Noise(int seed) => _state = (uint)(seed * 747796405 + 2891336453) | 1u;
-        public float Next()
-        {
-            _state ^= _state << 13;
-            _state ^= _state >> 17;
-            _state ^= _state << 5;
-            return (_state >> 8) * (2f / 16777215f) - 1f;
-        }
-    }
-
-    private struct LowPass
-    {
-        private float _y;
-        public float Step(float x, float a) => _y += a * (x - _y);
-    }
-
-    private struct HighPass
-    {
-        private float _low;
-        public float Step(float x, float a) { _low += a * (x - _low); return x - _low; }
-    }
-
-    /// <summary>A two-pole resonant band-pass: rings at a frequency, r sets how long.</summary>
-    private struct Resonator
-    {
-        private readonly float _a1, _a2;
-        private float _y1, _y2;
-        public Resonator(float freq, float r)
-        {
-            _a1 = 2f * r * MathF.Cos(Tau * freq / SampleRate);
-            _a2 = -r * r;
-            _y1 = _y2 = 0f;
-        }
-        public float Step(float x)
-        {
-            float y = x + _a1 * _y1 + _a2 * _y2;
-            _y2 = _y1;
-            _y1 = y;
-            return y;
-        }
     }
 }

@@ -47,6 +47,9 @@ public sealed class DevConsole
     /// <summary>Lines of output so far, newest last (kept to the last 200).</summary>
     public IReadOnlyList<string> History => _history;
 
+    /// <summary>Lines written since the console was made; grows while History stays at its cap, so a view can tell new output.</summary>
+    public int LinesWritten { get; private set; }
+
     /// <summary>Adds or replaces a command; run gets the words after the name and returns a reply.</summary>
     public void Register(string name, string help, Func<string[], string> run) => _commands[name] = (help, run);
 
@@ -88,10 +91,19 @@ public sealed class DevConsole
         return text.ToString().TrimEnd();
     }
 
+    /// <summary>Adds text to the history one line per entry, so a long reply (help) scrolls like any other.</summary>
     private void Append(string text)
     {
         if (text.Length == 0) return;
-        _history.Add(text);
+        int start = 0;
+        while (start <= text.Length)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            _history.Add(text[start..end].TrimEnd('\r'));
+            LinesWritten++;
+            start = end + 1;
+        }
         if (_history.Count > 200) _history.RemoveRange(0, _history.Count - 200);
     }
 }

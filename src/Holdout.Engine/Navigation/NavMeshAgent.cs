@@ -59,6 +59,8 @@ public sealed class NavMeshAgent : Behaviour
     internal int LinkHold;             // 0 none, 1 just completed, 2 waiting for game code to stop moving the object
     internal Vector3 HoldSeen;
     internal Vector3 PositionAtComplete;
+    internal OffMeshLink? ChosenLink;   // the link this agent headed for in the last step
+    internal bool ChosenLinkCounted;    // ... and counted itself among those approaching it
     internal readonly Vector3[] CornerBuffer = new Vector3[CornerBufferSize];
     internal int CornerCountValue;
 

@@ -62,6 +62,8 @@ public sealed class OffMeshLink
     public Vector3 EndOnMesh { get; internal set; }
     /// <summary>False when either end found no mesh nearby; such a link is kept but never used.</summary>
     public bool IsConnected { get; internal set; }
+    /// <summary>Agents near the start that chose this link in the last navigation step, and the count being gathered in this one.</summary>
+    internal int Approaching, ApproachingNext;
 
     public OffMeshLink(Vector3 start, Vector3 end, bool bidirectional = true, int area = 0, object? userData = null)
     {

@@ -4,7 +4,10 @@
 //   1. every agent syncs with its object (game code may have moved it) and is placed on the mesh
 //   2. agents are routed: agents whose destinations fall in the same cell and who stand on the same
 //      piece of mesh share one flow field towards it, rebuilt only when the destination moves to
-//      another cell; each agent pulls a short look-ahead of that field straight to find its next corner
+//      another cell; each agent pulls a short look-ahead of that field straight to find its next corner,
+//      and where the rectangle its look-ahead leaves by a link has several links on toward the target
+//      it takes the one nearest to it, counting the agents already queueing at each (as they were
+//      counted in the last step)
 //   3. local avoidance over a spatial hash: agents steer apart and overlaps are pushed out, so a crowd
 //      spreads around its target instead of stacking on one point
 //   4. moves are kept on walkable cells (sliding along edges), then the object's position and heading
@@ -23,9 +26,15 @@ public sealed class NavigationWorld
     private const float AvoidanceMargin = 0.15f;
     /// <summary>How strongly neighbours steer an agent away, relative to its speed.</summary>
     private const float SeparationGain = 1.5f;
-    /// <summary>An agent within this distance (or one step of motion) of a link's start enters the link.</summary>
+    /// <summary>An agent within this distance (or its radius, or one step of motion) of a link's start enters the link.</summary>
     private const float LinkEntryDistance = 0.2f;
     private const float ArrivalTolerance = 0.02f;
+    /// <summary>Agents within this distance of a link's start that head for it count as queueing at it, metres.</summary>
+    private const float LinkQueueRadius = 6f;
+    /// <summary>Extra distance a link costs per other agent queueing at it, metres: a crowd spreads over parallel links.</summary>
+    private const float LinkQueueCost = 1.5f;
+    /// <summary>An agent keeps the link it headed for unless another is this much shorter, metres (no flip-flopping).</summary>
+    private const float LinkKeepMargin = 0.5f;
     private const float MovedEpsilonSquared = 1e-8f;
 
     private readonly World _world;
@@ -219,6 +228,13 @@ public sealed class NavigationWorld
         _frame++;
         NavMesh? mesh = _mesh;
         if (mesh is null || _agentCount == 0) return;
+        IReadOnlyList<OffMeshLink> links = mesh.Links;
+        for (int i = 0; i < links.Count; i++)
+        {
+            OffMeshLink link = links[i];
+            link.Approaching = link.ApproachingNext;
+            link.ApproachingNext = 0;
+        }
         for (int i = 0; i < _agentCount; i++) Prepare(_agents[i], i, mesh, dt);
         Avoid(mesh, dt);
     }
@@ -326,18 +342,26 @@ public sealed class NavigationWorld
         int count = 0, r = rect, linkEdge = NavMesh.None;
         bool complete = false;
         NavEdge[] edges = mesh.Edges;
+        float tail = 0f;
         while (true)
         {
             int e = field.NextEdge[r];
             if (e == NavMesh.None) { complete = true; break; }
-            if (edges[e].Link is not null) { linkEdge = e; break; }
+            if (edges[e].Link is not null)
+            {
+                linkEdge = e;
+                tail = field.Dist[r];
+                linkEdge = NearestLink(a, r, e, field, mesh, ref tail);
+                break;
+            }
             if (count == LookaheadPortals) break;
             _corridor[count++] = e;
             r = edges[e].To;
         }
+        if (!complete && linkEdge == NavMesh.None) tail = field.Dist[r];
         Vector3 end = complete ? goal : linkEdge != NavMesh.None ? edges[linkEdge].A : field.Exit[r];
         Vector3 corner = mesh.Query.FirstCorner(a.Feet, end, _corridor.AsSpan(0, count), _scratch, out float length);
-        a.Remaining = length + (complete ? 0f : field.Dist[r]);
+        a.Remaining = length + tail;
         int corners = Math.Min(_scratch.CornerCount - 1, NavMeshAgent.CornerBufferSize);
         for (int k = 0; k < corners; k++) a.CornerBuffer[k] = _scratch[k + 1];
         a.CornerCountValue = corners;
@@ -345,7 +369,9 @@ public sealed class NavigationWorld
         // Straight to the link's start, or already standing on it (then the route has no corner left).
         if (linkEdge != NavMesh.None && _scratch.CornerCount <= 2)
         {
-            float reach = MathF.Max(LinkEntryDistance, a.Speed * dt);
+            // Within its own radius an agent stands on the link's start: a crowd pushing round one
+            // start point would otherwise hold each other off it for good.
+            float reach = MathF.Max(MathF.Max(LinkEntryDistance, a.Radius), a.Speed * dt);
             Vector3 toStart = end - a.Feet;
             if (toStart.X * toStart.X + toStart.Z * toStart.Z <= reach * reach && !a.IsStopped)
             {
@@ -375,6 +401,38 @@ public sealed class NavigationWorld
             speed = MathF.Min(speed, brakeRoom / dt);
         }
         a.DesiredVelocity = dir / d * speed;
+    }
+
+    /// <summary>
+    /// Of the links out of rectangle rect (the agent's own, or one its look-ahead reaches) that lead on
+    /// toward the field's target, the one shortest from where the agent stands (straight to its start,
+    /// which lies in that rectangle), counting the agents already queueing at each: the field
+    /// picks one link per rectangle, and a crowd on a wide ledge with several links along it would
+    /// otherwise queue at that one. The agent keeps its last choice unless another is clearly shorter.
+    /// chosen is the field's pick; tail is set to the distance left after reaching the returned link's start.
+    /// </summary>
+    private static int NearestLink(NavMeshAgent a, int rect, int chosen, FlowField field, NavMesh mesh, ref float tail)
+    {
+        NavEdge[] edges = mesh.Edges;
+        Vector3 feet = a.Feet;
+        int best = chosen;
+        float bestCost = float.PositiveInfinity, bestAfter = tail;
+        for (int e = mesh.FirstOut[rect]; e != NavMesh.None; e = edges[e].NextOut)
+        {
+            ref NavEdge edge = ref edges[e];
+            OffMeshLink? link = edge.Link;
+            if (link is null || !field.Reaches(edge.To)) continue;
+            float after = Vector3.Distance(edge.A, edge.B) + Vector3.Distance(edge.B, field.Exit[edge.To]) + field.Dist[edge.To];
+            bool mine = ReferenceEquals(link, a.ChosenLink);
+            int others = link.Approaching - (mine && a.ChosenLinkCounted ? 1 : 0);
+            float cost = Vector3.Distance(feet, edge.A) + after + LinkQueueCost * Math.Max(0, others) - (mine ? LinkKeepMargin : 0f);
+            if (cost < bestCost || (cost == bestCost && e == chosen)) { bestCost = cost; best = e; bestAfter = after; }
+        }
+        tail = bestAfter;
+        a.ChosenLink = edges[best].Link;
+        a.ChosenLinkCounted = Vector3.DistanceSquared(feet, edges[best].A) <= LinkQueueRadius * LinkQueueRadius;
+        if (a.ChosenLinkCounted) a.ChosenLink!.ApproachingNext++;
+        return best;
     }
 
     private static void LocateDestination(NavMeshAgent a, NavMesh mesh)

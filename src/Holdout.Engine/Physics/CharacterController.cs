@@ -138,11 +138,12 @@ public sealed class CharacterController : Collider
         end.Center += motion;
         box.Encapsulate(end);
         box.Expand(StepOffset + SkinWidth * 2f + 0.05f);
-        GameObject.World.Physics.GatherNear(box.Min, box.Max, _nearby);
+        PhysicsWorld physics = GameObject.World.Physics;
+        physics.GatherNear(box.Min, box.Max, _nearby);
         for (int i = _nearby.Count - 1; i >= 0; i--)
         {
             Collider c = _nearby[i];
-            if (c == this || c.IsTrigger || c.Transform.IsChildOf(Transform)) _nearby.RemoveAt(i);
+            if (c == this || c.IsTrigger || c.Transform.IsChildOf(Transform) || !physics.LayersMeet(this, c)) _nearby.RemoveAt(i);
         }
     }
 

@@ -11,6 +11,11 @@ public static class Physics
 
     public static Vector3 Gravity { get => World.Gravity; set => World.Gravity = value; }
 
+    /// <summary>Switches contacts (triggers, bodies, the character capsule) between two layers off or back on.</summary>
+    public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => World.IgnoreLayerCollision(a, b, ignore);
+
+    public static bool GetIgnoreLayerCollision(int a, int b) => World.GetIgnoreLayerCollision(a, b);
+
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask mask,
         QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.Collide) =>
         World.Raycast(origin, direction, out hit, maxDistance, mask, queryTriggers);

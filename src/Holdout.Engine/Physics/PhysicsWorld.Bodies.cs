@@ -111,6 +111,8 @@ public sealed partial class PhysicsWorld
     private bool IsSolidFor(Rigidbody body, Collider other) =>
         other.Registered && !other.IsTrigger && other.AttachedRigidbody != body;
 
+    private bool Meets(Collider own, Collider other) => LayersMeet(own, other);
+
     private void GatherAround(Rigidbody body, float margin)
     {
         _bodyScratch.Clear();
@@ -139,7 +141,7 @@ public sealed partial class PhysicsWorld
                 for (int k = 0; k < _bodyScratch.Count; k++)
                 {
                     Collider other = _bodyScratch[k];
-                    if (!IsSolidFor(body, other)) continue;
+                    if (!IsSolidFor(body, other) || !Meets(own, other)) continue;
                     int count = FindContacts(own.WorldShape, other.WorldShape, contacts);
                     if (count == 0) continue;
                     touching = true;
@@ -248,6 +250,7 @@ public sealed partial class PhysicsWorld
             if (!IsSolidFor(body, other)) continue;
             for (int c = 0; c < body.Colliders.Count && !found; c++)
             {
+                if (!Meets(body.Colliders[c], other)) continue;
                 Bounds b = body.Colliders[c].Bounds;
                 b.Expand(SupportMargin);
                 found = b.Intersects(other.Bounds) && NearlyTouching(body.Colliders[c].WorldShape, other.WorldShape);
@@ -269,7 +272,7 @@ public sealed partial class PhysicsWorld
     private bool SweepSolid(Rigidbody body, Vector3 origin, float radius, Vector3 direction, float length, out float distance, out Vector3 normal)
     {
         PrepareQuery();
-        var visitor = new SolidSweep { Body = body, Origin = origin, Radius = radius, Direction = direction };
+        var visitor = new SolidSweep { Body = body, Origin = origin, Radius = radius, Direction = direction, World = this, Layer = body.Core!.GameObject.Layer };
         float max = length;
         _tree.Raycast(ref visitor, origin, direction, radius, ref max);
         Vector3 end = origin + direction * length, grow = new(radius);
@@ -285,6 +288,8 @@ public sealed partial class PhysicsWorld
     private struct SolidSweep : IColliderVisitor
     {
         public Rigidbody Body;
+        public PhysicsWorld World;
+        public int Layer;
         public Vector3 Origin, Direction;
         public float Radius;
         public bool Found;
@@ -293,7 +298,7 @@ public sealed partial class PhysicsWorld
 
         public void Visit(Collider c, ref float maxDistance)
         {
-            if (!c.Registered || c.IsTrigger || c.AttachedRigidbody == Body) return;
+            if (!c.Registered || c.IsTrigger || c.AttachedRigidbody == Body || !World.LayersMeet(Layer, c.GameObject.Layer)) return;
             if (!Geometry.SphereCast(c.WorldShape, Origin, Radius, Direction, maxDistance, out float t, out Vector3 n)) return;
             maxDistance = t;
             Found = true;

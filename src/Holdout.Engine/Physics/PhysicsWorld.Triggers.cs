@@ -6,8 +6,8 @@
 // the same step. Each call goes to every enabled behaviour on the collider's object and, when its
 // rigid body sits on another object, on the body's object too.
 //
-// Pairs never form between colliders of one object, of one rigid body, or between a character
-// capsule and colliders on its own children.
+// Pairs never form between colliders of one object, of one rigid body, between a character capsule
+// and colliders on its own children, or between layers whose contacts are switched off.
 namespace Holdout.Engine;
 
 public sealed partial class PhysicsWorld
@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld
             {
                 Collider other = _triggerScratch[j];
                 if (other == trigger || (other.RegisteredStatic && trigger.RegisteredStatic) || !other.Registered) continue;
-                if (SharesBody(trigger, other)) continue;
+                if (SharesBody(trigger, other) || !LayersMeet(trigger, other)) continue;
                 long key = PairKey(trigger, other);
                 if (_nextPairs.ContainsKey(key)) continue;
                 if (!Geometry.Overlap(trigger.WorldShape, other.WorldShape)) continue;

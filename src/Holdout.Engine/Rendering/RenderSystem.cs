@@ -84,6 +84,13 @@ public sealed class RenderSystem
     public DisplaySettings Display { get; } = new();
     public PostProcessVolume? PostProcess { get; internal set; }
 
+    private float _desaturation;
+    /// <summary>
+    /// 0..1: how far the picture is drained of colour on top of any grading (the player's low-health
+    /// state); it applies whether or not a post-processing volume is on.
+    /// </summary>
+    public float Desaturation { get => _desaturation; set => _desaturation = Math.Clamp(value, 0f, 1f); }
+
     /// <summary>The enabled camera with the highest depth, or null.</summary>
     public Camera? MainCamera
     {

@@ -6,8 +6,11 @@
 //
 // Configuration: a template builds an object with a BloodEffect and fills its Settings (count,
 // speed, cone, sizes, colour, life); whoever places the burst sets GroundHeight and
-// LightIntensityMultiplier before its first frame. Droplets are built once when the burst starts;
-// the per-frame step does not allocate.
+// LightIntensityMultiplier before its first frame. A burst throws its droplets on its first frame
+// after each activation, so one kept for reuse (DestroyWhenDone off, a pooled burst) throws again
+// every time it is handed out. Droplets are built once, on the first throw, and every burst of a
+// world with the same tint shares one material (BloodMaterials), so the droplets of many bursts draw
+// in one instanced call; neither a throw of a reused burst nor the per-frame step allocates.
 using System.Numerics;
 
 namespace Holdout.Engine;
@@ -48,10 +51,19 @@ public sealed class BloodEffect : Behaviour
     /// <summary>The settings; change them before the burst's first frame.</summary>
     public BloodEffectSettings Settings { get; } = new();
 
+    /// <summary>
+    /// True (the default): the burst removes its object when its life ends. False: it stays as it is,
+    /// splats and all, for its owner to hide or reuse (a pooled burst goes back to its pool).
+    /// </summary>
+    public bool DestroyWhenDone { get; set; } = true;
+
     private Transform[] _droplets = Array.Empty<Transform>();
+    private MeshRenderer[] _renderers = Array.Empty<MeshRenderer>();
     private Vector3[] _velocities = Array.Empty<Vector3>();
     private bool[] _landed = Array.Empty<bool>();
     private float _age;
+    private bool _throwPending;
+    private bool _done;
 
     /// <summary>Seconds since the burst started.</summary>
     public float Age => _age;
@@ -77,37 +89,62 @@ public sealed class BloodEffect : Behaviour
         }
     }
 
-    protected internal override void Start()
+    // Every activation throws anew, on the first frame: the placement settings are set by then.
+    protected internal override void OnEnable() => _throwPending = true;
+
+    /// <summary>Throws the droplets from where the burst is, along its spray axis.</summary>
+    private void Throw()
     {
+        _throwPending = false;
+        _done = false;
+        _age = 0f;
         BloodEffectSettings s = Settings;
         int count = Math.Max(0, s.DropletCount);
-        _droplets = new Transform[count];
-        _velocities = new Vector3[count];
-        _landed = new bool[count];
-        var material = new Material("blood burst", TintedColor);
+        if (_droplets.Length != count) BuildDroplets(count);
+        Material material = GameObject.World.Assets.Get<BloodMaterials>().For(TintedColor);
         RandomSource random = GameObject.World.Random;
         Vector3 axis = Vectors.SafeNormalize(Transform.TransformDirection(s.SprayAxis));
         if (axis == Vector3.Zero) axis = Transform.Forward;
 
         for (int i = 0; i < count; i++)
         {
-            var drop = new GameObject("Droplet", Transform);
-            drop.Transform.LocalScale = new Vector3(s.DropletSize);
-            drop.AddComponent(new MeshRenderer { Primitive = PrimitiveType.Cube, Material = material });
-            _droplets[i] = drop.Transform;
+            Transform drop = _droplets[i];
+            drop.LocalPosition = Vector3.Zero;
+            drop.LocalRotation = Quaternion.Identity;
+            drop.LocalScale = new Vector3(s.DropletSize);
+            _renderers[i].Material = material;
+            _landed[i] = false;
             Vector3 dir = Vectors.SafeNormalize(Vector3.Lerp(axis, random.OnUnitSphere, Mathf.Clamp01(s.Cone)));
             if (dir == Vector3.Zero) dir = axis;
             _velocities[i] = dir * random.Range(s.MinSpeed, s.MaxSpeed);
         }
     }
 
+    private void BuildDroplets(int count)
+    {
+        for (int i = 0; i < _droplets.Length; i++) Destroy(_droplets[i].GameObject);
+        _droplets = new Transform[count];
+        _renderers = new MeshRenderer[count];
+        _velocities = new Vector3[count];
+        _landed = new bool[count];
+        for (int i = 0; i < count; i++)
+        {
+            var drop = new GameObject("Droplet", Transform);
+            _renderers[i] = drop.AddComponent(new MeshRenderer { Primitive = PrimitiveType.Cube });
+            _droplets[i] = drop.Transform;
+        }
+    }
+
     protected internal override void Update()
     {
+        if (_throwPending) Throw();
+        if (_done) return;
         float dt = GameObject.World.Clock.DeltaTime;
         _age += dt;
         if (_age >= Settings.LifeTime)
         {
-            Destroy(GameObject);
+            _done = true;
+            if (DestroyWhenDone) Destroy(GameObject);
             return;
         }
         float ground = Settings.GroundHeight;

@@ -29,6 +29,8 @@ public sealed class Image : Panel
     public float FillAmount { get => _fillAmount; set => _fillAmount = Mathf.Clamp01(value); }
     /// <summary>A glyph drawn by the host instead of a plain rectangle; empty for none.</summary>
     public string Icon { get; set; } = "";
+    /// <summary>Turn of the icon about its centre, degrees clockwise on screen (plain rectangles do not turn).</summary>
+    public float Rotation { get; set; }
 }
 
 /// <summary>A line or block of text.</summary>

@@ -17,7 +17,7 @@ public static class WeaponPoseCommands
             if (args.Length != 1) throw new ArgumentException("expects a weapon name, e.g. 'give R870'");
             Player player = world.FindObjectOfType<Player>() ?? throw new InvalidOperationException("there is no player in this scene");
             string name = Canonical(args[0]) ?? throw new ArgumentException($"there is no weapon named '{args[0]}'");
-            if (player.reloading || player.holster) return "give: wait until the weapon in hand is ready";
+            if (!player.CanStart(PlayerAction.Switch)) return "give: wait until the weapon in hand is ready";
             if (player.weaponHolder is not { } holder) return "give: the player has no weapon holder";
             int slot = player.currentIndex;
             if (slot < 0 || slot >= player.gunsInInventory.Count) return "give: no slot is in hand";

@@ -9,17 +9,8 @@
 // his base position, base colliders, the countdown display and the wave-complete banner.
 namespace Holdout;
 
-/// <summary>One spawn point of the wave spawner.</summary>
-public sealed class Spawner
-{
-    /// <summary>Where hordes and special zombies appear; hordes also take its rotation.</summary>
-    public Transform? spawnPoint;
-    /// <summary>Kept for the level data; the spawner reads the pool's horde groups instead.</summary>
-    public Prefab[] horde = Array.Empty<Prefab>();
-}
-
 /// <summary>The wave spawner of a map (reached through <see cref="instance"/>).</summary>
-public sealed class AISpawner : Behaviour
+public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
 {
     /// <summary>Pool tag of the horde group of spawn point i: this prefix followed by i.</summary>
     public const string HordeTagPrefix = HordePools.TagPrefix;
@@ -46,10 +37,8 @@ public sealed class AISpawner : Behaviour
     }
 
     public int noOfZombies;
-    public float spawnRate = 1f;
     public int waveNumber = 1;
     public int currentWaveNumber;
-    public int waveMultiplier = 10;
     public float timeBetweenWaves = 10f;
     public float countdown = 10f;
     public int baseHordeCount = 10;
@@ -72,6 +61,8 @@ public sealed class AISpawner : Behaviour
     public Prefab? brawnix;
     public Prefab[] specialZombies = Array.Empty<Prefab>();
     public Label? waveCompleteText;
+    /// <summary>The number of the last wave fought to its end (0 before the first); read by the HUD.</summary>
+    public int lastCompletedWave;
 
     private string[] _hordeTags = Array.Empty<string>();
     private int _shownSeconds = int.MinValue;
@@ -150,6 +141,7 @@ public sealed class AISpawner : Behaviour
 
         if (hordeCount <= 0 && noOfZombies <= 0)
         {
+            lastCompletedWave = waveNumber;
             waveNumber++;
             if (waveNumber % BossWaveInterval == 0)
                 for (int i = 0; i < zombies.Length; i++) zombies[i]?.UpdateZombie();
@@ -221,7 +213,8 @@ public sealed class AISpawner : Behaviour
     /// <summary>
     /// Developer jump: ends whatever is running and starts the countdown of wave on the next frame. The
     /// hordes out go back to the pool (their zombies reset), pending specials and bosses are cancelled
-    /// and living special zombies removed; a jump past wave 1 shows the banner of the wave before it.
+    /// and living special zombies removed. No wave was completed, so the jump shows no wave-complete banner
+    /// (it used to name the wave before the target, "WAVE 0 COMPLETE" for a jump to wave 1).
     /// </summary>
     public void JumpToWave(int wave)
     {
@@ -237,8 +230,20 @@ public sealed class AISpawner : Behaviour
         waveNumber = wave;
         currentWaveNumber = 0; // differs from every wave number: the countdown starts on the next frame
         hordeTimer = 0f;
-        if (wave > 1) firstTime = false;
+        firstTime = true; // the countdown it starts skips the banner, as the first one does
     }
+
+    /// <summary>The horde group tag of every spawn point.</summary>
+    public void ListPoolTags(List<string> tags)
+    {
+        for (int i = 0; i < spawner.Length; i++) tags.Add(HordePools.TagFor(i));
+    }
+
+    /// <summary>A kill changes nothing here: the zombie stays in the wave until its death step.</summary>
+    public void OnZombieKilled(in ZombieDeath death) { }
+
+    /// <summary>A zombie of the wave has left the fight: one fewer to wait for.</summary>
+    public void OnZombieRemoved(in ZombieDeath death) => noOfZombies--;
 
     /// <summary>Hides the wave-complete banner.</summary>
     public void DeactivateWaveCompleteObject() => waveCompleteObect?.SetActive(false);

@@ -1,15 +1,16 @@
-// Zombie damage: the one damage operation every weapon, trap, explosion and ally uses, with the
-// kill accounting it reports to the match manager, and the two hazard entries (fire kills outright,
-// the voltage grid electrocutes). A fatal hit only requests the death; it is applied on the next tick.
+// Zombie damage: the one damage operation every weapon, trap, explosion and ally uses, and the two
+// hazard entries (fire kills outright, the voltage grid electrocutes). A fatal hit reports the kill to
+// the zombie's death listeners at once and requests the death, which is applied on the next tick; the
+// death step and the electrocution report that the zombie has left the fight (ZombieDeath).
 namespace Holdout;
 
 public sealed partial class Zombie
 {
-    /// <summary>Coins and score of a kill; "by the player" means his own shot or melee strike.</summary>
-    public const int RegularCoinsByPlayer = 3, RegularCoinsOther = 2;
-    public const int RegularScoreByPlayer = 5, RegularScoreOther = 1;
-    public const int SpecialCoins = 10;
-    public const int SpecialScoreByPlayer = 15, SpecialScoreOther = 10;
+    /// <summary>Seconds a hit that does not kill jolts the body back.</summary>
+    public const float FlinchTime = 0.22f;
+
+    /// <summary>Seconds left of the flinch of the last hit (0 when none).</summary>
+    public float flinch;
 
     /// <summary>True once a death has been requested (and not yet undone by Spawn).</summary>
     public bool IsDeathRequested => zombieState == ZombieState.dead;
@@ -22,8 +23,12 @@ public sealed partial class Zombie
         // zombie dies once and is paid for once.
         if (zombieState == ZombieState.dead) return;
         health -= damage;
-        if (health > 0f) return;
-        RecordKill(isPlayer);
+        if (health > 0f)
+        {
+            flinch = FlinchTime; // the body jolts back from the hit (ZombiePose shows it)
+            return;
+        }
+        ReportKill(isPlayer);
         zombieState = ZombieState.dead;
     }
 
@@ -43,33 +48,27 @@ public sealed partial class Zombie
         isAlive = false;
         anim?.SetTrigger(ElectricTrigger);
         if (capsuleCollider is not null) capsuleCollider.Enabled = false;
-        if (AISpawner.instance is { } spawner) spawner.noOfZombies--;
-        if (genericObject is not null) genericObject.zombieCount--;
+        ReportRemoved();
     }
 
-    private void RecordKill(bool isPlayer)
+    /// <summary>This zombie's death as its listeners see it.</summary>
+    public ZombieDeath Death(bool byPlayer) => new(zombieType, specialZombie, byPlayer, genericObject);
+
+    // The listeners are the scene links the zombie was given: the match manager, the wave spawner
+    // and its horde. Each is told at once, so its counter changes in this very call.
+    private void ReportKill(bool byPlayer)
     {
-        GameManager? manager = gameManager ?? GameManager.instance;
-        if (manager is null) return;
-        if (!specialZombie)
-        {
-            manager.UpdateCoins(isPlayer ? RegularCoinsByPlayer : RegularCoinsOther);
-            manager.normalZombieKills++;
-            manager.score += isPlayer ? RegularScoreByPlayer : RegularScoreOther;
-        }
-        else
-        {
-            manager.UpdateCoins(SpecialCoins);
-            switch (zombieType)
-            {
-                case ZombieType.explosive: manager.explosiveZombieKills++; break;
-                case ZombieType.gas: manager.stinkyZombieKills++; break;
-                case ZombieType.electric: manager.shockwaveZombieKills++; break;
-                case ZombieType.swarm: manager.swarmZombieKills++; break;
-                case ZombieType.heavy: manager.heavyZombieKills++; break;
-            }
-            manager.score += isPlayer ? SpecialScoreByPlayer : SpecialScoreOther;
-        }
-        manager.zombiesKilled++;
+        ZombieDeath death = Death(byPlayer);
+        gameManager?.OnZombieKilled(death);
+        spawner?.OnZombieKilled(death);
+        genericObject?.OnZombieKilled(death);
+    }
+
+    private void ReportRemoved()
+    {
+        ZombieDeath death = Death(byPlayer: false);
+        gameManager?.OnZombieRemoved(death);
+        spawner?.OnZombieRemoved(death);
+        genericObject?.OnZombieRemoved(death);
     }
 }

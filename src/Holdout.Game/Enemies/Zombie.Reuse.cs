@@ -27,6 +27,7 @@ public sealed partial class Zombie
         Transform.LocalRotation = Rotations.Euler(startRotation);
 
         destinationIndex = 0;
+        flinch = 0f;
         // A death clears the walked path, but an electrocuted zombie or one still standing when its
         // horde is reset has none cleared: each starts its waypoints over on the next hand-out.
         completedPath = false;
@@ -81,6 +82,11 @@ public sealed partial class Zombie
         if (animator.Controller is null) return;
         animator.SetBool(AttackParameter, false);
         animator.ResetTrigger(ElectricTrigger);
+        // A zombie reused mid-crossing lands in its run, not in the air.
+        AnimatorController controller = animator.Controller;
+        if (controller.ParameterIndex(AgentLinkMover.JumpParameter) >= 0) animator.SetBool(AgentLinkMover.JumpParameter, false);
+        if (controller.ParameterIndex(AgentLinkMover.ClimbParameter) >= 0) animator.ResetTrigger(AgentLinkMover.ClimbParameter);
+        if (controller.ParameterIndex(AgentLinkMover.AfterClimbParameter) >= 0) animator.ResetTrigger(AgentLinkMover.AfterClimbParameter);
         animator.Play(RunStateName);
     }
 }

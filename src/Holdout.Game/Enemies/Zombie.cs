@@ -4,9 +4,9 @@
 // end). Damage, fire and the voltage grid enter through Zombie.Damage.cs; reuse by the horde pool
 // through Zombie.Reuse.cs.
 //
-// Configured per template in Levels/ZombiesTemplates.cs: agent, anim, model, ragdoll, bones, speed
-// bounds, health, kind, special flag, death effects. Scene links (player, manager, holder,
-// waypoints) are set by the map, with fall-backs found at creation when a map leaves them out.
+// Configured per template in Levels/Zombies/ZombieRoster.cs: agent, anim, model, ragdoll, bones, speed
+// bounds, health, kind, special flag, death effects. Scene links (player, match manager, wave
+// spawner, holder, waypoints) are passed in by the map's roster; a link left out is simply not told.
 namespace Holdout;
 
 /// <summary>An enemy: waypoints, chase, attack, damage and kill accounting, death or electrocution.</summary>
@@ -38,7 +38,8 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     public float health = 100f;
     public float tempHealth;
     public bool isAlive = true;
-    public bool runAnim = true;
+    /// <summary>The climb spot this zombie was placed for; configurable, no rule reads it.</summary>
+    public ClimbTrigger? climbTrigger;
     public float speed = 2f;
     public CapsuleCollider? capsuleCollider;
     public Player? player;
@@ -54,22 +55,26 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     public bool hasRagdoll = true;
     public GameObject? explosionEffect;
     /// <summary>The insect swarm released by the swarm kind; enabled at death.</summary>
-    public Behaviour? swarm;
+    public Swarm? swarm;
     public bool specialZombie;
+    /// <summary>Told of this zombie's kill and of its death step (score, money and kill counters).</summary>
     public GameManager? gameManager;
+    /// <summary>The wave spawner whose live count this zombie is in; told when it leaves the fight.</summary>
+    public AISpawner? spawner;
     public bool completedPath;
     /// <summary>The zombie's visible body; hidden at a regular zombie's death, shown again by Spawn.</summary>
     public ZombieModel? skinnedMeshRenderer;
     public Vector3 startPosition;
     public Vector3 startRotation;
+    /// <summary>The horde this regular zombie belongs to; told when it leaves the fight.</summary>
     public GenericObject? genericObject;
 
     protected override void Awake()
     {
         agent ??= GetComponent<NavMeshAgent>();
         anim ??= GetComponent<Animator>();
-        if (playerTransform is null && player is not null) playerTransform = player.Transform;
-        if (player is null && playerTransform is not null) player = playerTransform.GetComponent<Player>();
+        if (playerTransform is null && player is not null) playerTransform = player.feet ?? player.Transform;
+        if (player is null && playerTransform is not null) player = playerTransform.GameObject.GetComponentInParent<Player>();
 
         if (agent is not null) agent.Speed = Random.Range(minSpeed, maxSpeed);
         capsuleCollider = GetComponent<CapsuleCollider>();
@@ -87,6 +92,7 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     protected override void Update()
     {
         if (!isAlive) return;
+        if (flinch > 0f) flinch = MathF.Max(0f, flinch - Time.DeltaTime);
         if (zombieState == ZombieState.attack) AttackState();
         else if (zombieState == ZombieState.run) RunState();
         CheckCurrentState();
@@ -169,7 +175,10 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
         // An electrocuted or dead zombie strikes no one, whatever clip is still playing; nor does one
         // whose fatal hit landed earlier this frame (its death takes effect on the next tick).
         if (!isAlive || zombieState == ZombieState.dead || player is null || !player.isAlive) return;
-        if (Vector3.Distance(player.Transform.Position, Transform.Position) <= BlowReach) player.TakeDamage(damage);
+        // Measured to the same point as the attack range (the player's feet), or a kind whose range is
+        // near the reach would attack from where its blows fall short.
+        Transform target = playerTransform ?? player.Transform;
+        if (Vector3.Distance(target.Position, Transform.Position) <= BlowReach) player.TakeDamage(damage, Transform.Position);
     }
 
     /// <summary>Animation event of the attack clip: back to the chase once the player is out of range.</summary>
@@ -190,16 +199,17 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
         {
             if (skinnedMeshRenderer is not null) skinnedMeshRenderer.Visible = false;
             if (anim is not null) anim.Enabled = false;
-            if (genericObject is not null) genericObject.zombieCount--;
         }
 
         isAlive = false;
+        // The ragdoll falls the way the zombie was going: read before the agent is switched off.
+        if (ragdollBones is not null) ragdollBones.momentum = agent?.Velocity ?? Vector3.Zero;
         if (agent is not null) agent.IsStopped = true;
         if (capsuleCollider is not null) capsuleCollider.Enabled = false;
         completedPath = false;
         if (agent is not null) agent.Enabled = false;
 
-        if (AISpawner.instance is { } spawner) spawner.noOfZombies--;
+        ReportRemoved();
 
         if (hasRagdoll) ShowRagdoll();
         else ReleaseDeathEffect();

@@ -1,26 +1,15 @@
 // ZombiePose: the procedural animation of a zombie model. Every LateUpdate it measures how fast the
 // zombie moved and advances its stride; when the renderer is about to draw the body it asks for the
-// pose (IModelPoser), which reads the animation controller (current state name and clip time) and
-// sets the local rotations of the limb pivots: a limping shamble when slow, a lurching run when fast,
-// a wind-up, lunge and slam in "Attack", a rigid shaking in "Electrocuted". So only bodies that are
-// drawn are posed — a crowd around the player is mostly out of view — and the far block (which has
-// no limbs) is not posed at all. Props of the special kinds move here too: sparks jitter, flies
-// orbit, a swollen belly pulses.
+// pose (IModelPoser), which reads the animation controller (current state and clip time) and sets
+// the local rotations of the limb pivots: a limping shamble when slow, a lurching run when fast, a
+// wind-up, lunge and slam in "Attack", a rigid shaking in "Electrocuted", a leap with arms thrown
+// forward in "Jump", a reach, haul and knee-up over a ledge in "Climb" and a crouch that rises to
+// the shamble in "AfterClimb". So only bodies that are drawn are posed — a crowd around the player is
+// mostly out of view — and the far block (which has no limbs) is not posed at all. Props of the
+// special kinds move here too: sparks jitter, flies orbit, a swollen belly pulses.
 //
-// Configured per template by the gait record (hunch, arm reach, stride, run threshold, limp).
+// Configured per template by the gait record (Levels/Zombies/ZombieGait.cs).
 namespace Holdout;
-
-/// <summary>How a kind of zombie moves.</summary>
-public sealed record ZombieGait(
-    float HunchDegrees,
-    float ArmReachDegrees,
-    float StrideDegrees,
-    float StrideLength,
-    float RunThreshold,
-    float Limp)
-{
-    public static readonly ZombieGait Regular = new(12f, 75f, 32f, 1.1f, 2.6f, 0.35f);
-}
 
 /// <summary>Poses a zombie model from its animation controller's state and clip time.</summary>
 public sealed class ZombiePose : Behaviour, IModelPoser
@@ -28,6 +17,9 @@ public sealed class ZombiePose : Behaviour, IModelPoser
     public const string RunState = Zombie.RunStateName;
     public const string AttackState = "Attack";
     public const string ElectrocutedState = "Electrocuted";
+    public const string JumpState = "Jump";
+    public const string ClimbState = "Climb";
+    public const string AfterClimbState = "AfterClimb";
 
     private const float TwoPi = MathF.PI * 2f;
     /// <summary>The first level of detail without limbs (the far block).</summary>
@@ -51,6 +43,8 @@ public sealed class ZombiePose : Behaviour, IModelPoser
     private float _phase;
     private float _seed;
     private bool _hasLast;
+    private AnimatorController? _statesOf;
+    private int _attackState = int.MinValue, _electrocutedState = int.MinValue, _jumpState = int.MinValue, _climbState = int.MinValue, _afterClimbState = int.MinValue;
 
     protected override void Awake()
     {
@@ -78,11 +72,51 @@ public sealed class ZombiePose : Behaviour, IModelPoser
     {
         if (level >= FirstUnposedLevel || bones.Length <= RagdollBones.LegRight) return;
         if (anim is null || !anim.Enabled) return;
-        string state = anim.CurrentStateName;
-        if (state == AttackState) PoseAttack(anim.NormalizedTime);
-        else if (state == ElectrocutedState) PoseElectrocuted(anim.StateTime);
+        ResolveStates(anim.Controller);
+        int state = anim.CurrentStateIndex;
+        if (state == _attackState) PoseAttack(anim.NormalizedTime);
+        else if (state == _electrocutedState) PoseElectrocuted(anim.StateTime);
+        else if (state == _jumpState) PoseJump(anim.StateTime);
+        else if (state == _climbState) PoseClimb(anim.NormalizedTime);
+        else if (state == _afterClimbState) PoseAfterClimb(anim.NormalizedTime);
         else PoseLocomotion();
+        PoseFlinch();
         PoseProps(Time.TimeSinceStart);
+    }
+
+    /// <summary>Most the torso and head are thrown back by a hit, degrees.</summary>
+    public const float FlinchTorsoDegrees = 16f, FlinchHeadDegrees = 14f;
+
+    private Zombie? _zombie;
+
+    // A hit throws the torso and head back, quickly, then they come forward again.
+    private void PoseFlinch()
+    {
+        _zombie ??= GameObject.GetComponentInParent<Zombie>();
+        if (_zombie is null || _zombie.flinch <= 0f) return;
+        float t = 1f - _zombie.flinch / Zombie.FlinchTime;
+        float k = MathF.Sin(MathF.Min(1f, t * 1.4f) * MathF.PI); // up fast, down slower
+        bones[RagdollBones.Torso].LocalRotation *= Rotations.Euler(-FlinchTorsoDegrees * k, 0f, 0f);
+        bones[RagdollBones.Head].LocalRotation *= Rotations.Euler(-FlinchHeadDegrees * k, 0f, 0f);
+    }
+
+    // The pose compares state indices each frame; they are looked up by name once per controller.
+    private void ResolveStates(AnimatorController? controller)
+    {
+        if (ReferenceEquals(controller, _statesOf)) return;
+        _statesOf = controller;
+        _attackState = IndexOf(controller, AttackState);
+        _electrocutedState = IndexOf(controller, ElectrocutedState);
+        _jumpState = IndexOf(controller, JumpState);
+        _climbState = IndexOf(controller, ClimbState);
+        _afterClimbState = IndexOf(controller, AfterClimbState);
+    }
+
+    // A state the controller lacks never matches: not a playing state's index, nor -1 (none playing).
+    private static int IndexOf(AnimatorController? controller, string state)
+    {
+        int index = controller?.StateIndex(state) ?? -1;
+        return index >= 0 ? index : int.MinValue;
     }
 
     private bool Running => _speed >= gait.RunThreshold;
@@ -189,6 +223,57 @@ public sealed class ZombiePose : Behaviour, IModelPoser
         Set(RagdollBones.Head, 18f + 10f * j2, 0f, 12f * j1);
         Set(RagdollBones.LegLeft, 4f * j1, 0f, -6f);
         Set(RagdollBones.LegRight, -4f * j2, 0f, 6f);
+    }
+
+    private void PoseJump(float time)
+    {
+        // Airborne: leaning into the leap, arms thrown forward and clawing, one leg reaching ahead.
+        float flail = MathF.Sin(time * 14f + _seed * 5f);
+        float tuck = Smooth(time / 0.2f); // springs into the pose over the take-off
+        bones[RagdollBones.Hips].LocalPosition = _hipsRest + new Vector3(0f, 0.05f * tuck, 0f);
+        bones[RagdollBones.Hips].LocalRotation = Quaternion.Identity;
+        Set(RagdollBones.Torso, gait.HunchDegrees + 22f * tuck, 0f, 3f * flail);
+        Set(RagdollBones.ArmLeft, Mathf.LerpUnclamped(-gait.ArmReachDegrees, -128f, tuck) + 10f * flail, 0f, -12f);
+        Set(RagdollBones.ArmRight, Mathf.LerpUnclamped(-gait.ArmReachDegrees, -118f, tuck) - 10f * flail, 0f, 12f);
+        Set(RagdollBones.Head, -gait.HunchDegrees - 18f * tuck, 0f, 0f);
+        Set(RagdollBones.LegLeft, -42f * tuck, 0f, -4f);
+        Set(RagdollBones.LegRight, 28f * tuck, 0f, 4f);
+    }
+
+    private void PoseClimb(float normalized)
+    {
+        float t = Mathf.Clamp01(normalized);
+        // Reach over the edge, haul the body up hand over hand with the legs scrabbling, then a knee up.
+        float reach = Smooth(t / 0.25f);
+        float haul = Smooth((t - 0.25f) / 0.55f);
+        float knee = Smooth((t - 0.75f) / 0.25f);
+        float scrabble = MathF.Sin(t * 26f);
+        float armL = Mathf.LerpUnclamped(Mathf.LerpUnclamped(-gait.ArmReachDegrees, -172f, reach), -40f, haul);
+        float armR = Mathf.LerpUnclamped(Mathf.LerpUnclamped(-gait.ArmReachDegrees, -160f, reach), -52f, haul);
+        float pull = MathF.Sin(haul * MathF.PI) * 14f; // the arms take turns
+        bones[RagdollBones.Hips].LocalPosition = _hipsRest + new Vector3(0f, 0f, -0.08f * (1f - knee));
+        bones[RagdollBones.Hips].LocalRotation = Quaternion.Identity;
+        Set(RagdollBones.Torso, 18f + 30f * haul, 0f, 4f * scrabble * (1f - knee));
+        Set(RagdollBones.ArmLeft, armL + pull, 0f, -10f);
+        Set(RagdollBones.ArmRight, armR - pull, 0f, 10f);
+        Set(RagdollBones.Head, -28f + 18f * haul, 0f, 0f);
+        float legs = 26f * (1f - knee);
+        Set(RagdollBones.LegLeft, -legs * scrabble - 70f * knee, 0f, -4f);
+        Set(RagdollBones.LegRight, legs * scrabble + 12f * knee, 0f, 4f);
+    }
+
+    private void PoseAfterClimb(float normalized)
+    {
+        // On the top in a crouch, hands pushing off the ground, rising into the shamble.
+        float rise = Smooth(normalized);
+        bones[RagdollBones.Hips].LocalPosition = _hipsRest + new Vector3(0f, -0.3f * (1f - rise), 0f);
+        bones[RagdollBones.Hips].LocalRotation = Quaternion.Identity;
+        Set(RagdollBones.Torso, Mathf.LerpUnclamped(62f, gait.HunchDegrees, rise), 0f, 0f);
+        Set(RagdollBones.ArmLeft, Mathf.LerpUnclamped(-28f, -gait.ArmReachDegrees, rise), 0f, -10f);
+        Set(RagdollBones.ArmRight, Mathf.LerpUnclamped(-20f, -gait.ArmReachDegrees * 0.85f, rise), 0f, 10f);
+        Set(RagdollBones.Head, Mathf.LerpUnclamped(-50f, -gait.HunchDegrees * 0.5f, rise), 0f, 0f);
+        Set(RagdollBones.LegLeft, Mathf.LerpUnclamped(-78f, 0f, rise), 0f, -4f);
+        Set(RagdollBones.LegRight, Mathf.LerpUnclamped(-20f, 0f, rise), 0f, 4f);
     }
 
     private void PoseProps(float time)

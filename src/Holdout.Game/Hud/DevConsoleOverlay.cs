@@ -1,6 +1,7 @@
 // DevConsoleOverlay: the developer console on screen. The backquote key opens and closes it; while it
 // is open it has the keyboard: typed characters go to the input line, Backspace deletes, Enter runs
-// the line through the world's console and the replies scroll above. It is kept across scene loads.
+// the line through the world's console and the replies scroll above, one reply line per label (Page Up
+// and Page Down page back through a long reply such as help). It is kept across scene loads.
 namespace Holdout;
 
 /// <summary>The console panel: history lines and an input line over everything else.</summary>
@@ -14,7 +15,10 @@ public sealed class DevConsoleOverlay : Behaviour
     public Label? inputLine;
 
     private readonly System.Text.StringBuilder _input = new(MaxInputLength);
+    /// <summary>The console's line count when the labels were last filled.</summary>
     private int _shownHistoryCount = -1;
+    /// <summary>Lines scrolled back from the newest (0 = the newest line at the bottom).</summary>
+    private int _scrollBack;
 
     public bool IsOpen => panel is not null && panel.ActiveSelf;
     public string InputText => _input.ToString();
@@ -83,20 +87,26 @@ public sealed class DevConsoleOverlay : Behaviour
         }
         if (input.GetKeyDown(KeyCode.Backspace) && _input.Length > 0) { _input.Length--; changed = true; }
         if (input.GetKeyDown(KeyCode.Enter)) { Submit(); return; }
-        if (changed || _shownHistoryCount != GameObject.World.Console.History.Count) Refresh();
+        int history = GameObject.World.Console.History.Count;
+        int written = GameObject.World.Console.LinesWritten;
+        if (input.GetKeyDown(KeyCode.PageUp)) { _scrollBack = Math.Min(_scrollBack + VisibleLines - 1, Math.Max(0, history - VisibleLines)); changed = true; }
+        if (input.GetKeyDown(KeyCode.PageDown)) { _scrollBack = Math.Max(0, _scrollBack - (VisibleLines - 1)); changed = true; }
+        if (changed || _shownHistoryCount != written) Refresh();
     }
 
     private void Refresh()
     {
         if (inputLine is not null) inputLine.Text = "> " + _input;
         IReadOnlyList<string> history = GameObject.World.Console.History;
-        _shownHistoryCount = history.Count;
+        int written = GameObject.World.Console.LinesWritten;
+        if (written != _shownHistoryCount) _scrollBack = 0; // new output: back to the newest line
+        _shownHistoryCount = written;
         // Newest line at the bottom, just above the input line.
         for (int i = 0; i < lines.Length; i++)
         {
             Label? label = lines[i];
             if (label is null) continue;
-            int index = history.Count - lines.Length + i;
+            int index = history.Count - _scrollBack - lines.Length + i;
             label.Text = index >= 0 ? history[index] : "";
         }
     }

@@ -46,9 +46,6 @@ public class Throwable : Item
 public class Healing : Item
 {
     public int healthvalue;
-    public int thirstValue;
-    public int hungerValue;
-    public int staminaValue;
 
     public Healing() => type = ItemType.Healing;
 }

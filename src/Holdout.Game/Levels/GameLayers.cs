@@ -2,7 +2,7 @@
 // props): the player's ground probe looks at layer 1 only. Other queries take their own masks.
 namespace Holdout;
 
-/// <summary>Layer numbers of the game, named once per run by <see cref="Define"/>.</summary>
+/// <summary>Layer numbers of the game, named once per run by <see cref="Define"/>; contacts set per world.</summary>
 public static class GameLayers
 {
     public const int Level = 1;
@@ -13,6 +13,11 @@ public static class GameLayers
     public const int Pickup = 6;
     public const int Ragdoll = 7;
     public const int Projectile = 8;
+    /// <summary>
+    /// Trigger volumes that act on whoever enters them but stop no shot, rocket or probe: gas clouds,
+    /// shock waves, the level's volumes before off-mesh links.
+    /// </summary>
+    public const int TriggerVolume = 9;
 
     /// <summary>Names the layers (harmless to call again).</summary>
     public static void Define()
@@ -25,5 +30,26 @@ public static class GameLayers
         Layers.Define(Pickup, "Pickup");
         Layers.Define(Ragdoll, "Ragdoll");
         Layers.Define(Projectile, "Projectile");
+        Layers.Define(TriggerVolume, "TriggerVolume");
+    }
+
+    /// <summary>
+    /// Which layers meet in contacts in a world: thrown grenades, molotovs and rockets meet only level
+    /// geometry and zombies (the default and enemy layers) — never the thrower's capsule, the gates'
+    /// invisible barriers (both on the player layer), hazards, pick-ups, interactables, ragdolls or
+    /// each other.
+    /// </summary>
+    public static void ConfigureContacts(World world)
+    {
+        PhysicsWorld physics = world.Physics;
+        foreach (int layer in new[] { Player, Interactable, Hazard, Pickup, Ragdoll, Projectile })
+            physics.IgnoreLayerCollision(Projectile, layer);
+    }
+
+    /// <summary>Names the layers and sets the world's contacts.</summary>
+    public static void Install(World world)
+    {
+        Define();
+        ConfigureContacts(world);
     }
 }

@@ -9,7 +9,7 @@
 namespace Holdout;
 
 /// <summary>The per-match manager, reached through <see cref="instance"/>.</summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : Behaviour, IZombieDeathListener
 {
     /// <summary>Delay between the player's death and the game-over panel, seconds of game time.</summary>
     public const float GameOverDelay = 1f;
@@ -39,6 +39,8 @@ public sealed class GameManager : Behaviour
     public GameObject?[] bloodHighlightImages = new GameObject?[2];
     public int coinsEarned;
     public string mapName = "";
+    /// <summary>What each kill pays (coins and score).</summary>
+    public KillRewards killRewards = KillRewards.Standard;
 
     /// <summary>The running world's match manager, or null outside a map.</summary>
     public static GameManager? instance
@@ -53,6 +55,7 @@ public sealed class GameManager : Behaviour
     protected override void Awake()
     {
         instance ??= this;
+        killRewards.Validate();
         currency ??= GameObject.World.Assets.Get<Currency>();
         // Starting a map straight from the command line must not save an unread (zero) balance at game over.
         currency.EnsureLoaded();
@@ -89,6 +92,32 @@ public sealed class GameManager : Behaviour
         }
         timeAlive += Time.DeltaTime;
     }
+
+    /// <summary>
+    /// A kill: its coins go into the balance and the money earned, its score and one kill onto the
+    /// counters — the kind's own lifetime counter for a special zombie, the regular one otherwise.
+    /// </summary>
+    public void OnZombieKilled(in ZombieDeath death)
+    {
+        UpdateCoins(killRewards.Coins(death));
+        if (!death.Special) normalZombieKills++;
+        else
+        {
+            switch (death.Kind)
+            {
+                case ZombieType.explosive: explosiveZombieKills++; break;
+                case ZombieType.gas: stinkyZombieKills++; break;
+                case ZombieType.electric: shockwaveZombieKills++; break;
+                case ZombieType.swarm: swarmZombieKills++; break;
+                case ZombieType.heavy: heavyZombieKills++; break;
+            }
+        }
+        score += killRewards.Score(death);
+        zombiesKilled++;
+    }
+
+    /// <summary>The match keeps no count of zombies leaving the fight (the wave spawner does).</summary>
+    public void OnZombieRemoved(in ZombieDeath death) { }
 
     /// <summary>Adds a kill's coins to the balance and to the money earned; nothing is saved.</summary>
     public void UpdateCoins(int amount)
@@ -143,14 +172,18 @@ public sealed class GameManager : Behaviour
         }
 
         string key = MatchKeys.HighScore(mapName);
-        if (score > prefs.GetInt(key, 0)) prefs.SetInt(key, score);
+        if (score > prefs.GetInt(key, 0))
+        {
+            prefs.SetInt(key, score);
+            prefs.Save(); // a new record must not wait for the next purchase to reach the disk
+        }
         if (highScoreText is not null) highScoreText.Text = prefs.GetInt(key, 0).ToString();
     }
 
     public void EnablePostEffects()
     {
         if (postEffects is null) return;
-        GamePrefs.Of(GameObject.World).SetInt(MatchKeys.PostEffects, 1);
+        StoreSetting(MatchKeys.PostEffects, 1);
         postEffects.SetActive(true);
         isPostEffectsActive = true;
         ShowPair(postEffectHighlightImages, true);
@@ -159,7 +192,7 @@ public sealed class GameManager : Behaviour
     public void DisablePostEffects()
     {
         if (postEffects is null) return;
-        GamePrefs.Of(GameObject.World).SetInt(MatchKeys.PostEffects, 0);
+        StoreSetting(MatchKeys.PostEffects, 0);
         postEffects.SetActive(false);
         isPostEffectsActive = false;
         ShowPair(postEffectHighlightImages, false);
@@ -167,14 +200,14 @@ public sealed class GameManager : Behaviour
 
     public void EnableRealisticBlood()
     {
-        GamePrefs.Of(GameObject.World).SetInt(MatchKeys.RealisticBlood, 1);
+        StoreSetting(MatchKeys.RealisticBlood, 1);
         realisticBlood = true;
         ShowPair(bloodHighlightImages, true);
     }
 
     public void DisableRealisticBlood()
     {
-        GamePrefs.Of(GameObject.World).SetInt(MatchKeys.RealisticBlood, 0);
+        StoreSetting(MatchKeys.RealisticBlood, 0);
         realisticBlood = false;
         ShowPair(bloodHighlightImages, false);
     }
@@ -194,6 +227,14 @@ public sealed class GameManager : Behaviour
     /// <summary>Sets the time scale back to 1.</summary>
     public void ResumeGame() => Time.TimeScale = 1f;
 
+    /// <summary>Writes a setting and commits it at once, so it survives however the program ends.</summary>
+    private void StoreSetting(string key, int value)
+    {
+        IPreferences prefs = GamePrefs.Of(GameObject.World);
+        prefs.SetInt(key, value);
+        prefs.Save();
+    }
+
     private Currency Money => currency ??= GameObject.World.Assets.Get<Currency>();
 
     /// <summary>Element 1 shown when on, element 0 when off.</summary>
@@ -202,10 +243,4 @@ public sealed class GameManager : Behaviour
         if (pair.Length > 0) pair[0]?.SetActive(!on);
         if (pair.Length > 1) pair[1]?.SetActive(on);
     }
-}
-
-/// <summary>Per-world home of the match manager's instance.</summary>
-public sealed class MatchRegistry
-{
-    public GameManager? manager;
 }

@@ -1,4 +1,4 @@
-// GameSetup: what every scene of a run needs before it builds — the layer names, the developer
+// GameSetup: what every scene of a run needs before it builds — the layer names and contacts, the developer
 // console's commands and its on-screen panel. Scene builders call EnsureInstalled first.
 namespace Holdout;
 
@@ -7,9 +7,10 @@ public static class GameSetup
 {
     public static void EnsureInstalled(World world)
     {
-        GameLayers.Define();
+        GameLayers.Install(world);
         if (!world.Console.Has("damage")) GameConsoleCommands.Install(world);
         if (!world.Console.Has("reload")) HandlingConsoleCommands.Install(world);
+        if (!world.Console.Has("fire")) CombatConsoleCommands.Install(world);
         DevConsoleOverlay.EnsureCreated(world);
     }
 }

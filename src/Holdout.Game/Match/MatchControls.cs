@@ -1,12 +1,16 @@
 // MatchControls: the match's control mode. It captures the cursor while the mouse steers the view and
-// frees it on the pause panel, the game-over panel and the console; Esc pauses (time stands still)
-// and resumes. The pause panel's buttons call Resume and Menu.
+// frees it on the pause panel, the game-over panel, the console and the panels that take the mouse
+// (the shop); Esc closes such a panel, or else pauses (time stands still) and resumes. The pause
+// panel's buttons call Resume and Menu; Menu asks once (the leave panel) before a running match is
+// left, whose answers call Leave and Stay.
 namespace Holdout;
 
 /// <summary>Pause, cursor capture and the mouse's access to the interface during a match.</summary>
 public sealed class MatchControls : Behaviour
 {
     public GameObject? pausePanel;
+    /// <summary>The question shown by Menu while the match runs; Leave and Stay answer it.</summary>
+    public GameObject? leavePanel;
     public GameManager? gameManager;
 
     public bool IsPaused => Settings.paused;
@@ -16,6 +20,7 @@ public sealed class MatchControls : Behaviour
     protected override void Start()
     {
         pausePanel?.SetActive(false);
+        leavePanel?.SetActive(false);
         ApplyCursor();
     }
 
@@ -24,10 +29,12 @@ public sealed class MatchControls : Behaviour
         ControlSettings settings = Settings;
         bool gameOver = gameManager is not null && gameManager.IsGameOver;
         if (gameOver && settings.paused) { settings.paused = false; pausePanel?.SetActive(false); }
+        // The shop and its kind close when the match ends: the game-over panel is the last word.
+        if (gameOver && settings.CursorPanelOpen) settings.CloseAllCursorPanels();
         if (!gameOver && !settings.textInputActive && GameObject.World.Input.GetKeyDown(KeyCode.Escape))
         {
             if (settings.paused) Resume();
-            else Pause();
+            else if (!settings.CloseTopCursorPanel()) Pause();
         }
         ApplyCursor();
     }
@@ -35,6 +42,8 @@ public sealed class MatchControls : Behaviour
     public void Pause()
     {
         if (gameManager is not null && gameManager.IsGameOver) return;
+        // A pause closes the shop: the pause panel, not the shop, is what a paused match shows.
+        Settings.CloseAllCursorPanels();
         Settings.paused = true;
         Time.TimeScale = 0f;
         pausePanel?.SetActive(true);
@@ -45,13 +54,33 @@ public sealed class MatchControls : Behaviour
     {
         Settings.paused = false;
         Time.TimeScale = 1f;
+        leavePanel?.SetActive(false);
         pausePanel?.SetActive(false);
         ApplyCursor();
     }
 
-    /// <summary>Leaves the match for the menu (scene 0) with time running again.</summary>
+    /// <summary>
+    /// The pause panel's MENU: a running match asks first (the leave panel); without the question, or
+    /// once the match is over, it leaves at once.
+    /// </summary>
     public void Menu()
     {
+        bool running = gameManager is null || !gameManager.IsGameOver;
+        if (running && leavePanel is not null && !leavePanel.ActiveSelf)
+        {
+            leavePanel.SetActive(true);
+            return;
+        }
+        Leave();
+    }
+
+    /// <summary>The answer that stays: back to the pause panel.</summary>
+    public void Stay() => leavePanel?.SetActive(false);
+
+    /// <summary>Leaves the match for the menu (scene 0) with time running again.</summary>
+    public void Leave()
+    {
+        leavePanel?.SetActive(false);
         Settings.paused = false;
         if (gameManager is not null)
         {
@@ -78,7 +107,8 @@ public sealed class MatchControls : Behaviour
         World world = GameObject.World;
         ControlSettings settings = Settings;
         bool gameOver = gameManager is not null && gameManager.IsGameOver;
-        bool locked = !ControlSettings.TouchLayoutOf(world) && !settings.paused && !settings.textInputActive && !gameOver;
+        bool locked = !ControlSettings.TouchLayoutOf(world) && !settings.paused && !settings.textInputActive && !gameOver
+            && !settings.CursorPanelOpen;
         world.Input.CursorLocked = locked;
         world.Ui.MouseEnabled = !locked;
     }

@@ -1,6 +1,6 @@
 // Gun: the definition of one weapon object of the player's rig — guns, the launchers, the melee
 // weapon, the grenade and the healing syringe (told apart by `weaponType`). Every value here is level
-// data (Levels/Weapons*.cs); the player's firing, handling, rig animation and inventory read them,
+// data (Levels/Weapons/); the player's firing, handling, rig animation and inventory read them,
 // and a few counters (magazine, reserve, grenades, heals) and the per-weapon sway state change in play.
 // The set-up from the start-up record at start is in Gun.Setup.cs.
 namespace Holdout;

@@ -1,9 +1,7 @@
-// Player.Aim: aiming down the sights. The aim toggle starts a timed sequence that moves aimPivot into
-// the gun's aim pose (through an optional entry pose) while the camera narrows to the gun's field of
+// Player.Aim: aiming down the sights. The aim toggle starts the aim transition, a tween that moves
+// aimPivot into the gun's aim pose (through an optional entry pose) while the camera narrows to the gun's field of
 // view, or back to rest and the hip field of view of 45°. Sights with an aim view swap their model.
-// Offsets, durations and fields of view are per weapon (Levels/WeaponsData.cs).
-using System.Collections;
-
+// Offsets, durations and fields of view are per weapon (Levels/Weapons/WeaponsData.cs).
 namespace Holdout;
 
 public sealed partial class Player
@@ -16,17 +14,22 @@ public sealed partial class Player
     /// <summary>Start pose of the current aim phase.</summary>
     public Vector3 aimEntryPositionOffset, aimEntryRotationOffset;
 
-    private Coroutine? _aimSequence;
-    // The aim pivot's turn as the aim sequence last set it (Euler degrees).
+    // The aim transition: a value tween stepped by Player.Sequences.
+    private TweenClock _aim;
+    private Gun? _aimGun;
+    private Transform? _aimNode;
+    private Vector3 _aimPosition, _aimRotation;
+    private float _aimFov, _aimStartFov;
+    private Scopes? _aimSight;
+    private const int AimEntry = 0, AimMain = 1, AimBack = 2;
+    // The aim pivot's turn as the aim transition last set it (Euler degrees).
     private Vector3 _aimPivotRotation;
 
-    /// <summary>Toggles aiming, unless an aim transition runs, the item cannot aim, a reload runs or the weapon is being put away.</summary>
+    /// <summary>Toggles aiming, unless the gate (Player.Actions) refuses: an aim transition runs, the item cannot aim, or the hand is not ready.</summary>
     public void AimMobile()
     {
-        Gun? gun = currentGun;
         // A weapon on its way out is not aimed: the next one would arrive in its aim pose and view.
-        if (!canAim || gun is null || reloading || holster) return;
-        if (gun.weaponType == WeaponType.grenade || gun.weaponType == WeaponType.meele) return;
+        if (!CanStart(PlayerAction.Aim)) return;
         StartAimSequence(); // reads the old value of aiming at once
         bool wasAiming = aiming;
         aiming = !aiming;
@@ -40,23 +43,21 @@ public sealed partial class Player
         aiming = false;
     }
 
-    // One aim sequence at a time: a way out started while the way in still runs takes over the pivot
-    // and the view, or the way in would finish last and leave the hip view zoomed and posed.
-    private void StartAimSequence()
-    {
-        if (_aimSequence is { IsDone: false }) StopCoroutine(_aimSequence);
-        _aimSequence = StartCoroutine(AimSequence());
-    }
-
     /// <summary>Plays the gun's aim sound once (delayed call "PlayAimSound").</summary>
     public void PlayAimSound()
     {
         if (currentGun is { aimAudioClip: { } clip } gun) gunAudioSource?.PlayOneShot(clip, gun.aimAudioVolume);
     }
 
-    /// <summary>Moves the aim pivot and the field of view into or out of the aim pose, one step per frame.</summary>
-    private IEnumerator AimSequence()
+    /// <summary>
+    /// Starts moving the aim pivot and the field of view into the gun's aim pose (through an optional
+    /// entry pose) or back to rest, one step per frame. One transition at a time: a way out started
+    /// while the way in still runs takes over the pivot and the view, or the way in would finish last
+    /// and leave the hip view zoomed and posed.
+    /// </summary>
+    private void StartAimSequence()
     {
+        _aim.Stop();
         canAim = false;
         Invoke(nameof(PlayAimSound), AimSoundDelay);
         Gun? gun = currentGun;
@@ -64,50 +65,26 @@ public sealed partial class Player
         if (gun is null || pivot is null)
         {
             canAim = true;
-            yield break;
+            return;
         }
         int i = gun.aimIndex;
-        Vector3 aimPosition = ElementOr(gun.aimPositionOffset, i, Vector3.Zero);
-        Vector3 aimRotation = ElementOr(gun.aimRotationOffset, i, Vector3.Zero);
-        float aimFov = ElementOr(gun.fovChangeAmount, i, HipFieldOfView);
-        Scopes? sight = i >= 0 && i < gun.sights.Length ? gun.sights[i] : null;
+        _aimGun = gun;
+        _aimNode = pivot;
+        _aimPosition = ElementOr(gun.aimPositionOffset, i, Vector3.Zero);
+        _aimRotation = ElementOr(gun.aimRotationOffset, i, Vector3.Zero);
+        _aimFov = ElementOr(gun.fovChangeAmount, i, HipFieldOfView);
+        _aimSight = i >= 0 && i < gun.sights.Length ? gun.sights[i] : null;
 
         if (!aiming)
         {
-            Vector3 r0 = Vector3.Zero;
             aimEntryPositionOffset = Vector3.Zero;
-            if (gun.hasEntryAimOffset)
+            if (gun.hasEntryAimOffset) _aim.Start(Time.FrameCount, AimEntry);
+            else
             {
-                float duration = gun.entryAimAnimDuration;
-                for (float t = 0f; t <= duration; t += Time.DeltaTime)
-                {
-                    float k = Progress(t, duration);
-                    pivot.LocalPosition = Vector3.Lerp(aimEntryPositionOffset, gun.aimEntryPositionOffset, k);
-                    SetAimRotation(pivot, Vector3.Lerp(r0, gun.aimEntryRotationOffset, k));
-                    yield return null;
-                }
-                pivot.LocalPosition = gun.aimEntryPositionOffset;
-                SetAimRotation(pivot, gun.aimEntryRotationOffset);
-                aimEntryPositionOffset = gun.aimEntryPositionOffset;
-                aimEntryRotationOffset = gun.aimEntryRotationOffset;
+                aimEntryRotationOffset = Vector3.Zero;
+                _aimStartFov = CameraFieldOfView;
+                _aim.Start(Time.FrameCount, AimMain);
             }
-            else aimEntryRotationOffset = Vector3.Zero;
-
-            float f0 = CameraFieldOfView;
-            float main = gun.aimAnimDuration;
-            for (float t = 0f; t <= main; t += Time.DeltaTime)
-            {
-                float k = Progress(t, main);
-                pivot.LocalPosition = Vector3.Lerp(aimEntryPositionOffset, aimPosition, k);
-                SetAimRotation(pivot, Vector3.Lerp(aimEntryRotationOffset, aimRotation, k));
-                CameraFieldOfView = Mathf.Lerp(f0, aimFov, k);
-                yield return null;
-            }
-            pivot.LocalPosition = aimPosition;
-            SetAimRotation(pivot, aimRotation);
-            CameraFieldOfView = aimFov;
-            if (sight is { hasAimView: true }) ShowSightView(sight, aimed: true);
-            canAim = true;
         }
         else
         {
@@ -115,21 +92,71 @@ public sealed partial class Player
             // from where it got to rather than from a pose it never reached.
             aimEntryPositionOffset = pivot.LocalPosition;
             aimEntryRotationOffset = _aimPivotRotation;
-            float f0 = CameraFieldOfView;
-            if (sight is { hasAimView: true }) ShowSightView(sight, aimed: false);
-            float back = gun.aimBackAnimDuration;
-            for (float t = 0f; t <= back; t += Time.DeltaTime)
-            {
-                float k = Progress(t, back);
-                pivot.LocalPosition = Vector3.Lerp(aimEntryPositionOffset, Vector3.Zero, k);
-                SetAimRotation(pivot, Vector3.Lerp(aimEntryRotationOffset, Vector3.Zero, k));
-                CameraFieldOfView = Mathf.Lerp(f0, HipFieldOfView, k);
-                yield return null;
-            }
-            pivot.LocalPosition = Vector3.Zero;
-            SetAimRotation(pivot, Vector3.Zero);
-            CameraFieldOfView = HipFieldOfView;
-            canAim = true;
+            _aimStartFov = CameraFieldOfView;
+            if (_aimSight is { hasAimView: true }) ShowSightView(_aimSight, aimed: false);
+            _aim.Start(Time.FrameCount, AimBack);
+        }
+        ContinueAim();
+    }
+
+    private void StepAim(long frame, float dt)
+    {
+        if (_aim.Advance(frame, dt)) ContinueAim();
+    }
+
+    private void ContinueAim()
+    {
+        Gun gun = _aimGun!;
+        Transform pivot = _aimNode!;
+        float t = _aim.T;
+        switch (_aim.Phase)
+        {
+            case AimEntry:
+                if (t <= gun.entryAimAnimDuration)
+                {
+                    float k = Progress(t, gun.entryAimAnimDuration);
+                    pivot.LocalPosition = Vector3.Lerp(aimEntryPositionOffset, gun.aimEntryPositionOffset, k);
+                    SetAimRotation(pivot, Vector3.Lerp(Vector3.Zero, gun.aimEntryRotationOffset, k));
+                    return;
+                }
+                pivot.LocalPosition = gun.aimEntryPositionOffset;
+                SetAimRotation(pivot, gun.aimEntryRotationOffset);
+                aimEntryPositionOffset = gun.aimEntryPositionOffset;
+                aimEntryRotationOffset = gun.aimEntryRotationOffset;
+                _aimStartFov = CameraFieldOfView;
+                _aim.NextPhase(AimMain);
+                goto case AimMain;
+            case AimMain:
+                if (_aim.T <= gun.aimAnimDuration)
+                {
+                    float k = Progress(_aim.T, gun.aimAnimDuration);
+                    pivot.LocalPosition = Vector3.Lerp(aimEntryPositionOffset, _aimPosition, k);
+                    SetAimRotation(pivot, Vector3.Lerp(aimEntryRotationOffset, _aimRotation, k));
+                    CameraFieldOfView = Mathf.Lerp(_aimStartFov, _aimFov, k);
+                    return;
+                }
+                pivot.LocalPosition = _aimPosition;
+                SetAimRotation(pivot, _aimRotation);
+                CameraFieldOfView = _aimFov;
+                if (_aimSight is { hasAimView: true }) ShowSightView(_aimSight, aimed: true);
+                canAim = true;
+                _aim.Stop();
+                return;
+            default:
+                if (t <= gun.aimBackAnimDuration)
+                {
+                    float k = Progress(t, gun.aimBackAnimDuration);
+                    pivot.LocalPosition = Vector3.Lerp(aimEntryPositionOffset, Vector3.Zero, k);
+                    SetAimRotation(pivot, Vector3.Lerp(aimEntryRotationOffset, Vector3.Zero, k));
+                    CameraFieldOfView = Mathf.Lerp(_aimStartFov, HipFieldOfView, k);
+                    return;
+                }
+                pivot.LocalPosition = Vector3.Zero;
+                SetAimRotation(pivot, Vector3.Zero);
+                CameraFieldOfView = HipFieldOfView;
+                canAim = true;
+                _aim.Stop();
+                return;
         }
     }
 

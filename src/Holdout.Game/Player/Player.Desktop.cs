@@ -1,6 +1,6 @@
 // Player.Desktop: the mouse-and-keyboard path. PlayerLook turns the view from the mouse axes with the
-// same scaling as touch look; Inputs maps keys and buttons to the public operations the on-screen
-// controls call, and W A S D to the joystick values.
+// same scaling as touch look (a movement is a distance, so no frame time is in it); Inputs maps keys
+// and buttons to the public operations the on-screen controls call, and W A S D to the joystick values.
 namespace Holdout;
 
 public sealed partial class Player
@@ -14,7 +14,7 @@ public sealed partial class Player
         Vector2 delta = GameObject.World.Input.MouseDelta;
         float mouseX = delta.X * MouseAxisPerPixel;
         float mouseY = -delta.Y * MouseAxisPerPixel; // screen y grows downward; the axis grows upward
-        float scale = LookSensitivity * Time.DeltaTime * sensitivityMultiplier;
+        float scale = LookDegreesPerUnit;
         swayX = mouseY;
         swayY = mouseX;
         xRotation = Mathf.Clamp(xRotation - mouseY * scale, -xClampNegative, xClamp);
@@ -22,17 +22,25 @@ public sealed partial class Player
         Transform.Rotate(Vector3.UnitY, mouseX * scale, Space.Self);
     }
 
+    private bool MousePanelOpen => GameObject.World.Assets.Get<ControlSettings>().CursorPanelOpen;
+
     /// <summary>Keys and mouse buttons to the player's operations; W A S D feed the joystick.</summary>
     public void Inputs()
     {
         InputState input = GameObject.World.Input;
         if (input.GetKeyDown(KeyCode.Space)) JumpMobile();
-        bool mouseDrivesPlayer = !ControlSettings.TouchLayoutOf(GameObject.World);
+        // A panel that takes the mouse (the shop) gets its clicks; the keys still move the player.
+        bool mouseDrivesPlayer = !ControlSettings.TouchLayoutOf(GameObject.World) && !MousePanelOpen;
         if (mouseDrivesPlayer)
         {
             if (input.GetMouseButtonDown(MouseButton.Right)) AimMobile();
             if (input.GetMouseButtonDown(MouseButton.Left)) ShootMobile();
             if (input.GetMouseButtonUp(MouseButton.Left)) StopShoot();
+        }
+        else if (MousePanelOpen && !ControlSettings.TouchLayoutOf(GameObject.World))
+        {
+            // The button that comes up over the panel is the panel's: let go of the trigger now.
+            shoot = false;
         }
         if (input.GetKeyDown(KeyCode.R)) ReloadMobile();
         if (input.GetKeyDown(KeyCode.Alpha1)) ChangeWeapon(0);
@@ -40,6 +48,9 @@ public sealed partial class Player
         if (input.GetKeyDown(KeyCode.Alpha3)) ChangeWeapon(2);
         if (input.GetKeyDown(KeyCode.Alpha4)) ChangeWeapon(3);
         if (input.GetKeyDown(KeyCode.Alpha5)) ChangeWeapon(4);
+        // The grenade panel's two choices: G the frag grenade, H the molotov (each also shows or hides the panel).
+        if (input.GetKeyDown(KeyCode.G)) GrenadeActive();
+        if (input.GetKeyDown(KeyCode.H)) MoltovActive();
         // Wheel away from the player: the previous slot; toward: the next.
         if (input.MouseWheel > 0f) CycleWeapon(-1);
         else if (input.MouseWheel < 0f) CycleWeapon(1);

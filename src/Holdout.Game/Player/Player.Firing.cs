@@ -4,10 +4,9 @@
 // kicks the recoil, shows the muzzle flash and its light, runs the firing kick and spends a round.
 // Hit resolution hands damage to zombies, swarms and barrels by tag and shows blood, decals and smoke
 // by the struck surface's ImpactSelector. The ammunition labels follow the gun in hand.
-// Configured by the rig (Levels/PlayerRig.cs) and Levels/FiringTuning.cs: masks, audio sources,
-// impact templates (pool keys by their names), blood templates, the sun, the ammunition labels.
-using System.Collections;
-
+// Configured by the rig (Levels/Weapons/PlayerRig.cs) and Levels/Weapons/FiringTuning.cs: masks,
+// audio sources, impact templates (pool keys by their names), blood templates, the sun, the
+// ammunition labels.
 namespace Holdout;
 
 public sealed partial class Player
@@ -56,6 +55,8 @@ public sealed partial class Player
     public Prefab? woodImpactSmoke;
     public Prefab? woodImpactDecal;
     public Prefab? fleshImpactDecal;
+    /// <summary>The burst of blood out of a zombie hit (always, whichever blood is chosen).</summary>
+    public Prefab? fleshImpactSpray;
     public AudioClip? woodImpactSound;
     public AudioClip[] bloodSounds = Array.Empty<AudioClip>();
     /// <summary>Blood-burst templates, used in turn.</summary>
@@ -73,7 +74,10 @@ public sealed partial class Player
     /// <summary>Short glow at the muzzle while the flash shows (off between shots).</summary>
     public Light? muzzleLight;
 
-    private Coroutine? _firingKick;
+    // The firing kick: a value tween (Player.Sequences) from rest to the shot offset and back.
+    private TweenClock _kick;
+    private Vector3 _kickPosition, _kickRotation;
+    private float _kickDuration;
     private GameObject? _shownFlash;
     private int _shownMagazine = int.MinValue, _shownReserve = int.MinValue;
 
@@ -84,20 +88,20 @@ public sealed partial class Player
         if (gun is null) return;
         if (gun.weaponType == WeaponType.healing)
         {
-            SetOnBoth(gun, UseParam, true);
+            if (CanStart(PlayerAction.Heal)) SetOnBoth(gun, UseParam, true);
         }
         else if (gun.allowdToShoot)
         {
-            shoot = true;
+            shoot = true; // held fire: the per-frame driver fires while the gate lets it
         }
-        else if (!throwing && canShoot && !reloading && !holster
-                 && gun.weaponType != WeaponType.grenade && gun.weaponType != WeaponType.meele)
+        else if (CanStart(PlayerAction.Fire))
         {
             if (gun.currentMagSize <= 0) ReloadMobile();
             else Shoot();
         }
         // Grenades and the melee weapon start their throw or swing whatever the branch above did.
-        if (gun.weaponType is WeaponType.grenade or WeaponType.meele) StartThrowOrSwing();
+        if (gun.weaponType == WeaponType.grenade) { if (CanStart(PlayerAction.Throw)) StartThrow(gun); }
+        else if (gun.weaponType == WeaponType.meele) { if (CanStart(PlayerAction.Melee)) StartSwing(gun); }
     }
 
     /// <summary>Fire control released.</summary>
@@ -110,14 +114,14 @@ public sealed partial class Player
         if (gun is null) return;
         canShoot = false;
         canRecoilSet = false;
+        lastShotTime = Time.TimeSinceStart;
         CameraShaker.Shake(gun.shakeParams, Transform.Position);
         SendRay(gun);
         PlayShotSound(gun);
         RecoilKick(gun);
         ShowMuzzleFlash(gun);
         // A new kick takes over the shoot pivot from one still running, so two never fight over it.
-        if (_firingKick is not null) StopCoroutine(_firingKick);
-        _firingKick = StartCoroutine(FiringKick(gun));
+        BeginFiringKick(gun);
         Invoke(nameof(ResetShot), gun.timeBetweenNextShot);
         Invoke(nameof(ResetRecoil), gun.timeBetweenNextShot);
         gun.currentMagSize -= 1;
@@ -174,12 +178,6 @@ public sealed partial class Player
     private Vector3 MuzzlePosition(Gun gun) =>
         gun.muzzleFlash?.Transform.Position ?? (worldCamera ?? Transform).Position;
 
-    private bool CurrentGunAllowsHeldFire() =>
-        currentGun is not null && currentGun.allowdToShoot
-        && currentGun.weaponType != WeaponType.grenade && currentGun.weaponType != WeaponType.meele;
-
-    private bool CurrentMagazineEmpty() => currentGun is not null && currentGun.currentMagSize <= 0;
-
     // ---- The shot's parts
 
     private void PlayShotSound(Gun gun)
@@ -210,26 +208,35 @@ public sealed partial class Player
     }
 
     /// <summary>The weapon model kicks back to the shot offset and returns, over shootDuration each way.</summary>
-    private IEnumerator FiringKick(Gun gun)
+    private void BeginFiringKick(Gun gun)
     {
         shooting = true;
-        Vector3 p = gun.hasAltOffset ? gun.altShootPositionOffset : gun.shootPositionOffset;
-        Vector3 r = gun.hasAltOffset ? gun.altShootRotationOffset : gun.shootRotationOffset;
-        float duration = gun.shootDuration;
-        for (float t = 0f; t <= duration; t += Time.DeltaTime)
+        _kickPosition = gun.hasAltOffset ? gun.altShootPositionOffset : gun.shootPositionOffset;
+        _kickRotation = gun.hasAltOffset ? gun.altShootRotationOffset : gun.shootRotationOffset;
+        _kickDuration = gun.shootDuration;
+        _kick.Start(Time.FrameCount, KickOut);
+        ContinueFiringKick();
+    }
+
+    private void StepFiringKick(long frame, float dt)
+    {
+        if (_kick.Advance(frame, dt)) ContinueFiringKick();
+    }
+
+    private const int KickOut = 0, KickBack = 1;
+
+    private void ContinueFiringKick()
+    {
+        if (_kick.Phase == KickOut)
         {
-            SetKickPose(p, r, KickFraction(t, duration));
-            yield return null;
+            if (_kick.T <= _kickDuration) { SetKickPose(_kickPosition, _kickRotation, KickFraction(_kick.T, _kickDuration)); return; }
+            _kick.NextPhase(KickBack);
         }
-        for (float t = 0f; t <= duration; t += Time.DeltaTime)
-        {
-            SetKickPose(p, r, 1f - KickFraction(t, duration));
-            yield return null;
-        }
+        if (_kick.T <= _kickDuration) { SetKickPose(_kickPosition, _kickRotation, 1f - KickFraction(_kick.T, _kickDuration)); return; }
         // The last step falls short of the end by up to a frame: settle exactly at rest.
-        SetKickPose(p, r, 0f);
+        SetKickPose(_kickPosition, _kickRotation, 0f);
         shooting = false;
-        _firingKick = null;
+        _kick.Stop();
     }
 
     private static float KickFraction(float t, float duration) => duration > 0f ? Mathf.Clamp01(t / duration) : 1f;
@@ -278,12 +285,18 @@ public sealed partial class Player
     /// <summary>What a hit-scan shot of gun does to what it struck.</summary>
     internal void ResolveHit(Gun gun, in RaycastHit hit)
     {
+        if (hit.Collider is null) return;
+        ResolveHit(hit, DamageAtDistance(gun, Vector3.Distance(MuzzlePosition(gun), hit.Point)), BloodSoundVolume);
+    }
+
+    /// <summary>What a hit of the player's (a shot or a melee strike) does to what it struck, with its damage and blood volume.</summary>
+    internal void ResolveHit(in RaycastHit hit, float damage, float bloodVolume)
+    {
         Collider? collider = hit.Collider;
         if (collider is null) return;
         GameObject target = collider.GameObject;
-        float damage = DamageAtDistance(gun, Vector3.Distance(MuzzlePosition(gun), hit.Point));
 
-        if (target.CompareTag(ShotTags.Zombie)) ZombieHit(target, hit, damage);
+        if (target.CompareTag(ShotTags.Zombie)) ZombieHit(target, hit, damage, bloodVolume);
 
         // Then, whatever the zombie branch did, by tag — these are exclusive.
         if (target.CompareTag(ShotTags.Swarm)) target.GetComponent<IShootable>()?.TakeDamage(damage);
@@ -291,20 +304,26 @@ public sealed partial class Player
         else if (target.TryGetComponent(out ImpactSelector selector)) SurfaceImpact(selector, hit);
     }
 
-    private void ZombieHit(GameObject target, in RaycastHit hit, float damage)
+    private void ZombieHit(GameObject target, in RaycastHit hit, float damage, float bloodVolume)
     {
         bulletImpactAudioSource?.Stop();
         if (GameManager.instance is { realisticBlood: true }) RealisticBlood(target, hit);
         else PooledDecal(fleshImpactDecal, hit.Point + hit.Normal * FleshDecalLift, hit.Normal);
+        PooledDecal(fleshImpactSpray, hit.Point + hit.Normal * FleshDecalLift, hit.Normal);
 
         if (bulletImpactAudioSource is not null && bloodSounds.Length > 0)
         {
             bulletImpactAudioSource.Transform.Position = hit.Point;
-            bulletImpactAudioSource.PlayOneShot(bloodSounds[Random.Range(0, bloodSounds.Length)], BloodSoundVolume);
+            bulletImpactAudioSource.PlayOneShot(bloodSounds[Random.Range(0, bloodSounds.Length)], bloodVolume);
         }
+        Zombie? zombie = target.GetComponent<Zombie>();
+        bool wasDying = zombie is { IsDeathRequested: true } || zombie is { isAlive: false };
         target.GetComponent<IZombieShot>()?.TakeDamage(damage, true);
+        if (zombie is not null && !wasDying) RecordHitMarker(target, hit.Point, zombie.IsDeathRequested);
     }
 
+    // The bursts and the mark come from the pool by their templates' names: a long volley reuses
+    // them instead of building new objects (and new materials) for every hit.
     private void RealisticBlood(GameObject target, in RaycastHit hit)
     {
         Vector3 normal = hit.Normal;
@@ -315,8 +334,8 @@ public sealed partial class Player
             if (effectIdx >= BloodFX.Length || effectIdx < 0) effectIdx = 0;
             Prefab template = BloodFX[effectIdx];
             effectIdx += 1;
-            GameObject burst = template.Instantiate(hit.Point, Rotations.Euler(0f, yaw, 0f));
-            if (burst.GetComponent<BloodEffect>() is { } effect)
+            GameObject? burst = ObjectPooling.Instance.GetFromPool(template.Name, hit.Point, Rotations.Euler(0f, yaw, 0f));
+            if (burst?.GetComponent<BloodEffect>() is { } effect)
             {
                 effect.Settings.GroundHeight = target.Transform.Position.Y - heightRef + 0.5f;
                 effect.Settings.LightIntensityMultiplier = DirLight?.Intensity ?? 1f;
@@ -325,7 +344,8 @@ public sealed partial class Player
 
         Transform? part = NearestBodyPart(target.Transform.Root, hit.Point);
         if (part is null || BloodAttach is null) return;
-        GameObject mark = BloodAttach.Instantiate(hit.Point, Quaternion.Identity);
+        GameObject? mark = ObjectPooling.Instance.GetFromPool(BloodAttach.Name, hit.Point, Quaternion.Identity);
+        if (mark is null) return;
         mark.Transform.LocalScale = new Vector3(Random.Range(MinBloodAttachScale, MaxBloodAttachScale));
         mark.Transform.LookAt(hit.Point + normal, direction);
         mark.Transform.Rotate(new Vector3(90f, 0f, 0f), Space.Self);
@@ -345,7 +365,8 @@ public sealed partial class Player
     {
         // Hidden parts (a zombie's folded-away ragdoll twin) would hide the mark with them, and an
         // earlier mark (or any short-lived effect) would take the new one away when it expires.
-        if (!node.GameObject.ActiveInHierarchy || node.GameObject.GetComponent<DestroyOverTime>() is not null) return;
+        GameObject go = node.GameObject;
+        if (!go.ActiveInHierarchy || go.GetComponent<DestroyOverTime>() is not null || go.GetComponent<BloodMark>() is not null) return;
         float d = Vector3.DistanceSquared(node.Position, point);
         if (d < bestSq)
         {
@@ -386,6 +407,16 @@ public sealed partial class Player
     {
         if (template is null) return;
         ObjectPooling.Instance.GetFromPool(template.Name, position, Rotations.LookRotation(normal, Vector3.UnitY));
+    }
+
+    /// <summary>The pool tags of the impact effects and of the realistic blood (the templates' names).</summary>
+    public void ListPoolTags(List<string> tags)
+    {
+        if (woodImpactSmoke is not null) tags.Add(woodImpactSmoke.Name);
+        if (woodImpactDecal is not null) tags.Add(woodImpactDecal.Name);
+        if (fleshImpactDecal is not null) tags.Add(fleshImpactDecal.Name);
+        for (int i = 0; i < BloodFX.Length; i++) tags.Add(BloodFX[i].Name);
+        if (BloodAttach is not null) tags.Add(BloodAttach.Name);
     }
 
     // ---- Launcher

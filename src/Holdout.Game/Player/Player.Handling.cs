@@ -2,7 +2,7 @@
 // hand, the handling flags, and the reload: start, magazine refill, the shell-by-shell shotgun step and
 // the reload sounds that the arms' clips call by event. Aiming is in Player.Aim.cs, weapon changes and
 // holstering in Player.Switching.cs. The clips and their event frames are level data
-// (Levels/ArmsAnimation*.cs, Levels/WeaponAnimation*.cs).
+// (Levels/Weapons/WeaponAnimation*.cs).
 namespace Holdout;
 
 public sealed partial class Player
@@ -45,11 +45,10 @@ public sealed partial class Player
     /// </summary>
     public void ReloadMobile()
     {
-        Gun? gun = currentGun;
-        // A weapon on its way out (a change, a holster, a pick-up swap) is not reloaded: its clips stop
-        // when it is hidden, so nothing would end the reload, and a reload refuses every later change.
-        if (reloading || holster || gun is null || gun.weaponType != WeaponType.gun) return;
-        if (gun.currentMagSize >= gun.magazineSize || gun.totalAmmo <= 0) return;
+        // The gate: a gun with room and rounds, and a hand that is neither reloading nor switching
+        // (a weapon on its way out is not reloaded: a reload refuses every later change).
+        if (!CanStart(PlayerAction.Reload)) return;
+        Gun gun = currentGun!;
 
         movementStatus = PlayerMoveStatus.Reloading;
         reloading = true;
@@ -87,9 +86,6 @@ public sealed partial class Player
     /// <summary>Clears "stopReload" on the arms (event "StopReloadFalse").</summary>
     public void StopReload() => SetOnArms(currentGun, StopReloadParam, false);
 
-    /// <summary>Sets "shoot" on the arms. Nothing in the game calls it; kept for level data that does.</summary>
-    public void PlayReloadAnim() => SetOnArms(currentGun, ShootParam, true);
-
     /// <summary>One shell of a shotgun reload (event "ShotGunReloadEndParent", once per shell cycle of the clip).</summary>
     public void ShotGunReloadEnd()
     {
@@ -117,7 +113,7 @@ public sealed partial class Player
     {
         reloading = false;
         if (currentGun is { } gun) SetOnBoth(gun, ReloadEndParam, false);
-        if (movementStatus == PlayerMoveStatus.Running) StartCoroutine(Run());
+        if (movementStatus == PlayerMoveStatus.Running) BeginRun();
     }
 
     private static void EndShellLoop(Gun gun)

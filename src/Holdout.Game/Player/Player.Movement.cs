@@ -1,8 +1,6 @@
 // Player.Movement: the body of the player — touch look on the right half of the screen, joystick
 // movement on the character capsule with gravity and jumping, the movement status and its
 // transitions, and footsteps. The player's node carries the yaw; viewRoot carries the pitch.
-using System.Collections;
-
 namespace Holdout;
 
 public sealed partial class Player
@@ -83,7 +81,7 @@ public sealed partial class Player
                     currentMousePosition = new Vector3(t.Position.X, t.Position.Y, 0f);
                     swayX = t.DeltaPosition.Y;
                     swayY = t.DeltaPosition.X;
-                    lookInput = t.DeltaPosition * (LookSensitivity * Time.DeltaTime * sensitivityMultiplier);
+                    lookInput = t.DeltaPosition * LookDegreesPerUnit;
                     break;
                 case TouchPhase.Stationary when t.FingerId == rightFingerId:
                     lookInput = Vector2.Zero;
@@ -106,6 +104,17 @@ public sealed partial class Player
     }
 
     private float LookSensitivity => aiming ? aimSensitivity : sensitivity;
+
+    /// <summary>
+    /// The frame time that the look scale was tuned at (60 frames a second). A finger's or the mouse's
+    /// movement in a frame is already a distance, so it turns the view by the sensitivity alone; scaling
+    /// it by the frame time as well made the same movement turn half as far at 120 fps as at 60. This
+    /// constant keeps the turn that 60 fps gave.
+    /// </summary>
+    public const float LookReferenceFrameTime = 1f / 60f;
+
+    /// <summary>Degrees of turn per pixel of the look finger (or per unit of the mouse axis).</summary>
+    private float LookDegreesPerUnit => LookSensitivity * LookReferenceFrameTime * sensitivityMultiplier;
 
     /// <summary>Reads the joystick and moves the capsule: speed by status, ground-plane steering, gravity, jump.</summary>
     internal void JoystickMovement()
@@ -201,11 +210,11 @@ public sealed partial class Player
             {
                 AudioClip? clip = PickAllButLast(landingClips);
                 if (clip is not null) footStepAudioSource?.PlayOneShot(clip);
-                StartCoroutine(Falling());
+                BeginLandingDip();
             }
             fallingTimer = 0f;
         }
-        if (movementStatus == PlayerMoveStatus.Running && !reloading) StartCoroutine(Run());
+        if (movementStatus == PlayerMoveStatus.Running && !reloading) BeginRun();
         currentStatus = movementStatus;
     }
 
@@ -214,18 +223,32 @@ public sealed partial class Player
     {
         if (!characterController!.IsGrounded || !canPlayFootStepAudio) return;
         if (horizontal == 0f && vertical == 0f) return;
-        if (aiming) StartCoroutine(FootStep(aimWalkSound, timeBetweenAimWalkSound));
-        else StartCoroutine(FootStep(walkSound, timeBetweenWalkSound));
+        if (aiming) BeginFootstep(aimWalkSound, timeBetweenAimWalkSound);
+        else BeginFootstep(walkSound, timeBetweenWalkSound);
     }
 
-    private IEnumerator FootStep(float volume, float delay)
+    // The footstep timer (a value tween, stepped by Player.Sequences): the step sounds once its
+    // interval has passed, if the player is still on the ground and moving, and the next may start.
+    private TweenClock _footstep;
+    private double _footstepDueAt;
+    private float _footstepVolume;
+
+    private void BeginFootstep(float volume, float delay)
     {
         canPlayFootStepAudio = false;
-        yield return new WaitForSeconds(delay);
+        _footstepVolume = volume;
+        _footstepDueAt = GameObject.World.Clock.Time + delay;
+        _footstep.Start(Time.FrameCount);
+    }
+
+    private void StepFootstep(long frame)
+    {
+        if (!_footstep.Due(frame) || GameObject.World.Clock.Time < _footstepDueAt) return;
+        _footstep.Stop();
         if (characterController!.IsGrounded && (MathF.Abs(vertical) > 0.1f || MathF.Abs(horizontal) > 0.1f))
         {
             AudioClip? clip = PickAllButLast(footStepClips);
-            if (clip is not null) footStepAudioSource?.PlayOneShot(clip, volume);
+            if (clip is not null) footStepAudioSource?.PlayOneShot(clip, _footstepVolume);
         }
         canPlayFootStepAudio = true;
     }

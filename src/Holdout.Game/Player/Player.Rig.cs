@@ -2,10 +2,8 @@
 // out) on runPivot, the landing dip ("Falling") on fallPivot and the gun's weaponPivot, the head bob
 // and head jump sway on cameraHolder, the weapon bob on bobPivot and the weapon sway (look, movement,
 // jump) on the weapon object itself. Each node has one mechanism, so their effects add up.
-// Speeds, intensities, curves and smoothing times are level data (player: Levels/WeaponPoseTuning.cs;
-// per weapon: Levels/WeaponsData.cs).
-using System.Collections;
-
+// Speeds, intensities, curves and smoothing times are level data (player:
+// Levels/Weapons/WeaponPoseTuning.cs; per weapon: Levels/Weapons/WeaponsData.cs).
 namespace Holdout;
 
 public sealed partial class Player
@@ -41,7 +39,14 @@ public sealed partial class Player
     public float currentTimeX, currentTimeY, xPos, yPos, bobMultiplier, bobIntensity;
     public Vector3 bobVelocity;
 
-    private Coroutine? _runExit;
+    // The run pose, its way back and the landing dip: value tweens stepped by Player.Sequences.
+    private TweenClock _run, _runExit, _fall;
+    private Gun? _runGun;
+    private Transform? _runNode, _runExitNode, _fallView, _fallWeapon;
+    private Vector3 _runR0, _runExitP0, _runExitR0;
+    private float _runExitDuration;
+    private const int RunEntry = 0, RunHold = 1, RunMain = 2;
+    private const int DipDown = 0, DipUp = 1;
 
     /// <summary>Ends the run pose ("StopRun"): a leaving status, and every frame of a shot's cool-down.</summary>
     private void LeaveRunPose()
@@ -49,48 +54,64 @@ public sealed partial class Player
         runInterrupted = true;
         // A way back already under way is heading to rest and keeps going. Starting another on every
         // frame of a cool-down piled sequences up, one a frame, and without end while paused.
-        if (_runExit is { IsDone: false }) return;
-        _runExit = StartCoroutine(StopRun());
+        if (_runExit.Running) return;
+        BeginRunExit();
     }
 
-    /// <summary>Run pose: optional entry pose, a hold, then the gun's run pose; any interruption ends it where it is.</summary>
-    private IEnumerator Run()
+    /// <summary>Run pose ("Run"): optional entry pose, a hold, then the gun's run pose; any interruption ends it where it is.</summary>
+    private void BeginRun()
     {
         Gun? gun = currentGun;
         Transform? pivot = runPivot;
-        if (gun is null || pivot is null || gun.weaponType == WeaponType.healing) yield break;
-        // The run pose takes the pivot over from a way back still under way.
-        if (_runExit is { IsDone: false }) StopCoroutine(_runExit);
+        if (gun is null || pivot is null || gun.weaponType == WeaponType.healing) return;
+        // The run pose takes the pivot over from a way back still under way (and from an earlier run pose).
+        _runExit.Stop();
         runInterrupted = false;
         runPositionOffset = Vector3.Zero;
-        Vector3 r0 = Vector3.Zero;
+        _runR0 = Vector3.Zero;
+        _runGun = gun;
+        _runNode = pivot;
+        if (!gun.hasEntryRunOffset) runRotationOffset = Vector3.Zero;
+        _run.Start(Time.FrameCount, gun.hasEntryRunOffset ? RunEntry : RunHold);
+        ContinueRun();
+    }
 
-        if (gun.hasEntryRunOffset)
+    private void StepRun(long frame, float dt)
+    {
+        if (_run.Advance(frame, dt)) ContinueRun();
+    }
+
+    private void ContinueRun()
+    {
+        Gun gun = _runGun!;
+        Transform pivot = _runNode!;
+        if (_run.Phase == RunEntry)
         {
-            float duration = gun.entryRunAnimDuration;
-            for (float t = 0f; t <= duration && !runInterrupted; t += Time.DeltaTime)
+            if (_run.T <= gun.entryRunAnimDuration && !runInterrupted)
             {
-                RunPoseStep(pivot, t, duration, runPositionOffset, gun.runEntryPositionOffset, r0, gun.runEntryRotationOffset);
-                yield return null;
+                RunPoseStep(pivot, _run.T, gun.entryRunAnimDuration, runPositionOffset, gun.runEntryPositionOffset, Vector3.Zero, gun.runEntryRotationOffset);
+                return;
             }
-            if (runInterrupted) yield break;
+            if (runInterrupted) { _run.Stop(); return; }
             pivot.LocalPosition = gun.runEntryPositionOffset;
             pivot.LocalRotation = Rotations.Euler(gun.runEntryRotationOffset);
             runPositionOffset = gun.runEntryPositionOffset;
-            r0 = gun.runEntryRotationOffset;
+            _runR0 = gun.runEntryRotationOffset;
+            _run.NextPhase(RunHold);
         }
-        else runRotationOffset = Vector3.Zero;
-
-        for (float t = 0f; t <= gun.timeBetweenRun && !runInterrupted; t += Time.DeltaTime) yield return null;
-        if (runInterrupted) yield break;
-
-        float main = gun.runAnimDuration;
-        for (float t = 0f; t <= main && !runInterrupted; t += Time.DeltaTime)
+        if (_run.Phase == RunHold)
         {
-            RunPoseStep(pivot, t, main, runPositionOffset, gun.runPositionOffset, r0, gun.runRotationOffset);
-            yield return null;
+            if (_run.T <= gun.timeBetweenRun && !runInterrupted) return;
+            if (runInterrupted) { _run.Stop(); return; }
+            _run.NextPhase(RunMain);
         }
-        if (runInterrupted) yield break;
+        if (_run.T <= gun.runAnimDuration && !runInterrupted)
+        {
+            RunPoseStep(pivot, _run.T, gun.runAnimDuration, runPositionOffset, gun.runPositionOffset, _runR0, gun.runRotationOffset);
+            return;
+        }
+        _run.Stop();
+        if (runInterrupted) return;
         pivot.LocalPosition = gun.runPositionOffset;
         runRotationOffset = gun.runRotationOffset;
         pivot.LocalRotation = Rotations.Euler(gun.runRotationOffset);
@@ -108,51 +129,86 @@ public sealed partial class Player
     }
 
     /// <summary>Leaves the run pose: the run pivot returns linearly to rest over the gun's run-back time.</summary>
-    private IEnumerator StopRun()
+    private void BeginRunExit()
     {
         Transform? pivot = runPivot;
-        if (pivot is null) yield break;
+        if (pivot is null) return;
         Vector3 e = pivot.LocalEulerAngles;
         rX = e.X >= 90f ? e.X - 360f : e.X;
         rY = e.Y >= 90f ? e.Y - 360f : e.Y;
         rZ = e.Z >= 90f ? e.Z - 360f : e.Z;
-        var r0 = new Vector3(rX, rY, rZ);
-        Vector3 p0 = pivot.LocalPosition;
-        float duration = currentGun?.runBackAnimDuration ?? 0f;
-        for (float t = 0f; t <= duration; t += Time.DeltaTime)
+        _runExitR0 = new Vector3(rX, rY, rZ);
+        _runExitP0 = pivot.LocalPosition;
+        _runExitDuration = currentGun?.runBackAnimDuration ?? 0f;
+        _runExitNode = pivot;
+        _runExit.Start(Time.FrameCount);
+        ContinueRunExit();
+    }
+
+    private void StepRunExit(long frame, float dt)
+    {
+        if (_runExit.Advance(frame, dt)) ContinueRunExit();
+    }
+
+    private void ContinueRunExit()
+    {
+        Transform pivot = _runExitNode!;
+        if (_runExit.T <= _runExitDuration)
         {
-            float k = Progress(t, duration);
-            pivot.LocalPosition = Vector3.Lerp(p0, Vector3.Zero, k);
-            runRotationOffset = Vector3.Lerp(r0, Vector3.Zero, k);
+            float k = Progress(_runExit.T, _runExitDuration);
+            pivot.LocalPosition = Vector3.Lerp(_runExitP0, Vector3.Zero, k);
+            runRotationOffset = Vector3.Lerp(_runExitR0, Vector3.Zero, k);
             pivot.LocalRotation = Rotations.Euler(runRotationOffset);
-            yield return null;
+            return;
         }
         pivot.LocalPosition = Vector3.Zero;
         pivot.LocalRotation = Quaternion.Identity;
+        _runExit.Stop();
     }
 
-    /// <summary>Landing dip: the view and the weapon sink and come back up, each half over fallDuration.</summary>
-    private IEnumerator Falling()
+    /// <summary>Landing dip ("Falling"): the view and the weapon sink and come back up, each half over fallDuration.</summary>
+    private void BeginLandingDip()
     {
-        Transform? view = fallPivot;
-        Transform? weapon = currentGun?.weaponPivot; // the weapon that dipped is the one that comes back up
-        for (float t = 0f; t <= fallDuration; t += Time.DeltaTime)
+        _fallView = fallPivot;
+        _fallWeapon = currentGun?.weaponPivot; // the weapon that dipped is the one that comes back up
+        _fall.Start(Time.FrameCount, DipDown);
+        ContinueLandingDip();
+    }
+
+    private void StepLandingDip(long frame, float dt)
+    {
+        if (_fall.Advance(frame, dt)) ContinueLandingDip();
+    }
+
+    private void ContinueLandingDip()
+    {
+        if (_fall.Phase == DipDown)
         {
-            float k = Progress(t, fallDuration);
-            if (view is not null) view.LocalPosition = new Vector3(0f, -FallDipDepth * k, 0f);
-            if (weapon is not null) weapon.LocalPosition = new Vector3(0f, -FallWeaponDipDepth * k, 0f);
-            yield return null;
+            if (_fall.T <= fallDuration)
+            {
+                float k = Progress(_fall.T, fallDuration);
+                SetDip(-FallDipDepth * k, -FallWeaponDipDepth * k);
+                return;
+            }
+            _fall.NextPhase(DipUp);
         }
-        for (float t = 0f; t <= fallDuration; t += Time.DeltaTime)
+        if (_fall.T <= fallDuration)
         {
-            float k = Progress(t, fallDuration);
-            if (view is not null) view.LocalPosition = new Vector3(0f, -FallDipDepth + FallDipDepth * k, 0f);
-            if (weapon is not null) weapon.LocalPosition = new Vector3(0f, -FallWeaponDipDepth + FallWeaponDipDepth * k, 0f);
-            yield return null;
+            float k = Progress(_fall.T, fallDuration);
+            SetDip(-FallDipDepth + FallDipDepth * k, -FallWeaponDipDepth + FallWeaponDipDepth * k);
+            return;
         }
-        if (view is not null) view.LocalPosition = Vector3.Zero;
-        if (weapon is not null) weapon.LocalPosition = Vector3.Zero;
+        if (_fallView is not null) _fallView.LocalPosition = Vector3.Zero;
+        if (_fallWeapon is not null) _fallWeapon.LocalPosition = Vector3.Zero;
         isJumping = false;
+        _fall.Stop();
+    }
+
+    // Heights (m) of the view and of the weapon in the dip.
+    private void SetDip(float view, float weapon)
+    {
+        if (_fallView is not null) _fallView.LocalPosition = new Vector3(0f, view, 0f);
+        if (_fallWeapon is not null) _fallWeapon.LocalPosition = new Vector3(0f, weapon, 0f);
     }
 
     /// <summary>Airborne time that drives the jump sways (0 on the ground).</summary>

@@ -9,6 +9,8 @@ public sealed partial class Player
 {
     /// <summary>Delay of the ammunition labels after the new weapon is shown (s).</summary>
     public const float MagLabelDelay = 0.2f;
+    /// <summary>Why a slot change was refused, as the HUD shows it.</summary>
+    public const string EmptySlotText = "NOTHING IN THAT SLOT", NoGrenadesText = "NO GRENADES LEFT", NoSyringeText = "NO SYRINGES LEFT", HealthFullText = "HEALTH FULL";
 
     /// <summary>Magazine and reserve labels of a gun, and the slash between them.</summary>
     public Label? ammoText1, ammoText2;
@@ -19,12 +21,11 @@ public sealed partial class Player
     /// <summary>Changes to the weapon in slot index (refused during a reload or a switch, and for empty consumables).</summary>
     public void ChangeWeapon(int index)
     {
-        if (index < 0 || index >= gunsInInventory.Count || gunsInInventory[index] is not { } target) return;
-        Gun? next = target.GetComponent<Gun>();
-        if (next is null) return;
-        if (next.weaponType == WeaponType.grenade && next.grenadeCount <= 0) return;
-        if (next.weaponType == WeaponType.healing && (next.healCount <= 0 || health >= MaxHealth)) return;
-        if (reloading || index == currentIndex || holster) return;
+        if (!CanSwitchTo(index))
+        {
+            ExplainRefusedSwitch(index);
+            return;
+        }
 
         if (aiming) LeaveAim();
         holster = true;
@@ -49,10 +50,33 @@ public sealed partial class Player
         Invoke(nameof(SwitchWeapon), outgoing?.unEquipDuration ?? 0f);
     }
 
+    /// <summary>
+    /// Says on the HUD why a slot cannot be taken when the slot itself is the reason (nothing in it, an
+    /// empty consumable, full health); a change refused because the hands are busy stays silent. A key
+    /// that did nothing at all read as a broken key.
+    /// </summary>
+    private void ExplainRefusedSwitch(int index)
+    {
+        if (index < 0 || index >= gunsInInventory.Count || gunsInInventory[index]?.GetComponent<Gun>() is not { } next)
+        {
+            RefuseRequest(EmptySlotText);
+            return;
+        }
+        if (index == currentIndex || !CanStart(PlayerAction.Switch)) return;
+        if (next.weaponType == WeaponType.grenade && next.grenadeCount <= 0) RefuseRequest(NoGrenadesText);
+        else if (next.weaponType == WeaponType.healing && next.healCount <= 0) RefuseRequest(NoSyringeText);
+        else if (next.weaponType == WeaponType.healing && health >= MaxHealth) RefuseRequest(HealthFullText);
+    }
+
     /// <summary>Hides the old weapon and shows the one in the current slot (delayed call "SwitchWeapon").</summary>
     public void SwitchWeapon()
     {
         if (currentIndex < 0 || currentIndex >= gunsInInventory.Count) return;
+        if (currentGun is { } outgoing)
+        {
+            EndInterruptedThrow(outgoing);
+            EndInterruptedSwing(outgoing);
+        }
         currentWeapon?.SetActive(false);
         GameObject weapon = gunsInInventory[currentIndex];
         weapon.SetActive(true);
@@ -162,7 +186,7 @@ public sealed partial class Player
     public void CycleWeapon(int step)
     {
         int count = gunsInInventory.Count;
-        if (count < 2 || holster || reloading) return;
+        if (count < 2 || !CanStart(PlayerAction.Switch)) return;
         int direction = step >= 0 ? 1 : -1;
         for (int n = 1; n < count; n++)
         {

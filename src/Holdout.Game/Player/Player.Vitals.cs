@@ -17,8 +17,6 @@ public sealed partial class Player
 
     public BounceShakeParams? shakeParams;
     public BounceShakeParams? grenadeShakeParams;
-    /// <summary>Played by <see cref="StartShake"/>.</summary>
-    public BounceShakeParams? kickShake;
     public bool isAlive = true;
     public float health = MaxHealth;
     public Label? healthText;
@@ -43,6 +41,7 @@ public sealed partial class Player
     public void TakeDamage(float damage)
     {
         if (godMode) return;
+        RecordBlow(damage);
         CameraShaker.Shake(shakeParams, Transform.Position);
         health -= damage;
         ShowHealth();
@@ -81,9 +80,6 @@ public sealed partial class Player
         isOnFire = false;
         fire?.SetActive(false);
     }
-
-    /// <summary>Plays the kick shake at the player's position.</summary>
-    public void StartShake() => CameraShaker.Shake(kickShake, Transform.Position);
 
     /// <summary>The death step: the body stops colliding and the camera falls with the head.</summary>
     public void FpsDeath()
@@ -161,12 +157,4 @@ public sealed partial class Player
         _shownHealth = shown;
         healthText.Text = IntText(shown);
     }
-}
-
-/// <summary>Tags of the special zombies' hazard volumes.</summary>
-public static class HazardTags
-{
-    public const string Shockwave = "shockwave";
-    public const string Gas = "gas";
-    public const string Swarm = "swarm";
 }

@@ -5,20 +5,23 @@
 //   Player.Desktop.cs    the mouse-and-keyboard path (PlayerLook, Inputs)
 //   Player.Firing.cs     fire controls, the shot, hit resolution, ammunition labels
 //   Player.Recoil.cs     the recoil kick and its return
+//   Player.Sequences.cs  where the short tweens of the view (kick, run pose, landing dip, aim) advance
+//   Player.Actions.cs    which actions (fire, reload, aim, switch, throw, melee, heal, interact) may start now
 //   Player.Handling.cs   carried weapons, handling flags, reload and reload sounds
 //   Player.Aim.cs        aiming down the sights
 //   Player.Switching.cs  weapon changes, holstering, pick-up swaps, equip sounds
 //   Player.Rig.cs        run pose, landing dip, head and weapon bob, weapon sway
-//   Player.Pending.cs    throws, swings and the inventory, which do nothing yet
-// Configured by the map's level data (Levels/PlayerRig.cs): rig nodes, audio, texts, tuning values.
-using System.Collections;
-
+//   Player.Inventory.cs  the weapons drawn at the start, the slots, pick-ups and the purchases
+//   Player.Throwables.cs the grenade slot: throws, the frag / molotov choice
+//   Player.Melee.cs      the machete's swing and strike
+//   Player.Healing.cs    the syringe's clip steps
+// Configured by the map's level data (Levels/Weapons/PlayerRig.cs): rig nodes, audio, texts, tuning values.
 namespace Holdout;
 
 /// <summary>The player component; other code reaches its public fields and operations.</summary>
-public sealed partial class Player : Behaviour
+public sealed partial class Player : Behaviour, IPoolTagUser
 {
-    // Rig nodes, from the root down (see Levels/PlayerRig.cs for the chain).
+    // Rig nodes, from the root down (see Levels/Weapons/PlayerRig.cs for the chain).
     public Transform? viewRoot;
     public Transform? cameraHolder;
     public Transform? bobPivot;
@@ -28,6 +31,12 @@ public sealed partial class Player : Behaviour
     public Transform? recoilPivot;
     public Transform? fallPivot;
     public Transform? weaponHolder;
+    /// <summary>
+    /// A node on the ground under the capsule: what zombies chase and measure their reach to, so the
+    /// attack range is taken along the ground as the navigation agent brakes, not to the capsule's
+    /// centre 0.9 m up.
+    /// </summary>
+    public Transform? feet;
 
     protected override void Awake()
     {
@@ -39,10 +48,16 @@ public sealed partial class Player : Behaviour
         ShowHealth();
     }
 
+    protected override void Start() => DrawStartingWeapons();
+
     protected override void Update()
     {
-        // 1. a dead player does nothing
-        if (!isAlive) return;
+        // 1. a dead player does nothing (but the view's tweens run out)
+        if (!isAlive)
+        {
+            StepSequences();
+            return;
+        }
         bool takesInput = TakesInput;
         if (takesInput) Inputs();
         else LetGoOfHeldControls();
@@ -55,7 +70,7 @@ public sealed partial class Player : Behaviour
                 TouchLookInput();
                 if (rightFingerId != -1) ApplyLook();
             }
-            else if (takesInput) PlayerLook();
+            else if (takesInput && !MousePanelOpen) PlayerLook();
             JoystickMovement();
         }
         else StunnedFall();
@@ -63,9 +78,9 @@ public sealed partial class Player : Behaviour
         // 3. status
         StatusCheck();
         // 4. held fire
-        if (shoot && !throwing && canShoot && !reloading && !holster && CurrentGunAllowsHeldFire())
+        if (shoot && CanStart(PlayerAction.Fire) && currentGun!.allowdToShoot)
         {
-            if (CurrentMagazineEmpty()) ReloadMobile();
+            if (currentGun.currentMagSize <= 0) ReloadMobile();
             else Shoot();
         }
         // 5. ammunition display
@@ -87,6 +102,8 @@ public sealed partial class Player : Behaviour
         // 12. a shot's cool-down leaves the run pose
         if (!canShoot)
             LeaveRunPose();
+        // 13. the view's short tweens and the footstep timer advance (Player.Sequences)
+        StepSequences();
     }
 
     /// <summary>False while paused or while a text field has the keyboard.</summary>

@@ -9,7 +9,7 @@
 namespace Holdout;
 
 /// <summary>A pooled effect or horde that returns itself to the pool.</summary>
-public sealed class GenericObject : Behaviour, IPooledObject
+public sealed class GenericObject : Behaviour, IPooledObject, IZombieDeathListener
 {
     /// <summary>Zombies in a horde: what `zombieCount` is reset to.</summary>
     public const int HordeSize = 14;
@@ -57,6 +57,12 @@ public sealed class GenericObject : Behaviour, IPooledObject
         zombieCount = HordeSize;
         for (int i = 0; i < zombies.Length; i++) zombies[i]?.Spawn();
     }
+
+    /// <summary>A member's kill changes nothing here; its death step follows on the next tick.</summary>
+    public void OnZombieKilled(in ZombieDeath death) { }
+
+    /// <summary>A member died or was electrocuted: one fewer standing.</summary>
+    public void OnZombieRemoved(in ZombieDeath death) => zombieCount--;
 
     protected override void Update()
     {

@@ -1,21 +1,6 @@
-// Hordes for the object pool: the hook a zombie implements to belong to a pooled horde, the builder of
-// a horde template (one GenericObject over 14 members) and the builder of the pool groups, one per
-// spawn point of the wave spawner, tagged "ZombieHorde" + the spawn point's index.
+// HordePools: hordes for the object pool — the builder of a horde template (one GenericObject over 14
+// members) and the builder of the pool groups, one per spawn point of the wave spawner, tagged "ZombieHorde" + the spawn point's index.
 namespace Holdout;
-
-/// <summary>
-/// A member of a pooled horde (the regular zombie). The horde calls <see cref="Spawn"/> on every member
-/// when it returns to the pool; a member lowers <see cref="GenericObject.zombieCount"/> of its horde
-/// itself when it dies or is electrocuted.
-/// </summary>
-public interface IHordeMember
-{
-    /// <summary>Called once by the horde template as it is built, with the member already in its place in the formation: the horde it belongs to.</summary>
-    void JoinHorde(GenericObject horde);
-
-    /// <summary>Resets the member for reuse (start position, full health); called while the horde is inactive.</summary>
-    void Spawn();
-}
 
 /// <summary>Builds horde templates and the pool groups that hold them.</summary>
 public static class HordePools

@@ -146,6 +146,16 @@ public sealed class ObjectPooling : Behaviour
         if (onResetPools.Count > 0 && obj.GetComponent<IPooledObject>() is { } pooled) onResetPools.Remove(pooled);
     }
 
+    /// <summary>
+    /// Stops tracking a handed-out object that was destroyed with what it was attached to (a blood mark on
+    /// a body that is removed): it is no longer listed as out, and a reset no longer reaches it.
+    /// </summary>
+    public void Forget(string tag, GameObject obj)
+    {
+        if (activeObjects.TryGetValue(tag, out List<GameObject>? live)) live.Remove(obj);
+        if (obj.GetComponent<IPooledObject>() is { } pooled) onResetPools.Remove(pooled);
+    }
+
     /// <summary>Sends back every handed-out object of the group, in the order they were handed out.</summary>
     public void ResetPool(string tag)
     {
@@ -174,6 +184,37 @@ public sealed class ObjectPooling : Behaviour
         _resetCallbacks.AddRange(onResetPools);
         for (int i = 0; i < _resetCallbacks.Count; i++) _resetCallbacks[i].DiscardToPool();
         _resetCallbacks.Clear();
+    }
+
+    /// <summary>
+    /// Reports, as errors in the log, every pool tag that users' level data asks for and no configured
+    /// group defines; returns how many there were. Scene builders call it once the pool's groups are
+    /// all configured. A request for such a tag in play still gets the pool's usual answer (nothing).
+    /// </summary>
+    public int ReportUnknownTags(params IPoolTagUser[] users)
+    {
+        var tags = new List<string>();
+        int unknown = 0;
+        foreach (IPoolTagUser user in users)
+        {
+            tags.Clear();
+            user.ListPoolTags(tags);
+            foreach (string tag in tags)
+            {
+                if (Defines(tag)) continue;
+                unknown++;
+                string who = user is Component c ? $"'{c.GameObject.Name}'" : user.GetType().Name;
+                Log.Error($"object pool: {who} asks for the tag '{tag}', which no group of the pool defines");
+            }
+        }
+        return unknown;
+    }
+
+    private bool Defines(string tag)
+    {
+        for (int i = 0; i < pools.Count; i++)
+            if (pools[i] is { } pool && pool.tag == tag) return true;
+        return false;
     }
 
     /// <summary>Objects waiting in the group (0 for an unknown tag).</summary>

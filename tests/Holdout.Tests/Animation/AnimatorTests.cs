@@ -81,6 +81,8 @@ public sealed class AnimatorTests
         Assert.True(rig.Animator.IsInState("Attack"));
         Assert.Equal(Frame, rig.Animator.StateTime, 5); // the rest of the step plays in the new state
         Assert.Equal(Animator.StringToHash("Attack"), rig.Animator.CurrentStateHash);
+        Assert.Equal(rig.Animator.Controller!.StateIndex("Attack"), rig.Animator.CurrentStateIndex); // what per-frame checks compare
+        Assert.Equal(-1, rig.Animator.Controller.StateIndex("Lunge"));
 
         rig.Animator.SetBool(Animator.StringToHash("attack"), false);
         rig.Step();

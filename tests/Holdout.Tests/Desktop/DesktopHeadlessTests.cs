@@ -49,11 +49,26 @@ public sealed class DesktopHeadlessTests
     [InlineData("--screenshot", "shot.jpg", "must end in .png")]
     [InlineData("--touch=yes", null, "--touch takes no value")]
     [InlineData("--frames", null, "--frames needs a value")]
+    [InlineData("--frames", "--mute", "--frames needs a value")]
+    [InlineData("--bogus", null, "unknown argument '--bogus'")]
+    [InlineData("--mute", "yes", "unknown argument 'yes'")]
+    [InlineData("@args.txt", null, "unknown argument '@args.txt'")] // never read as a response file
     public void CommandLineRejectsBadInput(string name, string? value, string message)
     {
         string[] args = value is null ? new[] { name } : new[] { name, value };
         var ex = Assert.Throws<FormatException>(() => HostOptions.Parse(args));
         Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        Assert.True(HostOptions.Parse(new[] { "--help" }).Help);
+        Assert.True(HostOptions.Parse(new[] { "-h" }).Help);
+        Assert.False(HostOptions.Parse(Array.Empty<string>()).Help);
+        string usage = HostOptions.Usage;
+        foreach (string option in new[] { "--scene", "--frames", "--screenshot", "--seed", "--fullscreen", "--exec", "--touch", "--width", "--height", "--mute", "--bench-render", "--help" })
+            Assert.Contains(option, usage);
     }
 
     [Fact]

@@ -30,9 +30,9 @@ public sealed class SynthTests
     [Fact]
     public void SeedAndParametersChangeTheSound()
     {
-        Assert.NotEqual(Synth.Gunshot("a", seed: 1).Samples, Synth.Gunshot("a", seed: 2).Samples);
-        Assert.True(Synth.Gunshot("long", length: 0.8f).Length > Synth.Gunshot("short", length: 0.2f).Length * 3f);
-        Assert.Equal(3 * 0.2f + 0.08f, Synth.ReloadClick("r", clicks: 3, spacing: 0.2f).Length, 2);
+        Assert.NotEqual(SoundRecipes.Gunshot("a", seed: 1).Samples, SoundRecipes.Gunshot("a", seed: 2).Samples);
+        Assert.True(SoundRecipes.Gunshot("long", length: 0.8f).Length > SoundRecipes.Gunshot("short", length: 0.2f).Length * 3f);
+        Assert.Equal(3 * 0.2f + 0.08f, SoundRecipes.ReloadClick("r", clicks: 3, spacing: 0.2f).Length, 2);
     }
 
     [Fact]

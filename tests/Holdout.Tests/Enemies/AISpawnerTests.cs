@@ -151,6 +151,25 @@ public sealed class AISpawnerTests
         Assert.False(f.Banner.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void A_jump_to_a_wave_claims_no_wave_complete_and_the_jumped_wave_names_itself_when_done(int wave)
+    {
+        var f = new Fixture();
+        f.Host.Step(2);
+        f.Spawner.JumpToWave(wave);
+        f.Host.Step(2);
+        Assert.True(f.Spawner.isCountDown);
+        Assert.False(f.Banner.ActiveSelf); // no wave was completed: not "WAVE 0 COMPLETE" nor "WAVE 4 COMPLETE"
+
+        f.ReleaseAll();
+        f.Spawner.noOfZombies = 0;
+        f.Host.Step(2);
+        Assert.True(f.Banner.ActiveSelf);
+        Assert.Equal($"WAVE {wave} COMPLETE", f.BannerText.Text);
+    }
+
     [Fact]
     public void Waves_1_to_4_use_only_the_first_spawn_points_and_later_waves_all()
     {

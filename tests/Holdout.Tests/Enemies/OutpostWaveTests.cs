@@ -24,17 +24,18 @@ public sealed class OutpostWaveTests
             Player = Host.World.FindObjectOfType<Player>()!;
             Spawner = AISpawner.instance!;
             Manager = GameManager.instance!;
-            Hud = new HudRefsView(Spawner);
+            Hud = new HudRefsView(Host.World.FindObjectOfType<WavePresenter>()!);
         }
 
         public Currency Currency => Host.World.Assets.Get<Currency>();
     }
 
-    /// <summary>The spawner's HUD labels, as the player sees them.</summary>
-    private sealed record HudRefsView(AISpawner Spawner)
+    /// <summary>The wave labels of the HUD, as the player sees them.</summary>
+    private sealed record HudRefsView(WavePresenter Waves)
     {
-        public Label Countdown => Spawner.countDownText!;
-        public Label Banner => Spawner.waveCompleteText!;
+        public Label Countdown => Waves.countdown!;
+        public Label Banner => Waves.announcement!;
+        public Label WaveNumber => Waves.waveNumber!;
     }
 
     [Fact]
@@ -42,8 +43,8 @@ public sealed class OutpostWaveTests
     {
         var o = new Outpost();
         Assert.True(o.Spawner.isCountDown);
-        Assert.Equal("9", o.Hud.Countdown.Text);
-        Assert.False(o.Spawner.waveCompleteObect!.ActiveSelf);
+        Assert.Equal("NEXT WAVE 9", o.Hud.Countdown.Text);
+        Assert.False(o.Hud.Banner.GameObject.ActiveSelf);
         int startBalance = o.Currency.dollars;
 
         float baseHalf = OutpostLayout.BaseHalf;
@@ -76,12 +77,13 @@ public sealed class OutpostWaveTests
         Assert.True(struck, "no zombie struck the player");
         int killed = 14 * 11;
         Assert.Equal(killed, o.Manager.zombiesKilled);
-        Assert.Equal(killed * Zombie.RegularCoinsByPlayer, o.Currency.dollars - startBalance);
-        Assert.Equal(killed * Zombie.RegularScoreByPlayer, o.Manager.score);
+        Assert.Equal(killed * KillRewards.Standard.RegularCoinsByPlayer, o.Currency.dollars - startBalance);
+        Assert.Equal(killed * KillRewards.Standard.RegularScoreByPlayer, o.Manager.score);
         Assert.Equal(14 * 12, o.Spawner.noOfZombies);
-        Assert.True(o.Spawner.waveCompleteObect!.ActiveSelf);
+        o.Host.Step();
+        Assert.True(o.Hud.Banner.GameObject.ActiveSelf);
         Assert.Equal("WAVE 1 COMPLETE", o.Hud.Banner.Text);
-        Assert.True(o.Spawner.countDownObject!.ActiveSelf);
+        Assert.True(o.Hud.Countdown.GameObject.ActiveSelf);
         foreach (Collider gate in o.Spawner.baseColliders) Assert.False(gate.Enabled);
     }
 
@@ -99,7 +101,7 @@ public sealed class OutpostWaveTests
                 if (z.isAlive && Vector3.Distance(z.Transform.Position, o.Player.Transform.Position) < 25f) { target = z; break; }
         }
         Assert.NotNull(target);
-        Label waveLabel = o.Spawner.GetComponent<WaveIndicator>()!.label!;
+        Label waveLabel = o.Hud.WaveNumber;
         Assert.True(waveLabel.GameObject.ActiveInHierarchy, "the running wave is named on the HUD");
         Assert.Equal("WAVE 1", waveLabel.Text);
 
@@ -127,7 +129,7 @@ public sealed class OutpostWaveTests
             : "nothing";
         Assert.True(died, $"the held rifle never brought the zombie down (health {target!.health}, zombie at {Vector3.Distance(target.Transform.Position, cam.Transform.Position):0.0} m, the view ray hits {seen}, mag {o.Player.currentGun!.currentMagSize})");
         Assert.True(o.Manager.zombiesKilled >= 1);
-        Assert.True(o.Currency.dollars - startBalance >= Zombie.RegularCoinsByPlayer, "a kill by the player pays the balance");
+        Assert.True(o.Currency.dollars - startBalance >= KillRewards.Standard.RegularCoinsByPlayer, "a kill by the player pays the balance");
     }
 
     [Fact]
@@ -182,7 +184,7 @@ public sealed class OutpostWaveTests
         Assert.Equal($"killed {alive} zombies", console.Execute("killall"));
         o.Host.Step();
         Assert.Equal(alive, o.Manager.zombiesKilled);
-        Assert.Equal(alive * Zombie.RegularCoinsByPlayer, o.Currency.dollars - startBalance);
+        Assert.Equal(alive * KillRewards.Standard.RegularCoinsByPlayer, o.Currency.dollars - startBalance);
         Assert.Equal("killed 0 zombies", console.Execute("killall"));
 
         Assert.Equal("countdown of wave 3", console.Execute("wave 3"));
@@ -190,7 +192,7 @@ public sealed class OutpostWaveTests
         Assert.True(o.Spawner.isCountDown);
         Assert.Equal(3, o.Spawner.waveNumber);
         Assert.Equal(14 * 13, o.Spawner.noOfZombies);
-        Assert.Equal("WAVE 2 COMPLETE", o.Hud.Banner.Text);
+        Assert.False(o.Hud.Banner.GameObject.ActiveSelf); // wave 2 was jumped over, not completed
         for (int i = 0; i < o.Spawner.spawner.Length; i++) Assert.Equal(0, ObjectPooling.Instance.ActiveCount(o.Spawner.HordeTag(i)));
 
         Assert.Equal("wave: 'x' is not a whole number", console.Execute("wave x"));
@@ -198,6 +200,28 @@ public sealed class OutpostWaveTests
         Assert.StartsWith("wave: expects one wave number", console.Execute("wave"));
         Assert.StartsWith("wave: the last wave this map can count is", console.Execute("wave 2147483647"));
         Assert.Equal(3, o.Spawner.waveNumber);
+    }
+
+    [Fact]
+    public void The_horde_and_spawn_commands_send_zombies_out_and_refuse_bad_input()
+    {
+        var o = new Outpost();
+        DevConsole console = o.Host.World.Console;
+        Assert.Equal("a horde left spawn point 1", console.Execute("horde 1"));
+        Assert.Equal(1, ObjectPooling.Instance.ActiveCount(o.Spawner.HordeTag(1)));
+        Assert.Equal("a gas zombie at 0 30", console.Execute("spawn gas 0 30"));
+        Assert.Equal("a brawnix zombie at -5 40", console.Execute("spawn brawnix -5 40"));
+        o.Host.Step();
+        List<Zombie> specials = o.Host.World.FindObjectsOfType<Zombie>().FindAll(z => z.specialZombie);
+        Assert.Equal(2, specials.Count);
+        Assert.Contains(specials, z => z.zombieType == ZombieType.gas && Vector3.Distance(z.Transform.Position, new Vector3(0f, 0f, 30f)) < 0.5f);
+
+        Assert.StartsWith("horde: expects a spawn point from 0 to 3", console.Execute("horde 4"));
+        Assert.StartsWith("spawn: 'ghoul' is not a kind", console.Execute("spawn ghoul 0 0"));
+        Assert.StartsWith("spawn: '900' is not a position on the map", console.Execute("spawn gas 900 0"));
+        Assert.StartsWith("spawn: expects a kind and X Z", console.Execute("spawn gas"));
+        o.Host.Step();
+        Assert.Equal(2, o.Host.World.FindObjectsOfType<Zombie>().FindAll(z => z.specialZombie).Count);
     }
 
     /// <summary>A bare headless world made current for a test that builds its own objects.</summary>

@@ -22,7 +22,7 @@ internal sealed class ZombieFixture
         new[] { new NavBuildBox(new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f)) },
         NavMeshBuildSettings.Default with { CellSize = 0.5f, AgentRadius = 0.5f }));
 
-    public ZombieFixture(bool withSpawner = true, int seed = 7, float frameTime = 1f / 60f)
+    public ZombieFixture(bool withSpawner = true, int seed = 7, float frameTime = 1f / 60f, bool withHazards = false, HazardTuning? hazards = null)
     {
         Host = new GameHost(seed: seed, frameTime: frameTime);
         Host.World.Navigation.SetMesh(Ground.Value);
@@ -31,11 +31,12 @@ internal sealed class ZombieFixture
         _startBalance = Currency.dollars; // the manager loads the stored balance (4000 on a fresh store)
         Holder = new GameObject("Leftovers").Transform;
         Links = new ZombieSceneLinks { player = Player, gameManager = Manager, holder = Holder };
-        Roster = new ZombieRoster(Links);
+        Roster = new ZombieRoster(Links, withHazards || hazards is not null ? HazardEffects.DeathEffects(hazards) : null);
         if (withSpawner)
         {
             // A spawner that stays in its countdown, so only the zombies under test change its count.
             Spawner = new GameObject("Spawner").AddComponent(new AISpawner { timeBetweenWaves = 1e6f, noOfZombies = 0 });
+            Links.spawner = Spawner; // read when a template is built
         }
     }
 

@@ -1,5 +1,6 @@
 // Zombie behaviour: kill accounting, the one-tick delay of a fatal hit, fire, electrocution, the
-// attack range against the blow's reach, waypoints, reuse and strengthening.
+// attack range against the blow's reach (measured to the player's feet, so every kind strikes a player it
+// reaches), waypoints, reuse and strengthening.
 namespace Holdout.Tests.Enemies;
 
 public sealed class ZombieTests
@@ -162,7 +163,7 @@ public sealed class ZombieTests
         Assert.Equal(ZombieState.dead, z.currentZombieState);
         Assert.True(z.ragdoll!.ActiveSelf);
         z.TakeDamage(1000f, true);
-        Assert.Equal(Zombie.RegularCoinsByPlayer, f.Paid);
+        Assert.Equal(KillRewards.Standard.RegularCoinsByPlayer, f.Paid);
         Assert.Equal(1, f.Manager.zombiesKilled);
     }
 
@@ -191,7 +192,7 @@ public sealed class ZombieTests
         Assert.Equal(b.Position, z.agent.Destination);
         Assert.True(f.Host.RunUntil(() => z.completedPath, 600));
         f.Step(2);
-        Assert.Equal(f.Player.Transform.Position, z.agent.Destination);
+        Assert.Equal(f.Player.feet!.Position, z.agent.Destination);
     }
 
     [Fact]
@@ -277,4 +278,38 @@ public sealed class ZombieTests
         Assert.Equal(before, f.Holder.ChildCount);
         Assert.Equal(10, f.Manager.score);
     }
+    /// <summary>Every kind, by its index: the regular zombie (-1), the five special kinds, the boss (5).</summary>
+    public static TheoryData<int, float> KindsAndSides()
+    {
+        var data = new TheoryData<int, float>();
+        for (int kind = -1; kind <= 5; kind++)
+            foreach (float bearing in new[] { 0f, 90f, 180f, 270f, 45f })
+                data.Add(kind, bearing);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(KindsAndSides))]
+    public void A_lone_zombie_of_every_kind_strikes_a_standing_player_from_any_side(int kind, float bearing)
+    {
+        var f = new ZombieFixture();
+        float rad = bearing * Mathf.Deg2Rad;
+        var start = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * 8f;
+        Zombie z = kind switch
+        {
+            -1 => f.Regular(start),
+            5 => f.Roster.Brawnix.Instantiate(start, Quaternion.Identity).RequireComponent<Zombie>(),
+            _ => f.Special((ZombieType)kind, start),
+        };
+        z.GameObject.SetActive(true);
+
+        // Time to walk the 8 m at the kind's slowest speed, then two attack clips.
+        float seconds = 8f / z.minSpeed + 2f * ZombiesAnimation.AttackClipLength / MathF.Min(1f, z.anim!.Speed) + 1f;
+        f.Host.RunFor(seconds);
+
+        Assert.Equal(ZombieState.attack, z.currentZombieState);
+        Assert.True(f.Player.health < 100f, $"kind {kind} from {bearing}° stood {Ground(z.Transform.Position):F2} m off and never struck");
+    }
+
+    private static float Ground(Vector3 p) => new Vector2(p.X, p.Z).Length();
 }

@@ -158,11 +158,58 @@ public sealed class HitResolutionTests
         Assert.Equal(-1f, spray.Z, 4); // toward the shooter, as the normal is
     }
 
+    [Fact]
+    public void Pooled_blood_is_reused_shares_one_material_and_marks_leave_the_body_when_their_time_is_up()
+    {
+        var f = new FiringFixture();
+        var manager = new GameObject("Game Manager").AddComponent(new GameManager { player = f.Player });
+        // One burst per template, so the next hit after a burst's life must reuse it.
+        ObjectPooling pool = new GameObject("Blood Pool").AddComponent(new ObjectPooling { pools = Blood.CreateGroups(burstsPerGroup: 1, marks: 4) });
+        f.Step();
+        manager.realisticBlood = true;
+        GameObject body = f.Target(5f, ShotTags.Zombie);
+        body.AddComponent<ZombieDouble>();
+        var arm = new GameObject("Arm", body.Transform);
+        arm.Transform.Position = Point;
+
+        int templates = f.Player.BloodFX.Length;
+        for (int i = 0; i < templates; i++) f.Player.ResolveHit(f.Gun, FiringFixture.HitOn(body, Point));
+        f.Step();
+        var bursts = f.Player.BloodFX.Select(t => pool.activeObjects[t.Name].Single().GetComponent<BloodEffect>()!).ToList();
+        Material shared = bursts[0].GameObject.GetComponentsInChildren<MeshRenderer>()[0].Material;
+        Assert.All(bursts.SelectMany(b => b.GameObject.GetComponentsInChildren<MeshRenderer>()), r => Assert.Same(shared, r.Material));
+        Assert.Equal(templates, arm.Transform.ChildCount);
+
+        // Their lives over, the bursts go back and the marks leave the arm for their group's node.
+        f.RunFor(Blood.AttachLifeTime + 0.1f);
+        Assert.All(f.Player.BloodFX, t => Assert.Equal(0, pool.ActiveCount(t.Name)));
+        Assert.Equal(0, pool.ActiveCount(Blood.AttachName));
+        Assert.Equal(0, arm.Transform.ChildCount);
+
+        // The next hit reuses the burst, which throws its droplets again from the new hit.
+        f.Player.effectIdx = 0;
+        Vector3 next = Point + new Vector3(0f, 0f, -0.2f);
+        f.Player.ResolveHit(f.Gun, FiringFixture.HitOn(body, next));
+        f.Step();
+        BloodEffect again = pool.activeObjects[Blood.SpurtName].Single().GetComponent<BloodEffect>()!;
+        Assert.Same(bursts[0], again);
+        Assert.True(again.Age < 0.1f);
+        Assert.All(again.GameObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(Vector3.Distance(r.Transform.Position, next) < 0.2f));
+
+        // A body destroyed with a mark on it takes the mark along; the pool stops counting it as out.
+        Assert.Equal(1, pool.ActiveCount(Blood.AttachName));
+        EngineObject.Destroy(body);
+        f.Step();
+        Assert.Equal(0, pool.ActiveCount(Blood.AttachName));
+    }
+
+    // The bursts come from the pool: the one handed out last and not looked at yet.
     private static BloodEffect LastBurst(FiringFixture f)
     {
         var all = new List<BloodEffect>();
-        foreach (GameObject root in f.P.Host.World.Scenes.ActiveScene.RootObjects)
-            if (root.GetComponent<BloodEffect>() is { } e && !root.Name.EndsWith(" seen", StringComparison.Ordinal)) all.Add(e);
+        foreach (Prefab template in f.Player.BloodFX)
+            foreach (GameObject burst in f.Pool.activeObjects[template.Name])
+                if (burst.GetComponent<BloodEffect>() is { } e && !burst.Name.EndsWith(" seen", StringComparison.Ordinal)) all.Add(e);
         return Assert.Single(all);
     }
 }

@@ -1,5 +1,5 @@
 // The launcher: the rocket at the muzzle with its impulse, aiming toward a seen target, and the
-// rocket's end.
+// rocket's explosion.
 namespace Holdout.Tests.Firing;
 
 using Holdout;
@@ -42,7 +42,7 @@ public sealed class LauncherTests
     }
 
     [Fact]
-    public void A_rocket_ends_on_the_first_wall_it_meets_or_after_its_life()
+    public void A_rocket_explodes_on_the_first_wall_it_meets_or_after_its_life()
     {
         var f = new FiringFixture("RPG");
         GameObject wall = f.Target(12f, size: 6f);
@@ -53,6 +53,8 @@ public sealed class LauncherTests
         Rocket rocket = Assert.Single(f.P.Host.World.FindAll(o => o.Name == Projectiles.RocketName)).GetComponent<Rocket>()!;
         f.RunFor(1f);
         Assert.True(rocket.Detonated);
+        Assert.False(rocket.IsDestroyed); // the explosion plays out first
+        f.RunFor(AreaDamage.RemovalDelay);
         Assert.True(rocket.IsDestroyed);
 
         // Fired into the open sky, it ends on its own.

@@ -1,4 +1,4 @@
-// Firing on the real map: the left mouse button fires the held rifle into a crate.
+// Firing on the real map: the left mouse button fires the drawn primary weapon into a crate.
 namespace Holdout.Tests.Firing;
 
 using Holdout;
@@ -7,7 +7,7 @@ using Holdout.Tests.Players;
 public sealed class OutpostFiringTests
 {
     [Fact]
-    public void On_map_one_the_left_button_fires_the_held_rifle_into_a_crate_which_splinters()
+    public void On_map_one_the_left_button_fires_the_drawn_primary_into_a_crate_which_splinters()
     {
         var host = new GameHost(BuildList.Scenes, seed: 11, frameTime: 1f / 60f);
         var input = new ScriptedInput();
@@ -16,7 +16,7 @@ public sealed class OutpostFiringTests
         host.LoadScene(BuildList.Outpost);
         host.Step();
         Player player = host.World.FindObjectOfType<Player>()!;
-        Assert.Equal("AKM", player.currentGun!.weaponName);
+        Assert.Contains(player.currentGun!.weapon!.itemName, WeaponsData.PrimaryWeaponNames);
         Assert.NotNull(player.DirLight);
 
         // Turn to face the upper crate of the first stack.
@@ -34,9 +34,9 @@ public sealed class OutpostFiringTests
         host.Step(2);
 
         int fired = full - player.currentGun.currentMagSize;
-        Assert.True(fired >= 2, $"fired {fired}");
+        Assert.True(fired >= (player.currentGun.allowdToShoot ? 2 : 1), $"fired {fired}");
         Assert.True(ObjectPooling.Instance.ActiveCount(Effects.WoodImpactDecalName) >= 1);
-        Assert.Equal(player.currentGun.currentMagSize.ToString(), player.currentAmmoText!.Text);
+        Assert.Equal(player.currentGun.currentMagSize.ToString(), host.World.FindObjectOfType<AmmoPresenter>()!.magazine!.Text);
         int left = player.currentGun.currentMagSize;
         host.Step(30);
         Assert.Equal(left, player.currentGun.currentMagSize); // released: no more shots

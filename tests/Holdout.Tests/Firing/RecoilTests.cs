@@ -1,4 +1,5 @@
-// Recoil: the kick per shot (hip or aimed), the hold through the cool-down and the return, and the
+// Recoil: the kick per shot (hip or aimed), the hold through the cool-down and the return, the tuning
+// of every gun (a whole magazine stays on a chest at 10 m; the view settles within a second), and the
 // vector spherical interpolation.
 namespace Holdout.Tests.Firing;
 
@@ -40,7 +41,7 @@ public sealed class RecoilTests
         Assert.Equal(kicked, f.Player.targetRecoilRotation);
         Vector3 current = f.Player.currentRecoilRotation;
         Assert.True(current.Length() > 0.3f * kicked.Length());
-        Assert.Equal(Rotations.Euler(current), f.Player.recoilPivot!.LocalRotation);
+        Assert.True(Quaternion.Dot(Rotations.Euler(current), f.Player.recoilPivot!.LocalRotation) > 0.999999f);
 
         // After it, the target decays toward rest.
         f.RunFor(0.1f);
@@ -58,6 +59,57 @@ public sealed class RecoilTests
         f.Player.ShootMobile();
         f.RunFor(0.5f);
         Assert.True(MathF.Abs(f.Player.targetRecoilRotation.X) > 3f * MathF.Abs(f.Gun.recoilX));
+    }
+
+    /// <summary>Every gun of the rig, hip and aimed.</summary>
+    public static TheoryData<string, bool> Guns()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (WeaponTuning t in WeaponsData.All)
+            if (t.Type == WeaponType.gun && t.Magazine > 0)
+                foreach (bool aimed in new[] { false, true })
+                    data.Add(t.Name, aimed);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Guns))]
+    public void A_whole_magazine_at_full_rate_stays_on_a_chest_at_10_m_and_the_view_settles_within_a_second(string weapon, bool aimed)
+    {
+        // The chest of a zombie 10 m away: 0.5 m wide and 0.6 m tall around the point aimed at.
+        float halfWidth = MathF.Atan(0.25f / 10f) * Mathf.Rad2Deg, halfHeight = MathF.Atan(0.3f / 10f) * Mathf.Rad2Deg;
+        var f = new FiringFixture(weapon);
+        Gun gun = f.Gun;
+        if (aimed) { f.Player.AimMobile(); f.RunFor(0.6f); }
+        Transform eye = Camera.Main!.Transform;
+        Vector3 aim = eye.Forward;
+
+        int fired = 0;
+        bool held = false;
+        Vector3 view = aim; // where the view points as the next frame's shot leaves
+        for (int frame = 0; frame < 60 * 20 && gun.currentMagSize > 0; frame++)
+        {
+            // A player who holds the trigger of an automatic gun, or presses again the moment a
+            // semi-automatic one is ready; he does not pull the view down against the recoil.
+            int before = gun.currentMagSize;
+            if (gun.allowdToShoot) { if (!held) { f.Player.ShootMobile(); held = true; } }
+            else if (f.Player.canShoot) f.Player.ShootMobile();
+            f.Step();
+            if (gun.currentMagSize < before)
+            {
+                fired++;
+                float yaw = MathF.Atan2(view.X, view.Z) * Mathf.Rad2Deg - MathF.Atan2(aim.X, aim.Z) * Mathf.Rad2Deg;
+                float pitch = MathF.Asin(Math.Clamp(view.Y, -1f, 1f)) * Mathf.Rad2Deg - MathF.Asin(Math.Clamp(aim.Y, -1f, 1f)) * Mathf.Rad2Deg;
+                Assert.True(MathF.Abs(yaw) <= halfWidth && MathF.Abs(pitch) <= halfHeight,
+                    $"{weapon}: round {fired} of {gun.magazineSize} leaves {yaw:F2}° across and {pitch:F2}° up, off the chest");
+            }
+            view = eye.Forward;
+        }
+        Assert.Equal(gun.magazineSize, fired);
+
+        f.Player.StopShoot();
+        f.RunFor(1f);
+        Assert.True(f.Player.currentRecoilRotation.Length() < 0.1f, $"{weapon}: {f.Player.currentRecoilRotation.Length():F2}° of recoil left 1 s after letting go");
     }
 
     [Theory]

@@ -250,13 +250,13 @@ public class AimAndSwitchTests
     public void A_pick_up_swap_replaces_the_slot_once_the_old_weapon_is_lowered()
     {
         var f = new HandlingFixture();
-        GameObject m4 = WeaponAnimationRig.Build("M4", f.Player.weaponHolder!, f.Player);
-        m4.SetActive(false);
-        f.Player.allWeapons.Add(m4);
+        const int m4Index = 3;
+        GameObject m4 = f.Player.allWeapons[m4Index];
+        Assert.Equal("M4", m4.Name);
         GameObject oldRifle = f.Player.currentWeapon!;
         f.Player.holster = true;
 
-        f.Player.WeaponSwapPrimary(0);
+        f.Player.WeaponSwapPrimary(m4Index);
         f.Base.RunFor(f.Gun.unEquipDuration + 0.02f);
 
         Assert.Same(m4, f.Player.gunsInInventory[0]);

@@ -16,7 +16,7 @@ public sealed class OutpostMatchEndTests
         host.Step();
         AISpawner oldSpawner = AISpawner.instance!;
         ObjectPooling oldPool = ObjectPooling.Instance;
-        GameObject oldWaveLabel = oldSpawner.GetComponent<WaveIndicator>()!.label!.GameObject;
+        GameObject oldWaveLabel = host.World.FindObjectOfType<WavePresenter>()!.waveNumber!.GameObject;
 
         // Die with hordes out, a special zombie on the map and another one still scheduled.
         Assert.True(host.RunUntil(() => oldSpawner.inWave && oldSpawner.hordeCount <= 8, 30 * 40));
@@ -50,13 +50,15 @@ public sealed class OutpostMatchEndTests
         Assert.All(host.World.FindObjectsOfType<Zombie>(), z => Assert.False(z.specialZombie, z.GameObject.Name));
 
         // A death during a countdown: once the panel is up, no countdown shows through it.
+        WavePresenter waves = host.World.FindObjectOfType<WavePresenter>()!;
         spawner.JumpToWave(2);
         host.Step(2);
-        Assert.True(spawner.isCountDown && spawner.countDownObject!.ActiveInHierarchy);
+        Assert.True(spawner.isCountDown && waves.countdown!.GameObject.ActiveInHierarchy);
         player.TakeDamage(10000f);
         host.RunFor(GameManager.GameOverDelay + 0.2f);
         Assert.True(GameManager.instance!.gameOverPanel!.ActiveInHierarchy);
-        Assert.False(spawner.countDownObject.ActiveInHierarchy);
-        Assert.False(spawner.waveCompleteObect!.ActiveInHierarchy);
+        Assert.False(waves.countdown.GameObject.ActiveInHierarchy);
+        Assert.False(waves.announcement!.GameObject.ActiveInHierarchy);
+        Assert.False(waves.waveNumber!.GameObject.ActiveInHierarchy);
     }
 }

@@ -1,4 +1,4 @@
-// The launcher's rocket in flight: it ends on the body of a zombie in its way, however far it
+// The launcher's rocket in flight: it explodes on the body of a zombie in its way, however far it
 // travels in one frame, and on the level behind when nothing stands in its way.
 namespace Holdout.Tests.Levels;
 
@@ -9,7 +9,7 @@ public sealed class RocketTests
     [Theory]
     [InlineData(true, 10f)]   // ends on the zombie's body, not behind it
     [InlineData(false, 20f)]  // nothing in the way: ends on the wall
-    public void A_rocket_ends_on_the_first_zombie_or_wall_in_its_flight(bool zombieInTheWay, float endsNear)
+    public void A_rocket_explodes_on_the_first_zombie_or_wall_in_its_flight(bool zombieInTheWay, float endsNear)
     {
         var host = new GameHost(seed: 1, frameTime: 1f / 30f);
         GameLayers.Define();

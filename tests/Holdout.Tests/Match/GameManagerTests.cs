@@ -32,9 +32,8 @@ internal sealed class MatchFixture
 
     public MatchFixture(Action<RecordingPrefs>? stored = null, bool withPostEffects = true)
     {
-        P = new PlayerFixture();
-        GamePrefs.Install(P.Host.World, Prefs);
         stored?.Invoke(Prefs);
+        P = new PlayerFixture(prefs: Prefs);
         Prefs.Log.Clear();
         GameOverPanel = new GameObject("Game Over");
         GameOverPanel.SetActive(false);
@@ -84,7 +83,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void Game_over_writes_the_counters_then_commits_with_the_money_then_the_high_score()
+    public void Game_over_writes_the_counters_then_commits_with_the_money_then_commits_the_high_score()
     {
         var m = new MatchFixture(p => { p.SetInt("Dollars", 500); p.SetInt("NormalZombieKills", 40); });
         m.P.Step();
@@ -99,7 +98,7 @@ public sealed class GameManagerTests
         Assert.Equal(new[]
         {
             "NormalZombieKills=42", "ExplosiveZombieKills=0", "StinkyZombieKills=0", "ShockZombieKills=0",
-            "SwarmZombieKills=0", "HeavyZombieKills=1", "Dollars=516", "commit", "map1HighScore=25",
+            "SwarmZombieKills=0", "HeavyZombieKills=1", "Dollars=516", "commit", "map1HighScore=25", "commit",
         }, m.Prefs.Log);
         Assert.Equal("3", m.Kills.Text);
         Assert.Equal("25", m.Score.Text);
@@ -119,6 +118,8 @@ public sealed class GameManagerTests
         m.Manager.ShowGameOverPanel();
         Assert.Equal(shown, m.HighScore.Text);
         Assert.Equal(written, m.Prefs.Log.Contains($"map1HighScore={score}"));
+        // A new high score is committed at once: a crash before the next commit would lose it.
+        Assert.Equal("commit", m.Prefs.Log[^1]);
     }
 
     [Fact]
@@ -174,7 +175,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void The_toggles_store_show_and_highlight_their_setting_without_committing()
+    public void The_toggles_store_show_highlight_and_commit_their_setting()
     {
         var m = new MatchFixture();
         m.Manager.EnablePostEffects();
@@ -186,7 +187,11 @@ public sealed class GameManagerTests
         m.Manager.DisableRealisticBlood();
         Assert.False(m.PostEffects.ActiveSelf);
         Assert.True(m.BloodHighlights[0].ActiveSelf);
-        Assert.Equal(new[] { "PostEffects=1", "RealisticBlood=1", "PostEffects=0", "RealisticBlood=0" }, m.Prefs.Log);
+        // Each change is committed at once, so it survives however the program ends.
+        Assert.Equal(new[]
+        {
+            "PostEffects=1", "commit", "RealisticBlood=1", "commit", "PostEffects=0", "commit", "RealisticBlood=0", "commit",
+        }, m.Prefs.Log);
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public sealed class OutpostSceneTests
     }
 
     [Fact]
-    public void Escape_pauses_and_the_pause_panel_resumes_or_leaves_for_the_menu()
+    public void Escape_pauses_and_the_pause_panel_resumes_or_after_one_question_leaves_for_the_menu()
     {
         var map = new Map();
         map.Press(KeyCode.Escape);
@@ -113,8 +113,25 @@ public sealed class OutpostSceneTests
         Assert.Equal(1f, map.World.Clock.TimeScale);
         Assert.True(map.World.Input.CursorLocked);
 
+        // Esc frees the cursor at the screen's centre: nothing there may end the match.
         map.Press(KeyCode.Escape);
+        var centre = new Vector2(map.World.Input.ScreenWidth * 0.5f, map.World.Input.ScreenHeight * 0.5f);
+        Assert.Equal("Resume Button", map.World.Ui.HitTest(centre)?.GameObject.Name);
+
+        // Leaving a running match asks once; staying goes back to the pause panel.
+        GameObject leavePanel = map.Manager.GetComponent<MatchControls>()!.leavePanel!;
         map.World.Find(o => o.Name == "Menu Button")!.GetComponent<Button>()!.Click();
+        map.Host.Step();
+        Assert.Equal(BuildList.Outpost, map.World.Scenes.ActiveScene.BuildIndex);
+        Assert.True(leavePanel.ActiveInHierarchy);
+        Assert.NotEqual("Leave Button", map.World.Ui.HitTest(centre)?.GameObject.Name);
+        map.World.Find(o => o.Name == "Stay Button")!.GetComponent<Button>()!.Click();
+        map.Host.Step();
+        Assert.False(leavePanel.ActiveInHierarchy);
+        Assert.Equal(0f, map.World.Clock.TimeScale);
+
+        map.World.Find(o => o.Name == "Menu Button")!.GetComponent<Button>()!.Click();
+        map.World.Find(o => o.Name == "Leave Button")!.GetComponent<Button>()!.Click();
         map.Host.Step();
         Assert.Equal(BuildList.Menu, map.World.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(1f, map.World.Clock.TimeScale);
@@ -149,7 +166,7 @@ public sealed class OutpostSceneTests
         Assert.Equal("balance 4250", map.World.Console.Execute("money 250"));
         Assert.Equal(4250, prefs.GetInt("Dollars", -1));
         map.Host.Step();
-        Assert.Equal("4250", map.Manager.currencyText!.Text);
+        Assert.Equal("4250", map.World.FindObjectOfType<MoneyPresenter>()!.text!.Text);
         Assert.Equal("god mode on", map.World.Console.Execute("god"));
         map.World.Console.Execute("damage 500");
         Assert.True(map.Player.isAlive);
@@ -159,6 +176,26 @@ public sealed class OutpostSceneTests
         map.Host.Step();
         Assert.Equal(BuildList.Menu, map.World.Scenes.ActiveScene.BuildIndex);
         Assert.StartsWith("damage: there is no player", map.World.Console.Execute("damage 5"));
+    }
+
+    [Fact]
+    public void Help_fills_the_console_one_line_per_label_within_its_panel()
+    {
+        var map = new Map();
+        map.World.Console.Execute("help");
+        Assert.All(map.World.Console.History, line => Assert.DoesNotContain('\n', line));
+        Assert.Contains(map.World.Console.History, line => line.StartsWith("wave — ", StringComparison.Ordinal));
+
+        DevConsoleOverlay overlay = map.World.FindObjectOfType<DevConsoleOverlay>()!;
+        overlay.SetOpen(true);
+        map.Host.Step();
+        UiRect panel = map.World.Ui.ComputeRect(overlay.panel!.GetComponent<Panel>()!);
+        foreach (Label? line in overlay.lines)
+        {
+            UiRect r = map.World.Ui.ComputeRect(line!);
+            Assert.True(r.Y >= panel.Y && r.Y + r.Height <= panel.Y + panel.Height, $"line '{line!.Text}' outside the panel");
+        }
+        Assert.Equal(map.World.Console.History[^1], overlay.lines[^1]!.Text);
     }
 
     [Fact]
@@ -196,14 +233,20 @@ public sealed class OutpostSceneTests
     public void The_map_is_static_level_geometry_with_colliders_on_the_level_layer()
     {
         var map = new Map();
-        // The gate barriers the waves close are no level geometry: they move with the wave, not the map.
-        List<BoxCollider> boxes = map.World.FindObjectsOfType<BoxCollider>().FindAll(b => !b.GameObject.Name.StartsWith("Gate Barrier", StringComparison.Ordinal));
+        // The gate barriers the waves close and the doors' leaves are no level geometry: they move with
+        // the wave or swing. The zones of the usable objects (stations, the base, pick-ups, the look
+        // volumes of the counter, the table's weapons and the doors) are triggers of their own layers.
+        List<BoxCollider> boxes = map.World.FindObjectsOfType<BoxCollider>().FindAll(b =>
+            !b.GameObject.Name.StartsWith("Gate Barrier", StringComparison.Ordinal) && b.GetComponentInParent<DoorMain>() is null
+            && !(b.IsTrigger && b.GameObject.Layer is GameLayers.Pickup or GameLayers.Interactable));
         Assert.True(boxes.Count > 40);
         Assert.All(boxes, b =>
         {
             Assert.True(b.GameObject.IsStatic, b.GameObject.Name);
-            Assert.Equal(GameLayers.Level, b.GameObject.Layer);
+            // The volumes before the off-mesh links are triggers that stop no shot; everything solid is level.
+            Assert.Equal(b.IsTrigger ? GameLayers.TriggerVolume : GameLayers.Level, b.GameObject.Layer);
         });
+        Assert.Equal(4, boxes.Count(b => b.IsTrigger));
         Assert.Single(map.World.Rendering.Lights);
         Assert.Equal("Level", Layers.LayerToName(GameLayers.Level));
         Assert.NotNull(map.World.Find(o => o.Name == "Spawn Point 0"));

@@ -109,6 +109,46 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void AgentsOnOneLedgeTakeTheLinkNearestToThem()
+    {
+        // Two links across the gap, 6 m apart; both lead to the same far side, so a field alone would
+        // send every agent on the near island to the same one.
+        GameHost host = NavFixtures.HostWith(NavMeshBuilder.Bake(NavFixtures.TwoIslands(), NavFixtures.Settings()));
+        var south = new OffMeshLink(new Vector3(-2, 0, -3), new Vector3(2, 0, -3));
+        var north = new OffMeshLink(new Vector3(-2, 0, 3), new Vector3(2, 0, 3));
+        host.World.Navigation.AddLink(south);
+        host.World.Navigation.AddLink(north);
+        NavMeshAgent a = NavFixtures.Agent(new Vector3(-6, 0, -3.5f)), b = NavFixtures.Agent(new Vector3(-6, 0, 3.5f));
+        a.AutoTraverseOffMeshLink = b.AutoTraverseOffMeshLink = false;
+        a.SetDestination(new Vector3(6, 0, 0));
+        b.SetDestination(new Vector3(6, 0, 0));
+
+        Assert.True(host.RunUntil(() => a.IsOnOffMeshLink && b.IsOnOffMeshLink, 300));
+        Assert.Same(south, a.CurrentOffMeshLinkData.Link);
+        Assert.Same(north, b.CurrentOffMeshLinkData.Link);
+    }
+
+    [Fact]
+    public void AColumnMeetingParallelLinksSpreadsOverThemInsteadOfQueueingAtTheNearest()
+    {
+        GameHost host = NavFixtures.HostWith(NavMeshBuilder.Bake(NavFixtures.TwoIslands(), NavFixtures.Settings()));
+        var links = new[] { -1.5f, 0f, 1.5f }.Select(z => new OffMeshLink(new Vector3(-2, 0, z), new Vector3(2, 0, z))).ToArray();
+        foreach (OffMeshLink link in links) host.World.Navigation.AddLink(link);
+        // Six walkers in single file straight at the middle link.
+        var agents = Enumerable.Range(0, 6).Select(i => NavFixtures.Agent(new Vector3(-4f - i * 0.9f, 0, 0))).ToArray();
+        foreach (NavMeshAgent a in agents) { a.AutoTraverseOffMeshLink = false; a.SetDestination(new Vector3(6, 0, 0)); }
+
+        var used = new HashSet<OffMeshLink>();
+        for (int frame = 0; frame < 600 && used.Count < 3; frame++)
+        {
+            foreach (NavMeshAgent a in agents)
+                if (a.IsOnOffMeshLink) { used.Add(a.CurrentOffMeshLinkData.Link!); a.CompleteOffMeshLink(); }
+            host.Step();
+        }
+        Assert.True(used.Count >= 2, "the whole column queued at one link");
+    }
+
+    [Fact]
     public void LinkAddedBeforeTheMeshJoinsItWhenSet()
     {
         var host = new GameHost();

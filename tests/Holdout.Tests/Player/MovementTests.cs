@@ -42,8 +42,8 @@ public sealed class MovementTests
         Play(f, new[] { T(3, TouchPhase.Began, 1000f) });
         Assert.Equal(3, f.Player.rightFingerId);
         yaw = Play(f, new[] { T(3, TouchPhase.Moved, 1010f, dx: 2f) });
-        // 2 px × sensitivity 4 × 1/64 s × 50
-        Assert.Equal(2f * 4f / 64f * 50f, yaw[0], 2);
+        // 2 px × sensitivity 4 × the 60 fps reference frame × 50
+        Assert.Equal(2f * 4f / 60f * 50f, yaw[0], 2);
     }
 
     [Fact]
@@ -79,10 +79,36 @@ public sealed class MovementTests
         var f = new PlayerFixture();
         f.Input.MouseDelta = new Vector2(64f, 0f);
         f.Step();
-        float expectedYaw = 64f * Holdout.Player.MouseAxisPerPixel * 4f / 64f * 50f;
+        float expectedYaw = 64f * Holdout.Player.MouseAxisPerPixel * 4f * Holdout.Player.LookReferenceFrameTime * 50f;
         Assert.Equal(expectedYaw, Rotations.ToEuler(f.Player.Transform.Rotation).Y, 2);
         for (int i = 0; i < 20; i++) { f.Input.MouseDelta = new Vector2(0f, -4000f); f.Step(); } // mouse up
         Assert.Equal(-f.Player.xClampNegative, f.Player.xRotation);
+    }
+
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(144f)]
+    [InlineData(400f)]
+    public void The_same_mouse_or_finger_movement_turns_the_view_as_far_at_any_frame_rate(float fps)
+    {
+        // Spread evenly over a quarter of a second, at sensitivity 4: 270 mouse pixels turn 45°, as they
+        // did at 60 frames a second; 27 pixels of the look finger turn 90°.
+        foreach ((bool touch, float pixels, float expected) in new[] { (false, 270f, 45f), (true, 27f, 90f) })
+        {
+            var f = new PlayerFixture(touchLayout: touch);
+            f.Host.FrameTime = 1f / fps;
+            int frames = (int)MathF.Round(fps / 4f);
+            float perFrame = pixels / frames;
+            if (touch) Play(f, new[] { T(1, TouchPhase.Began, 1000f) });
+            for (int i = 0; i < frames; i++)
+            {
+                if (touch) f.Input.Touches.Add(T(1, TouchPhase.Moved, 1000f + perFrame * (i + 1), dx: perFrame));
+                else f.Input.MouseDelta = new Vector2(perFrame, 0f);
+                f.Step();
+            }
+            Assert.Equal(expected, Rotations.ToEuler(f.Player.Transform.Rotation).Y, 1);
+        }
     }
 
     [Theory]

@@ -35,10 +35,12 @@ internal sealed class PlayerFixture
     public readonly ScriptedInput Input = new();
     public readonly Player Player;
     public readonly FloatingJoystick Joystick;
-    public readonly IPreferences Prefs = PreferencesStore.InMemory();
+    public readonly IPreferences Prefs;
 
-    public PlayerFixture(Vector3? feet = null, bool touchLayout = false)
+    /// <param name="prefs">The store the player starts with (an empty one in memory by default).</param>
+    public PlayerFixture(Vector3? feet = null, bool touchLayout = false, IPreferences? prefs = null)
     {
+        Prefs = prefs ?? PreferencesStore.InMemory();
         Host = new GameHost(seed: 7, frameTime: FrameTime);
         Host.World.InputSource = Input;
         GamePrefs.Install(Host.World, Prefs);
@@ -51,6 +53,11 @@ internal sealed class PlayerFixture
         hud.StunEffect = new GameObject("stun");
         hud.FireEffect = new GameObject("fire");
         Player = PlayerRig.Build(feet ?? Vector3.Zero, 0f, hud);
+        // The map's loadout: the rifle and the pistol, so every test starts from the same slots.
+        Player.primaryWeaponNames = new[] { "AKM" };
+        Player.secondaryWeaponNames = new[] { "M1911" };
+        // The player starts (and draws its weapons) before a test hands it anything else.
+        Step();
         Player.currentWeapon = new GameObject("Weapon", Player.weaponHolder);
     }
 

@@ -281,4 +281,42 @@ public sealed class ObjectPoolingMessageTests
         Assert.Equal(isDebug ? expected : Array.Empty<string>(), log.Lines.Select(l => l.Text).ToArray());
         if (isDebug) Assert.Equal(LogLevel.Info, log.Lines[4].Level);
     }
+
+    [Fact]
+    public void A_tag_the_level_data_asks_for_and_no_group_defines_is_reported_when_the_scene_is_built()
+    {
+        var host = PoolFixture.Host();
+        // Effects only: the spawner's two spawn points have no horde groups.
+        ObjectPooling pool = Effects.CreateMatchPool(effectsPerGroup: 1);
+        var spawner = new GameObject("Spawner").AddComponent(new AISpawner { spawner = new[] { new Spawner(), new Spawner() } });
+        var shooter = new ShooterDouble { tags = { Effects.FleshImpactDecalName } };
+        new GameObject("Shooter").AddComponent(shooter);
+
+        using var log = new LogCapture();
+        Assert.Equal(2, pool.ReportUnknownTags(shooter, spawner));
+        Assert.Equal(new[]
+        {
+            "object pool: 'Spawner' asks for the tag 'ZombieHorde0', which no group of the pool defines",
+            "object pool: 'Spawner' asks for the tag 'ZombieHorde1', which no group of the pool defines",
+        }, log.Lines.Select(l => l.Text).ToArray());
+        Assert.All(log.Lines, l => Assert.Equal(LogLevel.Error, l.Level));
+        // In play the unknown tag keeps the pool's own quiet answer.
+        Assert.Null(pool.GetFromPool("ZombieHorde0", Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void The_outpost_defines_every_tag_its_level_data_asks_for()
+    {
+        var host = new GameHost(BuildList.Scenes, seed: 3);
+        GamePrefs.Install(host.World, PreferencesStore.InMemory());
+        using var log = new LogCapture();
+        host.LoadScene(BuildList.Outpost);
+        Assert.DoesNotContain(log.Lines, l => l.Text.StartsWith("object pool:", StringComparison.Ordinal));
+    }
+
+    private sealed class ShooterDouble : Behaviour, IPoolTagUser
+    {
+        public readonly List<string> tags = new();
+        public void ListPoolTags(List<string> into) => into.AddRange(tags);
+    }
 }

@@ -18,7 +18,7 @@ public sealed class EffectsTests
         GameObject smoke = pool.GetFromPool(Effects.WoodImpactSmokeName, Vector3.Zero, Quaternion.Identity)!;
         host.RunFor(Effects.SmokeLifeTime + 0.05f);
         Assert.False(smoke.ActiveSelf);
-        Assert.Equal(2, pool.ActiveCount(Effects.FleshImpactDecalName) + pool.WaitingCount(Effects.FleshImpactDecalName));
-        Assert.Equal(1, pool.ActiveCount(Effects.FleshImpactDecalName));
+        Assert.Equal(2, pool.ActiveCount(Effects.WoodImpactDecalName) + pool.WaitingCount(Effects.WoodImpactDecalName));
+        Assert.Equal(1, pool.ActiveCount(Effects.WoodImpactDecalName));
     }
 }

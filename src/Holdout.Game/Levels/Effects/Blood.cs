@@ -2,6 +2,10 @@
 // service (a spurt, a spray and a fine mist; the shot cycles through them so hits do not all look the
 // same) and the blood mark that sticks to the body part nearest the hit. The bursts spray along their
 // own +x axis, which the shot turns toward the shooter; the mark lies flat in its own x–z plane.
+// In a match they come from the object pool (CreateGroups), keyed by these names: a pooled burst
+// throws again at each hand-out and goes back after its life, a pooled mark rides on the body part
+// for its life and then goes back under its group. The templates themselves, placed outside a pool,
+// remove themselves when their life ends.
 namespace Holdout;
 
 /// <summary>Blood-burst templates and the attached blood mark.</summary>
@@ -14,6 +18,11 @@ public static class Blood
 
     /// <summary>Seconds a blood mark stays on a body.</summary>
     public const float AttachLifeTime = 6f;
+    /// <summary>
+    /// Pooled bursts per template and pooled marks: enough for a long automatic volley (a burst lives
+    /// 3 s and a mark 6 s, so ten shots a second keep about ten of each burst and sixty marks out).
+    /// </summary>
+    public const int DefaultBurstsPerGroup = 12, DefaultMarks = 64;
     private const float AttachSize = 0.12f;
     private const float AttachThickness = 0.004f;
 
@@ -31,10 +40,30 @@ public static class Blood
     public static readonly Prefab Attach = new(AttachName, () =>
     {
         var root = new GameObject(AttachName);
-        root.AddComponent(new DestroyOverTime { lifeTime = AttachLifeTime });
+        root.AddComponent(new BloodMark { lifeTime = AttachLifeTime, poolTag = AttachName });
         var mark = new GameObject("Mark", root.Transform);
         mark.Transform.LocalScale = new Vector3(AttachSize, AttachThickness, AttachSize);
         mark.AddComponent(new MeshRenderer { Primitive = PrimitiveType.Cube, Material = AttachMaterial });
+        return root;
+    });
+
+    /// <summary>The pool groups of the realistic blood: each burst template and the mark, by their names.</summary>
+    public static List<Pool> CreateGroups(int burstsPerGroup = DefaultBurstsPerGroup, int marks = DefaultMarks)
+    {
+        var groups = new List<Pool>(4);
+        foreach (Prefab burst in BurstTemplates()) groups.Add(new Pool(burst.Name, Pooled(burst), burstsPerGroup));
+        groups.Add(Pool.ForTemplate(Attach, marks));
+        return groups;
+    }
+
+    // A burst kept for reuse: it stays when its life ends and its GenericObject sends it back.
+    private static Prefab Pooled(Prefab burst) => new(burst.Name, () =>
+    {
+        GameObject root = burst.Instantiate();
+        BloodEffect effect = root.RequireComponent<BloodEffect>();
+        effect.DestroyWhenDone = false;
+        float life = effect.Settings.LifeTime;
+        root.AddComponent(new GenericObject { poolTag = burst.Name, defTimerToDestroy = life, timeToDestroy = life });
         return root;
     });
 

@@ -1,44 +1,11 @@
-// Hud: the match interface of a map — crosshair, health (bottom-left), ammunition (bottom-right),
-// money (top-right), wave and countdown (top-centre), the stun and fire screen effects, the trap and
-// grenade selection panels, the pause panel with the effect toggles, the game-over panel and, with
-// the touch layout, the floating joystick and the action buttons. Build returns the references the
-// scene wires into the player and the match manager; buttons are bound by the scene.
+// Hud: the match interface of a map — crosshair with its hit marker, health (bottom-left), ammunition
+// with the item's name (bottom-right), money (top-right), wave, zombies left and countdown
+// (top-centre), the wave announcements and request hints in the middle, the damage flash and its
+// arrow, the stun and fire screen effects, the trap and grenade selection panels, the pause panel with
+// the effect toggles and the field of view, the game-over panel and, with the touch layout, the
+// floating joystick and the action buttons. Build returns the references the scene wires into the
+// presenters (MatchHud) and the match manager; buttons are bound by the scene.
 namespace Holdout;
-
-/// <summary>References into a built match HUD.</summary>
-public sealed class HudRefs
-{
-    public Canvas Canvas = null!;
-    public Image Crosshair = null!;
-    public Label HealthText = null!;
-    public Image HealthBar = null!;
-    /// <summary>Rounds in the magazine and rounds in reserve of the gun in hand.</summary>
-    public Label CurrentAmmoText = null!, TotalAmmoText = null!;
-    /// <summary>The slash between the two, hidden with them for items without rounds.</summary>
-    public Label AmmoSlash = null!;
-    /// <summary>Grenades left, shown instead of the rounds while a grenade is in hand.</summary>
-    public Label GrenadeCountText = null!;
-    public Label MoneyText = null!;
-    public Label WaveText = null!;
-    public Label CountdownText = null!;
-    /// <summary>"WAVE N" while a wave is fought (same place as the banner, which it gives way to).</summary>
-    public Label WaveNumberText = null!;
-    public GameObject StunEffect = null!;
-    public GameObject FireEffect = null!;
-    public GameObject TrapPanel = null!;
-    public GameObject GrenadePanel = null!;
-    public GameObject PausePanel = null!;
-    public Button ResumeButton = null!, PauseMenuButton = null!;
-    public Button PostEffectsOff = null!, PostEffectsOn = null!, BloodOff = null!, BloodOn = null!;
-    public GameObject[] PostEffectHighlights = new GameObject[2];
-    public GameObject[] BloodHighlights = new GameObject[2];
-    public GameObject GameOverPanel = null!;
-    public Label KillsText = null!, ScoreText = null!, EarnedText = null!, HighScoreText = null!, TimeAliveText = null!;
-    public Button PlayAgainButton = null!, MenuButton = null!;
-    public FloatingJoystick Joystick = null!;
-    /// <summary>On-screen action buttons (touch layout only; null otherwise).</summary>
-    public Button? FireButton, JumpButton, ReloadButton, AimButton, GrenadeButton, TrapButton, PauseButton;
-}
 
 /// <summary>Builds the match HUD.</summary>
 public static class Hud
@@ -50,7 +17,10 @@ public static class Hud
     private static readonly Color Backdrop = new(0.03f, 0.02f, 0.02f, 0.72f);
     private static readonly Color Highlight = new(0.95f, 0.7f, 0.3f, 1f);
 
-    public static HudRefs Build(bool touchLayout)
+    private static readonly Color DamageRed = new(0.85f, 0.05f, 0.03f, 0.8f);
+
+    /// <param name="withTraps">Whether the map has traps to place (the touch layout's TRAP button opens their panel).</param>
+    public static HudRefs Build(bool touchLayout, bool withTraps = false)
     {
         var hud = new HudRefs();
         Canvas canvas = HudKit.Canvas("HUD", sortOrder: 10);
@@ -63,7 +33,21 @@ public static class Hud
         hud.FireEffect = HudKit.Cover(root, "Fire Effect", FireTint).GameObject;
         hud.FireEffect.SetActive(false);
 
+        // The damage flash glows in from the edges, over the world and under the widgets.
+        hud.DamageFlash = HudKit.Image(root, "Damage Flash", DamageRed, Vector2.Zero, Vector2.Zero, Vector2.Zero, "edges");
+        hud.DamageFlash.Stretch = true;
+        hud.DamageFlash.GameObject.SetActive(false);
+        hud.DamageArrow = HudKit.Image(root, "Damage Arrow", DamageRed, new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(60f, 60f), "arrow");
+        hud.DamageArrow.Pivot = new Vector2(0.5f, 0.5f);
+        hud.DamageArrow.GameObject.SetActive(false);
+
         hud.Crosshair = HudKit.Image(root, "Crosshair", new Color(1f, 1f, 1f, 0.9f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f), "crosshair");
+        hud.HitMarker = HudKit.Image(root, "Hit Marker", Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f), "hitmarker");
+        hud.HitMarker.GameObject.SetActive(false);
+        hud.HintText = HudKit.Label(root, "Hint Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(600f, 34f), 26f, TextAlign.Center, HudKit.Accent);
+        hud.HintText.GameObject.SetActive(false);
+        hud.ReloadHint = HudKit.Label(root, "Reload Hint", "RELOAD", new Vector2(0.5f, 0.5f), new Vector2(0f, 58f), new Vector2(300f, 34f), 28f, TextAlign.Center, new Color(1f, 0.26f, 0.2f));
+        hud.ReloadHint.GameObject.SetActive(false);
 
         // Health, bottom-left.
         Panel health = HudKit.Panel(root, "Health", new Color(0f, 0f, 0f, 0.35f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(330f, 58f));
@@ -73,12 +57,13 @@ public static class Hud
         hud.HealthBar.FillMethod = FillMethod.Horizontal;
         hud.HealthText = HudKit.Label(health.Transform, "Health Text", "100", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(70f, 40f), 32f, TextAlign.Right);
 
-        // Ammunition, bottom-right (filled by the weapons).
-        Panel ammo = HudKit.Panel(root, "Ammo", new Color(0f, 0f, 0f, 0.35f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(230f, 58f));
-        hud.CurrentAmmoText = HudKit.Label(ammo.Transform, "Current Ammo Text", "-", new Vector2(1f, 0.5f), new Vector2(-98f, 0f), new Vector2(110f, 40f), 32f, TextAlign.Right);
-        hud.AmmoSlash = HudKit.Label(ammo.Transform, "Ammo Separator", "/", new Vector2(1f, 0.5f), new Vector2(-76f, 0f), new Vector2(20f, 40f), 26f, TextAlign.Center);
-        hud.TotalAmmoText = HudKit.Label(ammo.Transform, "Total Ammo Text", "-", new Vector2(1f, 0.5f), new Vector2(-14f, 2f), new Vector2(60f, 40f), 24f, TextAlign.Right);
-        hud.GrenadeCountText = HudKit.Label(ammo.Transform, "Grenade Count Text", "0", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(200f, 40f), 32f, TextAlign.Right);
+        // Ammunition, bottom-right: the item's name over its rounds (or its count).
+        Panel ammo = HudKit.Panel(root, "Ammo", new Color(0f, 0f, 0f, 0.35f), new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(250f, 84f));
+        hud.WeaponNameText = HudKit.Label(ammo.Transform, "Weapon Name Text", "", new Vector2(1f, 0f), new Vector2(-14f, 6f), new Vector2(220f, 26f), 20f, TextAlign.Right, HudKit.Accent);
+        hud.CurrentAmmoText = HudKit.Label(ammo.Transform, "Current Ammo Text", "-", new Vector2(1f, 1f), new Vector2(-98f, -6f), new Vector2(110f, 42f), 34f, TextAlign.Right);
+        hud.AmmoSlash = HudKit.Label(ammo.Transform, "Ammo Separator", "/", new Vector2(1f, 1f), new Vector2(-76f, -8f), new Vector2(20f, 40f), 26f, TextAlign.Center);
+        hud.TotalAmmoText = HudKit.Label(ammo.Transform, "Total Ammo Text", "-", new Vector2(1f, 1f), new Vector2(-14f, -8f), new Vector2(60f, 40f), 24f, TextAlign.Right);
+        hud.GrenadeCountText = HudKit.Label(ammo.Transform, "Grenade Count Text", "0", new Vector2(1f, 1f), new Vector2(-14f, -6f), new Vector2(200f, 42f), 34f, TextAlign.Right);
         hud.GrenadeCountText.GameObject.SetActive(false);
 
         // Money, top-right.
@@ -86,17 +71,25 @@ public static class Hud
         HudKit.Label(money.Transform, "Money Sign", "$", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 40f), 30f, TextAlign.Left, HudKit.Accent);
         hud.MoneyText = HudKit.Label(money.Transform, "Money Text", "0", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(160f, 40f), 30f, TextAlign.Right);
 
-        // Wave and countdown, top-centre (filled by the wave spawner).
-        hud.WaveText = HudKit.Label(root, "Wave Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(600f, 44f), 36f, TextAlign.Center, HudKit.Accent);
-        hud.CountdownText = HudKit.Label(root, "Countdown Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(400f, 34f), 26f);
-        hud.WaveNumberText = HudKit.Label(root, "Wave Number Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(400f, 40f), 30f);
+        // Wave, zombies left and countdown, top-centre; the announcements large in the middle.
+        hud.WaveNumberText = HudKit.Label(root, "Wave Number Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(400f, 40f), 32f, TextAlign.Center, HudKit.Accent);
         hud.WaveNumberText.GameObject.SetActive(false);
+        hud.ZombiesLeftText = HudKit.Label(root, "Zombies Left Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(400f, 30f), 22f);
+        hud.ZombiesLeftText.GameObject.SetActive(false);
+        hud.CountdownText = HudKit.Label(root, "Countdown Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(500f, 44f), 34f, TextAlign.Center, HudKit.Accent);
+        hud.WaveText = HudKit.Label(root, "Wave Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(1000f, 90f), 76f, TextAlign.Center, HudKit.Accent);
+        hud.WaveText.Pivot = new Vector2(0.5f, 0.5f);
+        hud.WaveText.GameObject.SetActive(false);
+        hud.WaveNoteText = HudKit.Label(root, "Wave Note Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -92f), new Vector2(600f, 36f), 28f);
+        hud.WaveNoteText.Pivot = new Vector2(0.5f, 0.5f);
+        hud.WaveNoteText.GameObject.SetActive(false);
 
         hud.TrapPanel = SelectionPanel(root, "Trap Selection", "TRAPS", new Vector2(-190f, -110f));
         hud.GrenadePanel = SelectionPanel(root, "Grenade Selection", "GRENADES", new Vector2(190f, -110f));
+        BuildGrenadeChoices(hud);
 
         hud.Joystick = BuildJoystick(root);
-        if (touchLayout) BuildTouchButtons(root, hud);
+        if (touchLayout) BuildTouchButtons(root, hud, withTraps);
 
         BuildPausePanel(root, hud);
         BuildGameOverPanel(root, hud);
@@ -112,6 +105,26 @@ public static class Hud
         return panel.GameObject;
     }
 
+    /// <summary>Two buttons in the grenade panel, frag and molotov, each with its counter and a frame that marks the choice.</summary>
+    private static void BuildGrenadeChoices(HudRefs hud)
+    {
+        Transform panel = hud.GrenadePanel.Transform;
+        (hud.FragButton, hud.FragCountText, hud.FragHighlight) = GrenadeChoice(panel, "Frag", "FRAG", -80f);
+        (hud.MolotovButton, hud.MolotovCountText, hud.MolotovHighlight) = GrenadeChoice(panel, "Molotov", "MOLOTOV", 80f);
+    }
+
+    private static (Button, Label, GameObject) GrenadeChoice(Transform panel, string name, string caption, float x)
+    {
+        var at = new Vector2(x, 76f);
+        Image frame = HudKit.Image(panel, name + " Highlight", Highlight, new Vector2(0.5f, 0f), at, new Vector2(154f, 56f));
+        frame.Pivot = new Vector2(0.5f, 0.5f);
+        frame.CornerRadius = 9f;
+        Button button = HudKit.Button(panel, name + " Button", caption, new Vector2(0.5f, 0f), at, new Vector2(144f, 46f), fontSize: 22f);
+        button.Pivot = new Vector2(0.5f, 0.5f);
+        Label count = HudKit.Label(button.Transform, name + " Count", "0", new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(30f, 30f), 18f, TextAlign.Right, HudKit.Accent);
+        return (button, count, frame.GameObject);
+    }
+
     private static FloatingJoystick BuildJoystick(Transform root)
     {
         var go = new GameObject("Joystick", root);
@@ -123,7 +136,7 @@ public static class Hud
         return stick;
     }
 
-    private static void BuildTouchButtons(Transform root, HudRefs hud)
+    private static void BuildTouchButtons(Transform root, HudRefs hud, bool withTraps)
     {
         var big = new Vector2(150f, 150f);
         var small = new Vector2(96f, 96f);
@@ -132,8 +145,11 @@ public static class Hud
         hud.ReloadButton = RoundButton(root, "Reload Button", "R", new Vector2(1f, 1f), new Vector2(-120f, -300f), small);
         hud.AimButton = RoundButton(root, "Aim Button", "AIM", new Vector2(1f, 1f), new Vector2(-250f, -220f), small);
         hud.GrenadeButton = RoundButton(root, "Grenade Button", "GREN", new Vector2(1f, 0.5f), new Vector2(-60f, -150f), small);
-        hud.TrapButton = RoundButton(root, "Trap Button", "TRAP", new Vector2(1f, 0.5f), new Vector2(-170f, -150f), small);
+        hud.SwapButton = RoundButton(root, "Swap Button", "SWAP", new Vector2(1f, 0.5f), new Vector2(-170f, -150f), small);
+        // A TRAP button with no traps to place would open an empty panel.
+        if (withTraps) hud.TrapButton = RoundButton(root, "Trap Button", "TRAP", new Vector2(1f, 0.5f), new Vector2(-280f, -150f), small);
         hud.PauseButton = RoundButton(root, "Pause Button", "II", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(64f, 64f));
+        hud.InteractButton = RoundButton(root, "Interact Button", "USE", new Vector2(1f, 1f), new Vector2(-400f, -150f), small);
     }
 
     private static Button RoundButton(Transform root, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size)
@@ -147,13 +163,31 @@ public static class Hud
     private static void BuildPausePanel(Transform root, HudRefs hud)
     {
         Panel cover = HudKit.Cover(root, "Pause Panel", Backdrop);
+        cover.BlocksPointer = true; // nothing under the panel takes a press meant for it
         hud.PausePanel = cover.GameObject;
-        Panel box = HudKit.Panel(cover.Transform, "Pause Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 440f), 14f);
-        HudKit.Label(box.Transform, "Pause Title", "PAUSED", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(400f, 50f), 44f, TextAlign.Center, HudKit.Accent);
-        hud.ResumeButton = HudKit.Button(box.Transform, "Resume Button", "RESUME", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(300f, 56f));
-        hud.PauseMenuButton = HudKit.Button(box.Transform, "Menu Button", "MENU", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(300f, 56f));
-        (hud.PostEffectsOff, hud.PostEffectsOn) = TogglePair(box.Transform, "Post Effects", "POST EFFECTS", 280f, hud.PostEffectHighlights);
-        (hud.BloodOff, hud.BloodOn) = TogglePair(box.Transform, "Realistic Blood", "REALISTIC BLOOD", 350f, hud.BloodHighlights);
+        // Esc frees the cursor at the screen's centre: RESUME sits there, and MENU (which asks before
+        // leaving) sits well below it, so a click right after Esc can never end the match.
+        Panel box = HudKit.Panel(cover.Transform, "Pause Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 600f), 14f);
+        HudKit.Label(box.Transform, "Pause Title", "PAUSED", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(400f, 50f), 44f, TextAlign.Center, HudKit.Accent);
+        (hud.PostEffectsOff, hud.PostEffectsOn) = TogglePair(box.Transform, "Post Effects", "POST EFFECTS", 125f, hud.PostEffectHighlights);
+        (hud.BloodOff, hud.BloodOn) = TogglePair(box.Transform, "Realistic Blood", "REALISTIC BLOOD", 190f, hud.BloodHighlights);
+        hud.ResumeButton = HudKit.Button(box.Transform, "Resume Button", "RESUME", new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(300f, 60f));
+        hud.PauseMenuButton = HudKit.Button(box.Transform, "Menu Button", "MENU", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(240f, 52f));
+        BuildLeavePanel(cover.Transform, hud);
+        cover.GameObject.SetActive(false);
+    }
+
+    /// <summary>The one question before a running match is left: STAY or LEAVE, away from where MENU was.</summary>
+    private static void BuildLeavePanel(Transform pauseCover, HudRefs hud)
+    {
+        Panel cover = HudKit.Cover(pauseCover, "Leave Panel", Backdrop);
+        cover.BlocksPointer = true;
+        hud.LeavePanel = cover.GameObject;
+        Panel box = HudKit.Panel(cover.Transform, "Leave Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 260f), 14f);
+        HudKit.Label(box.Transform, "Leave Title", "LEAVE THE MATCH?", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(560f, 50f), 40f, TextAlign.Center, HudKit.Accent);
+        HudKit.Label(box.Transform, "Leave Note", "THE KILLS AND SCORE OF THIS MATCH ARE LOST", new Vector2(0.5f, 0f), new Vector2(0f, 105f), new Vector2(580f, 30f), 20f);
+        hud.StayButton = HudKit.Button(box.Transform, "Stay Button", "STAY", new Vector2(0.5f, 0f), new Vector2(-140f, 190f), new Vector2(240f, 60f));
+        hud.LeaveButton = HudKit.Button(box.Transform, "Leave Button", "LEAVE", new Vector2(0.5f, 0f), new Vector2(140f, 190f), new Vector2(240f, 60f));
         cover.GameObject.SetActive(false);
     }
 
@@ -180,6 +214,7 @@ public static class Hud
     private static void BuildGameOverPanel(Transform root, HudRefs hud)
     {
         Panel cover = HudKit.Cover(root, "Game Over Panel", Backdrop);
+        cover.BlocksPointer = true;
         hud.GameOverPanel = cover.GameObject;
         Panel box = HudKit.Panel(cover.Transform, "Game Over Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 560f), 14f);
         HudKit.Label(box.Transform, "Game Over Title", "GAME OVER", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 60f), 54f, TextAlign.Center, new Color(0.9f, 0.3f, 0.2f));

@@ -35,8 +35,8 @@ public static class OutpostClearance
                 previous = next;
             }
         }
-        return !NearBox(OutpostLayout.WalkwayWest, OutpostLayout.WalkwaySize, p, radius)
-            && !NearBox(OutpostLayout.WalkwayEast, OutpostLayout.WalkwaySize, p, radius)
+        return !NearBox(OutpostLayout.WalkwayNorth, OutpostLayout.WalkwayNorthSize, p, radius)
+            && !NearBox(OutpostLayout.WalkwaySouth, OutpostLayout.WalkwaySouthSize, p, radius)
             && !NearBox(OutpostLayout.Dock, OutpostLayout.DockSize, p, radius);
     }
 

@@ -1,7 +1,7 @@
 // OutpostLayout: the measurements of map 1 and the named spots that later systems fill — the shop
 // counter, equipment stations, sentry and voltage-grid spots, doors in the gates, barrels, traps,
-// zombie spawn points and the waypoints that lead them to the base, and the two link sites (a gap
-// between two walkways to jump and a loading dock to climb). The base is a square of wooden walls in
+// zombie spawn points and the waypoints that lead them to the base, and the link sites (a boardwalk
+// with a gap to hop and an end to drop off, a loading dock to climb). The base is a square of wooden walls in
 // the middle of open sand; +z is north.
 namespace Holdout;
 
@@ -27,22 +27,56 @@ public static class OutpostLayout
     public static readonly Vector3[] GridSpots = { new(0f, 0f, 22f), new(22f, 0f, 0f), new(0f, 0f, -22f), new(-22f, 0f, 0f) };
     /// <summary>Centres of the four gates (north, east, south, west), where doors hang.</summary>
     public static readonly Vector3[] Gates = { new(0f, 0f, BaseHalf), new(BaseHalf, 0f, 0f), new(0f, 0f, -BaseHalf), new(-BaseHalf, 0f, 0f) };
-    public static readonly Vector3[] BarrelSpots = { new(9f, 0f, 27f), new(-27f, 0f, 8f), new(26f, 0f, -12f), new(-10f, 0f, -28f) };
+    /// <summary>
+    /// Explosive barrels: a pair flanking each track some 10 m outside its gate, where a horde on its
+    /// way in passes between them; the north pair stands in view of the start through the gate.
+    /// </summary>
+    public static readonly Vector3[] BarrelSpots =
+    {
+        new(2.6f, 0f, 27.5f), new(-2.7f, 0f, 28.6f),
+        new(27.5f, 0f, -2.6f), new(28.6f, 0f, 2.7f),
+        new(-2.6f, 0f, -27.5f), new(2.7f, 0f, -28.6f),
+        new(-27.5f, 0f, 2.6f), new(-28.6f, 0f, -2.7f),
+    };
     public static readonly Vector3[] TrapSpots = { new(0f, 0f, 30f), new(30f, 0f, 0f), new(0f, 0f, -30f), new(-30f, 0f, 0f) };
     public static readonly Vector3[] SpawnPoints = { new(0f, 0f, 75f), new(75f, 0f, 10f), new(-8f, 0f, -75f), new(-75f, 0f, -6f) };
-    /// <summary>Per spawn point, the way to the gate it attacks.</summary>
+    /// <summary>
+    /// Per spawn point, the way to the gate it attacks. The north hordes go up onto the boardwalk, hop
+    /// its gap and drop off its south end; the east hordes climb the loading dock and walk down its ramp.
+    /// </summary>
     public static readonly Vector3[][] Waypoints =
     {
-        new Vector3[] { new(6f, 0f, 50f), new(0f, 0f, 32f), new(0f, 0f, 21f) },
-        new Vector3[] { new(50f, 0f, 4f), new(32f, 0f, 0f), new(21f, 0f, 0f) },
+        new Vector3[] { new(0f, WalkwayHeight, 54f), new(0f, 0f, 32f), new(0f, 0f, 21f) },
+        new Vector3[] { new(44f, DockHeight, 1.2f), new(32f, 0f, 0f), new(21f, 0f, 0f) },
         new Vector3[] { new(-4f, 0f, -50f), new(0f, 0f, -32f), new(0f, 0f, -21f) },
         new Vector3[] { new(-50f, 0f, -2f), new(-32f, 0f, 0f), new(-21f, 0f, 0f) },
     };
 
-    /// <summary>Two walkways south-west of the base with a gap between them to jump.</summary>
-    public static readonly Vector3 WalkwayWest = new(-34f, 0f, -40f), WalkwayEast = new(-26f, 0f, -40f);
-    public static readonly Vector3 WalkwaySize = new(5.5f, 1.2f, 3f);
-    /// <summary>The loading dock north-east of the base: a ledge to climb.</summary>
-    public static readonly Vector3 Dock = new(34f, 0f, 34f);
-    public static readonly Vector3 DockSize = new(8f, 1.6f, 6f);
+    /// <summary>The delivery table beside the shop counter, where bought weapons are left (its top is TableHeight up).</summary>
+    public static readonly Vector3 DeliveryTable = new(4.9f, 0f, 13.4f);
+    public const float TableHeight = 0.9f;
+    /// <summary>The guard hut on the east side of the yard (its door faces the yard) and the locked store in the south-west.</summary>
+    public static readonly Vector3 GuardHut = new(14.6f, 0f, -9f);
+    public static readonly Vector3 StoreHut = new(-8.75f, 0f, -15.85f);
+    /// <summary>First-aid kits: one in the guard hut, one by the west gate.</summary>
+    public static readonly Vector3[] HealthPickUps = { new(15f, 0f, -9.6f), new(-12f, 0f, -2f) };
+
+    /// <summary>
+    /// The boardwalk across the north track: a ramp up at its north end onto the north walkway, a gap
+    /// the zombies hop to the south walkway, whose south end they drop off. Feet (bottom centres) and sizes.
+    /// </summary>
+    public const float WalkwayHeight = 1.2f;
+    public static readonly Vector3 WalkwayNorth = new(0f, 0f, 53f), WalkwayNorthSize = new(5f, WalkwayHeight, 6f);
+    public static readonly Vector3 WalkwaySouth = new(0f, 0f, 44.75f), WalkwaySouthSize = new(5f, WalkwayHeight, 5.5f);
+    /// <summary>Where the boardwalk's ramp meets the sand, north of the north walkway.</summary>
+    public const float WalkwayRampFootZ = 59.6f;
+
+    /// <summary>
+    /// The loading dock beside the east track: a ledge the zombies climb on its east face, a container
+    /// along its north half, a ramp down its west side.
+    /// </summary>
+    public const float DockHeight = 1.6f;
+    public static readonly Vector3 Dock = new(44f, 0f, 2.5f), DockSize = new(8f, DockHeight, 7f);
+    /// <summary>Where the dock's ramp meets the sand, west of the dock.</summary>
+    public const float DockRampFootX = 35.4f;
 }

@@ -1,8 +1,8 @@
 // OutpostScene: map 1, "the outpost" — a walled wooden base in the middle of open sand under a warm
 // afternoon sun. It builds the lighting and post effects, the ground and the base, props and distant
 // dunes, the named spots later systems fill (OutpostLayout), the navigation mesh baked from the level's
-// static boxes, the HUD, the player and the match manager, the waves (OutpostWaves), and binds the
-// panels' buttons.
+// static boxes, the HUD, the player and the match manager, the waves (OutpostWaves), the usable objects
+// and the match panels (OutpostInteraction), and binds the panels' buttons.
 namespace Holdout;
 
 /// <summary>Builds map 1.</summary>
@@ -28,14 +28,19 @@ public static class OutpostScene
         var level = new GameObject("Level") { IsStatic = true };
         BuildGround(level.Transform);
         BuildBase(level.Transform);
-        BuildLinkSites(level.Transform);
+        OutpostLinks.Build(level.Transform);
         BuildProps(level.Transform);
+        InteractionTuning usablesTuning = InteractionTuning.Default;
+        OutpostUsables usables = OutpostInteraction.BuildWorld(level.Transform, world, usablesTuning);
         BuildScenery(level.Transform);
         OutpostScenery.Build(level.Transform);
         (Transform[] spawnPoints, Transform[][] routes) = BuildSpots();
         OutpostSurfaces.Mark(level.Transform);
+        BuildBarrels();
         ObjectPooling pool = Effects.CreateMatchPool();
+        pool.pools.AddRange(Explosives.CreateGroups());
         NavigationBake.BakeScene(world);
+        OutpostLinks.Connect(world);
 
         HudRefs hud = Hud.Build(ControlSettings.TouchLayoutOf(world));
         Player player = PlayerRig.Build(OutpostLayout.PlayerStart, OutpostLayout.PlayerStartYaw, hud);
@@ -57,9 +62,14 @@ public static class OutpostScene
             postEffectHighlightImages = hud.PostEffectHighlights,
             bloodHighlightImages = hud.BloodHighlights,
         });
-        MatchControls controlsBehaviour = managerGo.AddComponent(new MatchControls { pausePanel = hud.PausePanel, gameManager = manager });
-        OutpostWaves.Build(world, pool, player, manager, hud, spawnPoints, routes);
+        MatchControls controlsBehaviour = managerGo.AddComponent(new MatchControls { pausePanel = hud.PausePanel, leavePanel = hud.LeavePanel, gameManager = manager });
+        player.gameManager = manager;
+        hud.GrenadePanel.AddComponent(new GrenadeChoiceHighlight { player = player, fragHighlight = hud.FragHighlight, moltovHighlight = hud.MolotovHighlight });
+        OutpostWaves.Wiring waves = OutpostWaves.Build(world, pool, player, manager, hud, spawnPoints, routes);
+        pool.ReportUnknownTags(player, waves.Spawner);
+        MatchHud.Present(world, hud, player, manager, waves.Spawner, world.Assets.Get<Currency>());
         BindButtons(world, hud, manager, controlsBehaviour, player);
+        OutpostInteraction.Wire(world, usables, hud, player, usablesTuning, ControlSettings.TouchLayoutOf(world));
     }
 
     private static void BindButtons(World world, HudRefs hud, GameManager manager, MatchControls controls, Player player)
@@ -69,6 +79,8 @@ public static class OutpostScene
         hud.MenuButton.Clicked += () => { manager.ChangeScene(BuildList.Menu); manager.ResumeGame(); };
         hud.ResumeButton.Clicked += controls.Resume;
         hud.PauseMenuButton.Clicked += controls.Menu;
+        hud.StayButton.Clicked += controls.Stay;
+        hud.LeaveButton.Clicked += controls.Leave;
         hud.PostEffectsOff.Clicked += manager.DisablePostEffects;
         hud.PostEffectsOn.Clicked += manager.EnablePostEffects;
         hud.BloodOff.Clicked += manager.DisableRealisticBlood;
@@ -79,6 +91,9 @@ public static class OutpostScene
         if (hud.ReloadButton is not null) hud.ReloadButton.Pressed += player.ReloadMobile;
         if (hud.AimButton is not null) hud.AimButton.Pressed += player.AimMobile;
         if (hud.GrenadeButton is not null) hud.GrenadeButton.Clicked += manager.ToggleGrenadeSelection;
+        hud.FragButton.Clicked += player.GrenadeActive;
+        hud.MolotovButton.Clicked += player.MoltovActive;
+        if (hud.SwapButton is not null) hud.SwapButton.Clicked += () => player.CycleWeapon(1);
         if (hud.TrapButton is not null) hud.TrapButton.Clicked += manager.ToggleTrapSelection;
         if (hud.PauseButton is not null) hud.PauseButton.Clicked += controls.Pause;
     }
@@ -204,17 +219,6 @@ public static class OutpostScene
         }
     }
 
-    /// <summary>A gap between two walkways (jump) and a loading dock (climb), outside the base.</summary>
-    private static void BuildLinkSites(Transform level)
-    {
-        var links = new GameObject("Link Sites", level) { IsStatic = true }.Transform;
-        OutpostProps.Block(links, "Walkway West", OutpostLayout.WalkwayWest, OutpostLayout.WalkwaySize, OutpostProps.WeatheredWood);
-        OutpostProps.Block(links, "Walkway East", OutpostLayout.WalkwayEast, OutpostLayout.WalkwaySize, OutpostProps.WeatheredWood);
-        OutpostProps.Block(links, "Loading Dock", OutpostLayout.Dock, OutpostLayout.DockSize, OutpostProps.PackedSand);
-        OutpostProps.Block(links, "Dock Container", OutpostLayout.Dock + new Vector3(0f, OutpostLayout.DockSize.Y, 1.2f), new Vector3(6f, 2.6f, 2.4f), OutpostProps.Rust);
-        OutpostProps.Block(links, "Dock Crate", OutpostLayout.Dock + new Vector3(-2.5f, OutpostLayout.DockSize.Y, -1.8f), new Vector3(1.2f, 1.2f, 1.2f), OutpostProps.Wood);
-    }
-
     private static void BuildProps(Transform level)
     {
         var props = new GameObject("Props", level) { IsStatic = true }.Transform;
@@ -260,6 +264,14 @@ public static class OutpostScene
         {
             OutpostProps.Block(props, $"Fence Post {i}", new Vector3(24f + i * 3f, 0f, -24f - i * 1.2f), new Vector3(0.2f, 1.4f, 0.2f), OutpostProps.WeatheredWood);
         }
+    }
+
+    /// <summary>Explosive barrels in pairs flanking each track outside its gate, where the hordes squeeze past.</summary>
+    private static void BuildBarrels()
+    {
+        Transform barrels = new GameObject("Barrels").Transform;
+        Vector3[] spots = OutpostLayout.BarrelSpots;
+        for (int i = 0; i < spots.Length; i++) Explosives.PlaceBarrel(barrels, $"Barrel {i}", spots[i], i * 41f);
     }
 
     private static void Crate(Transform parent, string name, Vector3 foot, float size, int stack)

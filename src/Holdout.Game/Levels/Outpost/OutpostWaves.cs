@@ -1,8 +1,7 @@
-// OutpostWaves: the waves of map 1 — the wave spawner with its countdown and "WAVE {0} COMPLETE"
-// banner on the HUD's top-centre labels, the invisible gate barriers that close the base during a
-// wave (the base colliders), the base position a player is held to, the horde groups of the pool on
-// the map's spawn points, the developer commands for scripted runs, and the wave texts kept out of
-// sight behind the game-over panel.
+// OutpostWaves: the waves of map 1 — the wave spawner (its countdown, banner and wave number are shown
+// by the HUD's wave presenter), the invisible gate barriers that close the base during a wave (the
+// base colliders), the base position a player is held to, the horde groups of the pool on the map's
+// spawn points, and the developer commands for scripted runs.
 //
 // Configured here: the gate barriers' size and layer. Tuning of the waves themselves (countdown
 // length, horde interval) keeps the spawner's defaults.
@@ -40,30 +39,19 @@ public static class OutpostWaves
         var basePosition = new GameObject("Player Base Position", root.Transform).Transform;
         basePosition.Position = OutpostLayout.PlayerStart + new Vector3(0f, PlayerTuning.CapsuleHeight * 0.5f, 0f);
 
-        hud.WaveText.GameObject.SetActive(false); // the banner shows only after a wave
-        hud.CountdownText.Text = "";
-
+        // The wave widgets are the HUD's wave presenter's (MatchHud): the spawner writes no label.
         var spawner = new AISpawner
         {
             player = player,
             playerBasePosition = basePosition,
             baseColliders = barriers,
-            countDownObject = hud.CountdownText.GameObject,
-            countDownText = hud.CountdownText,
-            waveCompleteObect = hud.WaveText.GameObject,
-            waveCompleteText = hud.WaveText,
         };
-        var links = new ZombieSceneLinks { player = player, gameManager = manager };
-        ZombiesOutpostLayout.Placement placement = ZombiesOutpostLayout.Place(links, pool, spawner, spawnPoints, routes);
+        var links = new ZombieSceneLinks { player = player, gameManager = manager, spawner = spawner };
+        // The explosive kind blows up; the gas, electric and swarm kinds leave their hazards.
+        ZombiesOutpostLayout.Placement placement = ZombiesOutpostLayout.Place(links, pool, spawner, spawnPoints, routes,
+            HazardEffects.DeathEffects(into: Explosives.DeathEffects()));
         GameObject spawnerObject = new GameObject("AI Spawner", root.Transform);
         spawnerObject.AddComponent(spawner);
-        spawnerObject.AddComponent(new WaveIndicator { spawner = spawner, label = hud.WaveNumberText });
-        spawnerObject.AddComponent(new HudGameOver
-        {
-            gameOverPanel = hud.GameOverPanel,
-            hidden = new[] { hud.CountdownText.GameObject, hud.WaveText.GameObject, hud.WaveNumberText.GameObject },
-        });
-
         AISpawnerCommands.Install(world);
         return new Wiring { Spawner = spawner, Placement = placement, Barriers = barriers, BasePosition = basePosition };
     }

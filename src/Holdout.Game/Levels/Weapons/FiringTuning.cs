@@ -55,9 +55,9 @@ public static class FiringTuning
         string name = "shot_" + t.Name;
         if (bank.TryGet(name, out AudioClip clip)) return clip;
         int seed = 200 + t.Name.Length * 7 + t.Index;
-        clip = t.Launcher ? Synth.Launcher(name, t.ShotPitch, LauncherShotLength, seed)
-            : t.Shotgun ? Synth.Shotgun(name, t.ShotPitch, ShotgunShotLength, seed)
-            : Synth.Gunshot(name, t.ShotPitch, t.Automatic ? AutomaticShotLength : SingleShotLength, seed);
+        clip = t.Launcher ? SoundRecipes.Launcher(name, t.ShotPitch, LauncherShotLength, seed)
+            : t.Shotgun ? SoundRecipes.Shotgun(name, t.ShotPitch, ShotgunShotLength, seed)
+            : SoundRecipes.Gunshot(name, t.ShotPitch, t.Automatic ? AutomaticShotLength : SingleShotLength, seed);
         bank.Set(name, clip);
         return clip;
     }
@@ -78,7 +78,7 @@ public static class FiringTuning
             string name = $"blood_hit_{i + 1}";
             if (!bank.TryGet(name, out AudioClip clip))
             {
-                clip = Synth.Footstep(name, BloodHitPitches[i], 300 + i);
+                clip = SoundRecipes.Footstep(name, BloodHitPitches[i], 300 + i);
                 bank.Set(name, clip);
             }
             clips[i] = clip;

@@ -14,52 +14,8 @@
 //                   └ Shoot Pivot (firing kick) shootPivot
 //                     └ Weapon Holder           weaponHolder (weapons go here)
 //     └ Head (hidden body that carries the camera after death)
+//   └ Grenade Spawn Point (beside the right shoulder, ahead of the capsule; turns with the yaw only)
 namespace Holdout;
-
-/// <summary>Tuned values of the player on the maps.</summary>
-public static class PlayerTuning
-{
-    public const float CapsuleHeight = 1.8f;
-    public const float CapsuleRadius = 0.4f;
-    public const float StepOffset = 0.35f;
-    /// <summary>Eye height above the capsule's centre.</summary>
-    public const float EyeOffset = 0.72f;
-
-    /// <summary>Ground speed while running forward (× speedMultiplier 0.5 → 5.5 m/s).</summary>
-    public const float WalkSpeed = 11f;
-    /// <summary>Ground speed in every other case (× 0.5 → 3.5 m/s).</summary>
-    public const float AimWalkSpeed = 7f;
-    public const float Sensitivity = 4f;
-    public const float AimSensitivity = 2f;
-    public const float PitchUpLimit = 80f;
-    public const float PitchDownLimit = 80f;
-
-    public const float WalkStepVolume = 0.55f;
-    public const float AimStepVolume = 0.3f;
-    public const float WalkStepInterval = 0.4f;
-    public const float AimStepInterval = 0.55f;
-    /// <summary>Hip field of view (vertical degrees); leaving aim always returns to it.</summary>
-    public const float FieldOfView = Player.HipFieldOfView;
-
-    /// <summary>Shake when hit.</summary>
-    public static BounceShakeParams HitShake() => new()
-    {
-        PositionStrength = 0.06f, RotationStrength = 2.2f, Frequency = 22f, NumBounces = 4, Randomness = 0.6f,
-    };
-
-    /// <summary>Shake of explosions that reach the player; falls off with distance.</summary>
-    public static BounceShakeParams GrenadeShake() => new()
-    {
-        PositionStrength = 0.22f, RotationStrength = 6f, Frequency = 18f, NumBounces = 8, Randomness = 0.5f,
-        FullStrengthDistance = 4f, FadeOutDistance = 25f,
-    };
-
-    /// <summary>A light kick (level data may bind it to animation events).</summary>
-    public static BounceShakeParams KickShake() => new()
-    {
-        PositionStrength = 0.02f, RotationStrength = 1f, Frequency = 28f, NumBounces = 3, Randomness = 0.3f,
-    };
-}
 
 /// <summary>Builds the player and its rig.</summary>
 public static class PlayerRig
@@ -76,6 +32,7 @@ public static class PlayerRig
             Height = PlayerTuning.CapsuleHeight, Radius = PlayerTuning.CapsuleRadius, StepOffset = PlayerTuning.StepOffset,
         });
 
+        Transform feetNode = Node("Feet", root.Transform, new Vector3(0f, -PlayerTuning.CapsuleHeight * 0.5f, 0f));
         Transform viewRoot = Node("View Root", root.Transform, new Vector3(0f, PlayerTuning.EyeOffset, 0f));
         Transform fallPivot = Node("Fall Pivot", viewRoot);
         Transform cameraHolder = Node("Camera Holder", fallPivot);
@@ -99,6 +56,7 @@ public static class PlayerRig
         headMesh.AddComponent(new MeshRenderer { Primitive = PrimitiveType.Sphere, Material = HeadSkin });
         headGo.SetActive(false);
 
+        Transform grenadeSpawn = Node("Grenade Spawn Point", root.Transform, ExplosivesTuning.ThrowSpawnOffset);
         var painSource = root.AddComponent<AudioSource>();
         var stepSource = root.AddComponent<AudioSource>();
         var gunSource = new GameObject("Gun Audio", weaponHolder).AddComponent<AudioSource>();
@@ -115,13 +73,13 @@ public static class PlayerRig
         {
             viewRoot = viewRoot, cameraHolder = cameraHolder, bobPivot = bobPivot, runPivot = runPivot, aimPivot = aimPivot,
             shootPivot = shootPivot, recoilPivot = recoilPivot, fallPivot = fallPivot, weaponHolder = weaponHolder,
-            head = head, worldCamera = worldCamera,
+            head = head, worldCamera = worldCamera, feet = feetNode,
             joyStick = hud.Joystick,
             healthText = hud.HealthText, healthBar = hud.HealthBar,
             stunPostEffects = hud.StunEffect, fire = hud.FireEffect,
             painAudioSource = painSource, painClips = PlayerSounds.Pain(root.World),
             footStepAudioSource = stepSource, footStepClips = PlayerSounds.Footsteps(root.World), landingClips = PlayerSounds.Landings(root.World),
-            shakeParams = PlayerTuning.HitShake(), grenadeShakeParams = PlayerTuning.GrenadeShake(), kickShake = PlayerTuning.KickShake(),
+            shakeParams = PlayerTuning.HitShake(), grenadeShakeParams = PlayerTuning.GrenadeShake(),
             walkSpeed = PlayerTuning.WalkSpeed, aimWalkSpeed = PlayerTuning.AimWalkSpeed,
             sensitivity = PlayerTuning.Sensitivity, aimSensitivity = PlayerTuning.AimSensitivity,
             xClamp = PlayerTuning.PitchDownLimit, xClampNegative = PlayerTuning.PitchUpLimit,
@@ -130,11 +88,15 @@ public static class PlayerRig
             gunAudioSource = gunSource, bulletImpactAudioSource = impactSource, muzzleLight = muzzleLight,
             shootableMask = FiringTuning.ShootableMask, rocketShootMask = FiringTuning.RocketShootMask,
             currentAmmoText = hud.CurrentAmmoText, totalAmmotext = hud.TotalAmmoText,
-            woodImpactSmoke = Effects.WoodImpactSmoke, woodImpactDecal = Effects.WoodImpactDecal, fleshImpactDecal = Effects.FleshImpactDecal,
+            woodImpactSmoke = Effects.WoodImpactSmoke, woodImpactDecal = Effects.WoodImpactDecal, fleshImpactDecal = Effects.FleshImpactDecal, fleshImpactSpray = Effects.FleshImpactSpray,
             woodImpactSound = FiringTuning.WoodImpactSound(root.World), bloodSounds = FiringTuning.BloodSounds(root.World),
             BloodFX = Blood.BurstTemplates(), BloodAttach = Blood.Attach,
             heightRef = FiringTuning.HeightRef, direction = FiringTuning.BloodUpHint,
+            grenadeSpawnPoint = grenadeSpawn, grenadeThrowForce = ExplosivesTuning.ThrowForce,
+            noOfGrenades = ExplosivesTuning.StartingFrags, noOfMoltovs = ExplosivesTuning.StartingMolotovs,
+            grenadeText = hud.FragCountText, moltovText = hud.MolotovCountText,
         });
+        player.ShowThrowableCounts();
         WeaponAnimationRig.Install(player, hud);
         return player;
     }
@@ -158,34 +120,5 @@ public static class PlayerRig
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = localPosition;
         return go.Transform;
-    }
-}
-
-/// <summary>The player's sounds, synthesised once per run into the shared sound bank.</summary>
-public static class PlayerSounds
-{
-    private static readonly float[] PainPitches = { 0.92f, 1f, 1.08f };
-    private static readonly float[] StepPitches = { 0.94f, 1f, 1.06f, 1.12f };
-    private static readonly float[] LandingPitches = { 0.62f, 0.7f };
-
-    public static AudioClip[] Pain(World world) => Variants(world, "player_pain", PainPitches, static (n, p, s) => Synth.PainGrunt(n, p, s));
-    public static AudioClip[] Footsteps(World world) => Variants(world, "player_step", StepPitches, static (n, p, s) => Synth.Footstep(n, p, s));
-    public static AudioClip[] Landings(World world) => Variants(world, "player_land", LandingPitches, static (n, p, s) => Synth.Footstep(n, p, s));
-
-    private static AudioClip[] Variants(World world, string stem, float[] pitches, Func<string, float, int, AudioClip> make)
-    {
-        SoundBank bank = world.Assets.Get<SoundBank>();
-        var clips = new AudioClip[pitches.Length];
-        for (int i = 0; i < pitches.Length; i++)
-        {
-            string name = $"{stem}_{i + 1}";
-            if (!bank.TryGet(name, out AudioClip clip))
-            {
-                clip = make(name, pitches[i], 100 + i);
-                bank.Set(name, clip);
-            }
-            clips[i] = clip;
-        }
-        return clips;
     }
 }

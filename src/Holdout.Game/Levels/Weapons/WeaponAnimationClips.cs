@@ -7,51 +7,6 @@
 // magazine hand-over and the hand that does it always line up.
 namespace Holdout;
 
-/// <summary>How a weapon is handled, which decides its clips.</summary>
-public enum HandlingFamily { Rifle, Pistol, Revolver, Shotgun, Launcher, Melee, Throwable, Syringe }
-
-/// <summary>Points on a weapon the left hand goes to.</summary>
-public enum HandAnchor
-{
-    /// <summary>The support grip (handguard, fore-end; the gripping hand on a pistol).</summary>
-    Support,
-    /// <summary>Below the magazine, where the hand takes and seats it.</summary>
-    MagWell,
-    /// <summary>The charging handle or the slide.</summary>
-    Charge,
-    /// <summary>The shotgun's loading port.</summary>
-    Port,
-    /// <summary>Out of view below the weapon (one-handed items).</summary>
-    Rest,
-    /// <summary>In front of the view, left of centre (the arm that takes the syringe).</summary>
-    Front,
-}
-
-/// <summary>
-/// One pose of a clip at a fraction of its length; Bolt is how far back the bolt or slide is (0 home,
-/// 1 fully racked).
-/// </summary>
-public readonly record struct PoseKey(float At, Vector3 GunPosition, Vector3 GunEuler, HandAnchor Hand, Vector3 HandOffset = default, Vector3 HandEuler = default, float Bolt = 0f);
-
-/// <summary>A named event at a fraction of a clip.</summary>
-public readonly record struct ClipEvent(float At, string Name);
-
-/// <summary>One clip of a family: the state it plays in, its length, events and pose keys.</summary>
-public sealed class ClipScript
-{
-    public required string State { get; init; }
-    /// <summary>Seconds.</summary>
-    public required float Length { get; init; }
-    public bool Loop { get; init; }
-    public ClipEvent[] ArmsEvents { get; init; } = Array.Empty<ClipEvent>();
-    public ClipEvent[] GunEvents { get; init; } = Array.Empty<ClipEvent>();
-    public required PoseKey[] Keys { get; init; }
-    /// <summary>Height (m) of the slow breathing rise of an idle clip.</summary>
-    public float Breath { get; init; }
-    /// <summary>The left hand carries a shell through the first part of the clip (up to this fraction).</summary>
-    public float ShellUntil { get; init; }
-}
-
 /// <summary>The clips of every handling family.</summary>
 public static class WeaponAnimationClips
 {
@@ -326,15 +281,19 @@ public static class WeaponAnimationClips
         };
     }
 
+    // A diagonal slash from high right to low left: the blade cocks back over the shoulder, then cuts
+    // across in front of the eye with its edge leading and its flat turned away, so it crosses the
+    // view as a blade rather than a wall, and follows through low before it comes back up.
     private static ClipScript Swing() => new()
     {
         State = Use, Length = 0.75f,
         Keys = new[]
         {
             new PoseKey(0f, Z, Z, HandAnchor.Rest),
-            new PoseKey(0.32f, new(0.07f, 0.1f, -0.06f), new(-55f, 25f, 40f), HandAnchor.Rest),
-            new PoseKey(0.44f, new(-0.22f, -0.07f, 0.14f), new(65f, -55f, -35f), HandAnchor.Rest),
-            new PoseKey(0.62f, new(-0.26f, -0.16f, 0.08f), new(80f, -65f, -40f), HandAnchor.Rest),
+            new PoseKey(0.3f, new(0.09f, 0.1f, -0.06f), new(-55f, 30f, 65f), HandAnchor.Rest),
+            new PoseKey(0.42f, new(-0.06f, 0.01f, 0.16f), new(8f, -30f, 58f), HandAnchor.Rest),
+            new PoseKey(0.56f, new(-0.2f, -0.14f, 0.16f), new(40f, -60f, 55f), HandAnchor.Rest),
+            new PoseKey(0.72f, new(-0.1f, -0.24f, 0.1f), new(50f, -40f, 30f), HandAnchor.Rest),
             new PoseKey(1f, Z, Z, HandAnchor.Rest),
         },
         ArmsEvents = new[] { new ClipEvent(0.42f, "MeeleHitParent") },
@@ -367,9 +326,10 @@ public static class WeaponAnimationClips
         Keys = new[]
         {
             new PoseKey(0f, Z, Z, HandAnchor.Rest),
-            new PoseKey(0.25f, new(-0.1f, 0.03f, 0.02f), new(0f, -55f, 0f), HandAnchor.Front),
-            new PoseKey(0.42f, new(-0.13f, 0.01f, 0.04f), new(8f, -62f, 0f), HandAnchor.Front),
-            new PoseKey(0.72f, new(-0.13f, 0.01f, 0.03f), new(8f, -62f, 0f), HandAnchor.Front),
+            // Brought up into view and tipped down, the needle over the forearm held across below it.
+            new PoseKey(0.25f, new(-0.08f, 0.1f, 0.02f), new(28f, -50f, 0f), HandAnchor.Front, new(0.02f, -0.06f, 0f)),
+            new PoseKey(0.42f, new(-0.11f, 0.08f, 0.04f), new(34f, -58f, 0f), HandAnchor.Front, new(0.02f, -0.06f, 0f)),
+            new PoseKey(0.72f, new(-0.11f, 0.07f, 0.03f), new(34f, -58f, 0f), HandAnchor.Front, new(0.02f, -0.06f, 0f)),
             new PoseKey(0.9f, new(0f, -0.2f, 0f), new(40f, -20f, 0f), HandAnchor.Rest),
             new PoseKey(1f, new(0f, -0.24f, 0f), new(50f, -20f, 0f), HandAnchor.Rest),
         },

@@ -1,16 +1,18 @@
 // WeaponAnimationRig: puts the weapons into the player's hands. For each weapon template it adds the
 // pose node (the model and the right hand move on it), the arms with their relay, the arms' and the
 // weapon's controllers, the magazine hand-over, the procedural pose and the handling sounds, and
-// lines the aim pose up with the weapon's sight. Install gives the player a starting set of weapons
-// (until the inventory fills the slots) with the view-animation tuning, the weapon sound source and
-// the ammunition labels.
+// lines the aim pose up with the weapon's sight. Install builds the whole rig (every weapon the match
+// can draw or the shop can sell), with the view-animation tuning, the weapon sound source and the
+// ammunition labels.
 namespace Holdout;
 
 /// <summary>Builds handled weapons and installs them on the player.</summary>
 public static class WeaponAnimationRig
 {
-    /// <summary>The weapons in the slots at the start of a match: primary, secondary, melee, grenade, syringe.</summary>
+    /// <summary>The weapons in the slots until the match start draws its own: primary, secondary, melee, grenade, syringe.</summary>
     public static readonly string[] StartingWeapons = { FiringTuning.StartingGun, "M1911", "Machete", "Grenade", "Syringe" };
+    /// <summary>The grenade weapons; element 0 is carried (it holds both the frag and the molotov).</summary>
+    public static readonly string[] Throwables = { "Grenade" };
 
     public const string PoseName = "Pose";
     public const string ArmsName = "Arms";
@@ -25,7 +27,12 @@ public static class WeaponAnimationRig
     private static readonly Vector3 RestAnchor = new(-0.2f, -0.34f, -0.05f);
     private static readonly Vector3 FrontAnchor = new(-0.17f, -0.05f, 0.12f);
 
-    /// <summary>Gives the player the starting weapons (slot 0 in hand), the view tuning and the HUD labels.</summary>
+    /// <summary>
+    /// Builds every weapon of the rig under the player's weapon holder, hidden: the buyable guns into
+    /// allWeapons by weapon index, the throwables, the machete and the syringe; gives the player the
+    /// name lists the match draws from, the view tuning and the HUD labels, and puts the starting
+    /// weapons in the slots (slot 0 in hand) until the player's start draws its own.
+    /// </summary>
     public static void Install(Player player, HudRefs hud)
     {
         Transform holder = player.weaponHolder ?? throw new InvalidOperationException("the player has no weapon holder");
@@ -36,16 +43,36 @@ public static class WeaponAnimationRig
         player.ammoText2 = hud.TotalAmmoText;
         player.slash = hud.AmmoSlash?.GameObject;
         player.flashtext = hud.GrenadeCountText;
+        player.primaryWeaponNames = WeaponsData.PrimaryWeaponNames;
+        player.secondaryWeaponNames = WeaponsData.SecondaryWeaponNames;
+
+        var byName = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        var buyable = new List<(int Index, GameObject Weapon)>();
+        foreach (WeaponTuning t in WeaponsData.All)
+        {
+            // The buyable guns, and the slot items the match carries.
+            if (t.Index < 0 && Array.IndexOf(StartingWeapons, t.Name) < 0 && Array.IndexOf(Throwables, t.Name) < 0) continue;
+            GameObject weapon = Build(t.Name, holder, player);
+            weapon.SetActive(false);
+            byName[t.Name] = weapon;
+            if (t.Index >= 0) buyable.Add((t.Index, weapon));
+        }
+        buyable.Sort(static (a, b) => a.Index.CompareTo(b.Index));
+        player.allWeapons.Clear();
+        foreach ((int index, GameObject weapon) in buyable)
+        {
+            if (index != player.allWeapons.Count) throw new InvalidOperationException($"weapon index {index} leaves a gap in the rig's weapons");
+            player.allWeapons.Add(weapon);
+        }
+        player.grenades = Array.ConvertAll(Throwables, name => byName[name]);
+        player.meele = byName["Machete"];
+        player.syringe = byName["Syringe"];
 
         player.gunsInInventory.Clear();
-        for (int i = 0; i < StartingWeapons.Length; i++)
-        {
-            GameObject weapon = Build(StartingWeapons[i], holder, player);
-            weapon.SetActive(i == 0);
-            player.gunsInInventory.Add(weapon);
-        }
+        foreach (string name in StartingWeapons) player.gunsInInventory.Add(byName[name]);
         player.currentIndex = player.lastIndex = 0;
         player.currentWeapon = player.gunsInInventory[0];
+        player.currentWeapon.SetActive(true);
         player.currentGun = player.currentWeapon.GetComponent<Gun>();
         // The match starts with the weapon already raised, not drawn.
         player.currentGun?.armsAnim?.Play(WeaponAnimationClips.Idle);

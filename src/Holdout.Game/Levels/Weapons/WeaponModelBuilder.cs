@@ -1,6 +1,7 @@
 // WeaponModelBuilder: assembles the first-person weapon models from primitives. A model builder places
 // boxes and cylinders under a node in the weapon's own axes (x right, y up, z toward the muzzle, in
-// metres), all drawn as overlay so the weapon never clips into walls; parts that take the camouflage
+// metres), drawn as overlay in the player's hands so the weapon never clips into walls (but not when
+// it lies in the world as a pick-up); parts that take the camouflage
 // are collected for the weapon's painted renderer list.
 namespace Holdout;
 
@@ -11,13 +12,16 @@ internal sealed class WeaponModelBuilder
     private static readonly Quaternion AcrossX = Rotations.Euler(0f, 0f, 90f);
 
     private readonly List<MeshRenderer> _painted;
+    private readonly bool _overlay;
 
     public Transform Node { get; }
 
-    public WeaponModelBuilder(Transform node, List<MeshRenderer> painted)
+    /// <param name="overlay">False for a model lying in the world (a pick-up), which walls may hide.</param>
+    public WeaponModelBuilder(Transform node, List<MeshRenderer> painted, bool overlay = true)
     {
         Node = node;
         _painted = painted;
+        _overlay = overlay;
     }
 
     /// <summary>A builder for a new child node (a model group such as the default or camouflaged body).</summary>
@@ -25,7 +29,7 @@ internal sealed class WeaponModelBuilder
     {
         var child = new GameObject(name, Node);
         child.SetActive(active);
-        return new WeaponModelBuilder(child.Transform, _painted);
+        return new WeaponModelBuilder(child.Transform, _painted, _overlay);
     }
 
     /// <summary>A box of size (m) centred at position; paint puts it on the camouflage list.</summary>
@@ -61,7 +65,7 @@ internal sealed class WeaponModelBuilder
         part.Transform.LocalPosition = position;
         part.Transform.LocalRotation = rotation;
         part.Transform.LocalScale = size;
-        MeshRenderer renderer = part.AddComponent(new MeshRenderer { Primitive = shape, Material = material, Overlay = true });
+        MeshRenderer renderer = part.AddComponent(new MeshRenderer { Primitive = shape, Material = material, Overlay = _overlay });
         if (paint) _painted.Add(renderer);
         return part;
     }

@@ -22,14 +22,14 @@ public static class WeaponSounds
 
     private static AudioClip Make(string name, int seed) => name switch
     {
-        MagOut or RocketOut => Synth.ReloadClick(name, 2, 0.07f, seed),
-        MagIn or RocketIn => Synth.ReloadClick(name, 2, 0.05f, seed),
-        BoltBack or SlideBack or PumpBack => Synth.ReloadClick(name, 2, 0.09f, seed),
-        BoltForward or SlideForward or PumpForward or CylinderClose => Synth.ReloadClick(name, 1, 0.06f, seed),
-        CasesOut => Synth.ReloadClick(name, 6, 0.035f, seed),
-        RoundsIn => Synth.ReloadClick(name, 3, 0.04f, seed),
-        Aim or Raise or Lower => Synth.Footstep(name, name == Aim ? 1.6f : 1.3f, seed),
-        _ => Synth.ReloadClick(name, 1, 0.05f, seed),
+        MagOut or RocketOut => SoundRecipes.ReloadClick(name, 2, 0.07f, seed),
+        MagIn or RocketIn => SoundRecipes.ReloadClick(name, 2, 0.05f, seed),
+        BoltBack or SlideBack or PumpBack => SoundRecipes.ReloadClick(name, 2, 0.09f, seed),
+        BoltForward or SlideForward or PumpForward or CylinderClose => SoundRecipes.ReloadClick(name, 1, 0.06f, seed),
+        CasesOut => SoundRecipes.ReloadClick(name, 6, 0.035f, seed),
+        RoundsIn => SoundRecipes.ReloadClick(name, 3, 0.04f, seed),
+        Aim or Raise or Lower => SoundRecipes.Footstep(name, name == Aim ? 1.6f : 1.3f, seed),
+        _ => SoundRecipes.ReloadClick(name, 1, 0.05f, seed),
     };
 
     /// <summary>The handling sound named name from the world's sound bank (made on first use).</summary>

@@ -16,6 +16,8 @@ public static class Weapons
     public const string MuzzleFlashName = "MuzzleFlash";
     public const string DefaultModelName = "Default";
     public const string CamoModelName = "Camo";
+    /// <summary>The grenade slot's two held models.</summary>
+    public const string FragModelName = "Frag", MoltovModelName = "Moltov";
 
     /// <summary>Where a weapon sits under the player's weapon holder (right of and below the view).</summary>
     public static readonly Vector3 HoldPosition = new(0.16f, -0.19f, 0.32f);
@@ -55,6 +57,42 @@ public static class Weapons
         Records.TryGetValue(name, out Weapon? record) ? record
         : throw new KeyNotFoundException($"there is no weapon named '{name}'");
 
+    /// <summary>
+    /// The model alone of the weapon named name under parent, as it lies in the world (a pick-up): no
+    /// Gun, no muzzle flash, the default look, hidden by walls like any other object.
+    /// </summary>
+    public static GameObject BuildWorldModel(string name, Transform parent)
+    {
+        WeaponTuning t = WeaponsData.All.FirstOrDefault(w => w.Name == name)
+            ?? throw new KeyNotFoundException($"there is no weapon template named '{name}'");
+        var model = new WeaponModelBuilder(parent, new List<MeshRenderer>(), overlay: false).Group(name + " Model");
+        Shape(t, model);
+        return model.Node.GameObject;
+    }
+
+    // The plain model of a weapon (a grenade's frag alone), as it lies in the world.
+    private static ModelResult Shape(WeaponTuning t, WeaponModelBuilder model) => t.Name switch
+    {
+        "AKM" => WeaponsShapes.Akm(model),
+        "M1A" => WeaponsShapes.M1a(model),
+        "M4" => WeaponsShapes.M4(model),
+        "SCAR" => WeaponsShapes.Scar(model),
+        "MP5" => WeaponsShapes.Mp5(model),
+        "R870" => WeaponsShapes.R870(model),
+        "M16" => WeaponsShapes.M16(model),
+        "M1911" => WeaponsShapes.M1911(model),
+        "PISTOL" => WeaponsShapes.Pistol(model),
+        "REVOLVER" => WeaponsShapes.Revolver(model),
+        "TOMMY" => WeaponsShapes.Tommy(model),
+        "RPG" => WeaponsShapes.Rpg(model),
+        "GL" => WeaponsShapes.Gl(model),
+        "Machete" => WeaponsShapes.Machete(model),
+        "Grenade" => WeaponsShapes.Grenade(model),
+        "Molotov" => WeaponsShapes.Molotov(model),
+        "Syringe" => WeaponsShapes.Syringe(model),
+        _ => throw new InvalidOperationException($"weapon '{t.Name}' has no model"),
+    };
+
     private static GameObject Build(WeaponTuning t)
     {
         var root = new GameObject(t.Name);
@@ -83,8 +121,8 @@ public static class Weapons
             "RPG" => WeaponsShapes.Rpg(model),
             "GL" => WeaponsShapes.Gl(model),
             "Machete" => WeaponsShapes.Machete(model),
-            "Grenade" => WeaponsShapes.Grenade(model),
-            "Molotov" => WeaponsShapes.Molotov(model),
+            "Grenade" => Throwables(gun, model),
+            "Molotov" => Molotov(gun, model),
             "Syringe" => WeaponsShapes.Syringe(model),
             _ => throw new InvalidOperationException($"weapon '{t.Name}' has no model"),
         };
@@ -110,8 +148,34 @@ public static class Weapons
         gun.defaultGunAimScope = result.AimScope;
         gun.CamoGunScope = result.CamoScope ?? result.Scope;
         gun.CamoGunAimScope = result.CamoAimScope ?? result.AimScope;
-        if (t.Type == WeaponType.grenade) gun.grenade = model.Node.GameObject;
+        if (t.Type == WeaponType.grenade && gun.grenade is null) gun.grenade = model.Node.GameObject;
         return root;
+    }
+
+    private static ModelResult Molotov(Gun gun, WeaponModelBuilder model)
+    {
+        gun.currentGrenade = Explosives.Molotov;
+        return WeaponsShapes.Molotov(model);
+    }
+
+    /// <summary>
+    /// The grenade slot's weapon: a frag grenade in the hand (shown) and a molotov (hidden until it is
+    /// chosen), each with the template that is thrown.
+    /// </summary>
+    private static ModelResult Throwables(Gun gun, WeaponModelBuilder model)
+    {
+        WeaponModelBuilder frag = model.Group(FragModelName);
+        WeaponModelBuilder moltov = model.Group(MoltovModelName, active: false);
+        ModelResult result = WeaponsShapes.Grenade(frag);
+        WeaponsShapes.Molotov(moltov);
+        gun.grenade = frag.Node.GameObject;
+        gun.currentGrenade = Explosives.Frag;
+        gun.GameObject.AddComponent(new ThrowableChoice
+        {
+            fragModel = frag.Node.GameObject, fragTemplate = Explosives.Frag,
+            moltovModel = moltov.Node.GameObject, moltovTemplate = Explosives.Molotov,
+        });
+        return result;
     }
 
     /// <summary>Copies the weapon's tuning and the shared handling values into its Gun.</summary>
@@ -169,7 +233,7 @@ public static class Weapons
         g.gunShotVolume = t.ShotVolume;
         g.gunAudioClip = FiringTuning.ShotClip(World.Current, t);
         g.shakeParams = FiringTuning.ShotShake(t);
-        if (t.Launcher) g.rocket = Projectiles.Rocket;
+        if (t.Launcher) g.rocket = Projectiles.For(t);
 
         g.equipDuration = t.EquipDuration;
         g.unEquipDuration = t.UnEquipDuration;
@@ -205,19 +269,4 @@ public static class Weapons
 
     // Up-and-down bob: twice the frequency of the sideways bob, so the muzzle traces a figure eight.
     private static float BobUp(float t) => MathF.Abs(MathF.Sin(t));
-}
-
-/// <summary>What a model builder produced: the body material and the nodes the Gun refers to.</summary>
-internal sealed class ModelResult
-{
-    public required Material Body { get; init; }
-    /// <summary>Muzzle point on the weapon's z axis; null for weapons that never flash.</summary>
-    public float? MuzzleZ { get; init; }
-    public float MuzzleY { get; init; }
-    public GameObject? DefaultModel { get; init; }
-    public GameObject? CamoModel { get; init; }
-    public GameObject? Scope { get; init; }
-    public GameObject? AimScope { get; init; }
-    public GameObject? CamoScope { get; init; }
-    public GameObject? CamoAimScope { get; init; }
 }

@@ -5,77 +5,6 @@
 // The four damage and range levels of each upgradeable weapon are here too, for its upgrade panel.
 namespace Holdout;
 
-/// <summary>Tuning of one weapon object of the rig, read by the weapon templates.</summary>
-public sealed class WeaponTuning
-{
-    /// <summary>Object and template name of the weapon.</summary>
-    public required string Name { get; init; }
-    /// <summary>Item name of its record (the loadout and the player's draw compare these).</summary>
-    public required string ItemName { get; init; }
-    public required WeaponType Type { get; init; }
-    /// <summary>Position among the buyable weapons (0–5 primary, 6 onward secondary); −1 for weapons that are never bought.</summary>
-    public int Index { get; init; } = -1;
-    /// <summary>The `weaponName` text; set for the upgradeable guns, empty for the rest.</summary>
-    public string GunName { get; init; } = "";
-
-    public float MaxDamage { get; init; }
-    public float MinDamage { get; init; }
-    public float RangeMin { get; init; }
-    public float RangeMax { get; init; }
-    /// <summary>Ray length in metres.</summary>
-    public float Range { get; init; }
-
-    public int Magazine { get; init; }
-    public int Reserve { get; init; }
-    /// <summary>Cool-down between shots in seconds.</summary>
-    public float ShotInterval { get; init; } = 0.5f;
-    public bool Automatic { get; init; }
-    public bool Shotgun { get; init; }
-    public float Spread { get; init; }
-    public bool Launcher { get; init; }
-    public float ThrowForce { get; init; }
-    public float ThrowUpwardForce { get; init; }
-    public int GrenadeCount { get; init; }
-    public int HealCount { get; init; }
-
-    /// <summary>Recoil kick (x up, y and z random ranges) in degrees, hip and aimed.</summary>
-    public Vector3 Recoil { get; init; }
-    public Vector3 AimRecoil { get; init; }
-    public float Snappiness { get; init; } = 8f;
-    public float ReturnSpeed { get; init; } = 4f;
-
-    /// <summary>Field of view while aiming, degrees (the hip view is 45).</summary>
-    public float AimFieldOfView { get; init; } = 40f;
-    public Vector3 AimPosition { get; init; }
-    public Vector3 AimRotation { get; init; }
-    public bool HasEntryAimOffset { get; init; }
-    public Vector3 AimEntryPosition { get; init; }
-    public Vector3 AimEntryRotation { get; init; }
-    public bool HasAimReload { get; init; } = true;
-    /// <summary>Where the model sits on its pose node, away from the shared hold (m): handguns come up and in so the hand shows.</summary>
-    public Vector3 HoldOffset { get; init; }
-    /// <summary>How far (m) behind the rear sight (or the back of the receiver) the eye sits while aiming open sights.</summary>
-    public float AimEyeRelief { get; init; } = 0.26f;
-
-    /// <summary>Firing kick of the weapon model: where it goes and for how long each way.</summary>
-    public Vector3 KickPosition { get; init; }
-    public Vector3 KickRotation { get; init; }
-    public float KickDuration { get; init; } = 0.05f;
-
-    public float EquipDuration { get; init; } = 0.45f;
-    public float UnEquipDuration { get; init; } = 0.35f;
-    /// <summary>Pitch of the synthesised shot for this weapon (heavier guns lower).</summary>
-    public float ShotPitch { get; init; } = 1f;
-    public float ShotVolume { get; init; } = 0.8f;
-
-    /// <summary>Camouflage swaps the default model for a separate camouflaged one.</summary>
-    public bool SwapsModelForCamouflage { get; init; }
-}
-
-/// <summary>The four upgrade levels of an upgradeable weapon's damage and range.</summary>
-public readonly record struct WeaponLevels(float Damage1, float Damage2, float Damage3, float Damage4,
-    float Range1, float Range2, float Range3, float Range4);
-
 /// <summary>Configured values of the weapons and of a new start-up record.</summary>
 public static class WeaponsData
 {
@@ -102,13 +31,15 @@ public static class WeaponsData
     private static readonly Vector3 PistolPose = new(-0.12f, 0.05f, 0.02f);
     private static readonly Vector3 HandgunHold = new(-0.03f, 0.055f, 0.01f);
     private static readonly Vector3 LauncherShoulder = new(0.02f, 0.065f, 0.24f);
+    // Held out at arm's length and low, so the grenade or the bottle sits in the corner of the view.
+    private static readonly Vector3 ThrowableHold = new(0.04f, -0.06f, 0.16f);
 
     public static readonly WeaponTuning AKM = new()
     {
         Name = "AKM", ItemName = "AKM", Type = WeaponType.gun, Index = 0, GunName = "AKM",
         MaxDamage = 45f, MinDamage = 15f, RangeMin = 20f, RangeMax = 80f, Range = 200f,
         Magazine = 30, Reserve = 120, ShotInterval = 0.1f, Automatic = true,
-        Recoil = new(2.2f, 1.2f, 0.6f), AimRecoil = new(1.2f, 0.6f, 0.3f), Snappiness = 7f, ReturnSpeed = 3.5f,
+        Recoil = new(0.035f, 0.08f, 0.3f), AimRecoil = new(0.02f, 0.04f, 0.15f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 35f, AimPosition = RiflePose, KickPosition = new(0f, 0.004f, -0.035f), KickRotation = new(-2f, 0f, 0f),
         ShotPitch = 0.85f,
     };
@@ -118,7 +49,7 @@ public static class WeaponsData
         Name = "M1A", ItemName = "M1A", Type = WeaponType.gun, Index = 2, GunName = "M1A",
         MaxDamage = 70f, MinDamage = 35f, RangeMin = 40f, RangeMax = 120f, Range = 300f,
         Magazine = 10, Reserve = 60, ShotInterval = 0.25f, Automatic = false,
-        Recoil = new(3.5f, 0.8f, 0.4f), AimRecoil = new(2f, 0.4f, 0.2f), Snappiness = 9f, ReturnSpeed = 3f,
+        Recoil = new(0.11f, 0.15f, 0.3f), AimRecoil = new(0.065f, 0.075f, 0.15f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 22f, AimPosition = RiflePose + new Vector3(0f, -0.02f, 0f), KickPosition = new(0f, 0.006f, -0.05f), KickRotation = new(-3f, 0f, 0f),
         KickDuration = 0.07f, ShotPitch = 0.75f,
     };
@@ -128,7 +59,7 @@ public static class WeaponsData
         Name = "M4", ItemName = "M4", Type = WeaponType.gun, Index = 3, GunName = "M4",
         MaxDamage = 38f, MinDamage = 14f, RangeMin = 25f, RangeMax = 90f, Range = 220f,
         Magazine = 30, Reserve = 150, ShotInterval = 0.08f, Automatic = true,
-        Recoil = new(1.6f, 0.9f, 0.5f), AimRecoil = new(0.9f, 0.45f, 0.25f), Snappiness = 9f, ReturnSpeed = 4.5f,
+        Recoil = new(0.035f, 0.08f, 0.3f), AimRecoil = new(0.02f, 0.04f, 0.15f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 38f, AimPosition = RiflePose, KickPosition = new(0f, 0.003f, -0.03f), KickRotation = new(-1.5f, 0f, 0f),
         ShotPitch = 1.05f, SwapsModelForCamouflage = true,
     };
@@ -138,7 +69,7 @@ public static class WeaponsData
         Name = "SCAR", ItemName = "Scar", Type = WeaponType.gun, Index = 5, GunName = "SCAR",
         MaxDamage = 50f, MinDamage = 20f, RangeMin = 30f, RangeMax = 100f, Range = 250f,
         Magazine = 20, Reserve = 120, ShotInterval = 0.11f, Automatic = true,
-        Recoil = new(2.6f, 1.0f, 0.6f), AimRecoil = new(1.4f, 0.5f, 0.3f), Snappiness = 8f, ReturnSpeed = 3.5f,
+        Recoil = new(0.05f, 0.1f, 0.3f), AimRecoil = new(0.03f, 0.05f, 0.15f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 28f, AimPosition = RiflePose + new Vector3(0f, -0.015f, 0f), KickPosition = new(0f, 0.005f, -0.04f), KickRotation = new(-2.5f, 0f, 0f),
         ShotPitch = 0.8f, SwapsModelForCamouflage = true,
     };
@@ -148,7 +79,7 @@ public static class WeaponsData
         Name = "MP5", ItemName = "MP5", Type = WeaponType.gun, Index = 1, GunName = "MP5",
         MaxDamage = 26f, MinDamage = 8f, RangeMin = 12f, RangeMax = 50f, Range = 120f,
         Magazine = 30, Reserve = 180, ShotInterval = 0.075f, Automatic = true,
-        Recoil = new(1.0f, 0.7f, 0.4f), AimRecoil = new(0.6f, 0.35f, 0.2f), Snappiness = 10f, ReturnSpeed = 5f,
+        Recoil = new(0.035f, 0.08f, 0.25f), AimRecoil = new(0.02f, 0.04f, 0.12f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 40f, AimPosition = RiflePose + new Vector3(0f, 0.01f, 0.03f), KickPosition = new(0f, 0.002f, -0.025f), KickRotation = new(-1f, 0f, 0f),
         ShotPitch = 1.25f, EquipDuration = 0.35f, UnEquipDuration = 0.3f,
     };
@@ -158,7 +89,7 @@ public static class WeaponsData
         Name = "R870", ItemName = "R870", Type = WeaponType.gun, Index = 12, GunName = "R870",
         MaxDamage = 90f, MinDamage = 10f, RangeMin = 5f, RangeMax = 25f, Range = 60f,
         Magazine = 6, Reserve = 36, ShotInterval = 0.8f, Automatic = false, Shotgun = true, Spread = 0.05f,
-        Recoil = new(6f, 1.5f, 1f), AimRecoil = new(4f, 1f, 0.6f), Snappiness = 6f, ReturnSpeed = 2.5f,
+        Recoil = new(0.08f, 0.12f, 0.12f), AimRecoil = new(0.05f, 0.06f, 0.06f), Snappiness = 20f, ReturnSpeed = 20f,
         AimFieldOfView = 40f, AimPosition = RiflePose + new Vector3(0f, 0.01f, 0f), KickPosition = new(0f, 0.01f, -0.07f), KickRotation = new(-5f, 0f, 0f),
         KickDuration = 0.09f, ShotPitch = 0.6f, ShotVolume = 1f, EquipDuration = 0.55f,
     };
@@ -168,7 +99,7 @@ public static class WeaponsData
         Name = "M16", ItemName = "M16", Type = WeaponType.gun, Index = 4, GunName = "M16",
         MaxDamage = 55f, MinDamage = 22f, RangeMin = 35f, RangeMax = 110f, Range = 260f,
         Magazine = 30, Reserve = 120, ShotInterval = 0.12f, Automatic = false,
-        Recoil = new(2.0f, 0.6f, 0.3f), AimRecoil = new(1.1f, 0.3f, 0.15f), Snappiness = 9f, ReturnSpeed = 4f,
+        Recoil = new(0.035f, 0.08f, 0.2f), AimRecoil = new(0.02f, 0.04f, 0.1f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 32f, AimPosition = RiflePose, KickPosition = new(0f, 0.004f, -0.035f), KickRotation = new(-2f, 0f, 0f),
         ShotPitch = 1f,
     };
@@ -178,7 +109,7 @@ public static class WeaponsData
         Name = "M1911", ItemName = "M1911", Type = WeaponType.gun, Index = 6, GunName = "M1911",
         MaxDamage = 30f, MinDamage = 10f, RangeMin = 10f, RangeMax = 35f, Range = 80f,
         Magazine = 7, Reserve = 56, ShotInterval = 0.15f, Automatic = false,
-        Recoil = new(3f, 1f, 0.5f), AimRecoil = new(1.8f, 0.6f, 0.3f), Snappiness = 11f, ReturnSpeed = 6f,
+        Recoil = new(0.16f, 0.25f, 0.4f), AimRecoil = new(0.1f, 0.12f, 0.2f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 42f, AimPosition = PistolPose, HoldOffset = HandgunHold, KickPosition = new(0f, 0.01f, -0.03f), KickRotation = new(-6f, 0f, 0f),
         ShotPitch = 1.1f, EquipDuration = 0.3f, UnEquipDuration = 0.25f,
     };
@@ -188,7 +119,7 @@ public static class WeaponsData
         Name = "PISTOL", ItemName = "Pistol", Type = WeaponType.gun, Index = 8, GunName = "PISTOL",
         MaxDamage = 24f, MinDamage = 8f, RangeMin = 10f, RangeMax = 30f, Range = 70f,
         Magazine = 15, Reserve = 90, ShotInterval = 0.12f, Automatic = false,
-        Recoil = new(2.2f, 0.8f, 0.4f), AimRecoil = new(1.3f, 0.5f, 0.25f), Snappiness = 12f, ReturnSpeed = 6f,
+        Recoil = new(0.07f, 0.15f, 0.3f), AimRecoil = new(0.04f, 0.08f, 0.15f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 42f, AimPosition = PistolPose, HoldOffset = HandgunHold, KickPosition = new(0f, 0.008f, -0.025f), KickRotation = new(-5f, 0f, 0f),
         ShotPitch = 1.3f, EquipDuration = 0.28f, UnEquipDuration = 0.22f,
     };
@@ -198,7 +129,7 @@ public static class WeaponsData
         Name = "REVOLVER", ItemName = "Revolver", Type = WeaponType.gun, Index = 7, GunName = "REVOLVER",
         MaxDamage = 65f, MinDamage = 25f, RangeMin = 15f, RangeMax = 45f, Range = 90f,
         Magazine = 6, Reserve = 36, ShotInterval = 0.45f, Automatic = false,
-        Recoil = new(6f, 1.5f, 1f), AimRecoil = new(3.5f, 0.9f, 0.5f), Snappiness = 8f, ReturnSpeed = 3.5f,
+        Recoil = new(0.2f, 0.25f, 0.6f), AimRecoil = new(0.12f, 0.12f, 0.3f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 40f, AimPosition = PistolPose, HoldOffset = HandgunHold, KickPosition = new(0f, 0.015f, -0.04f), KickRotation = new(-10f, 0f, 0f),
         KickDuration = 0.08f, ShotPitch = 0.7f, ShotVolume = 1f, EquipDuration = 0.35f,
     };
@@ -208,7 +139,7 @@ public static class WeaponsData
         Name = "TOMMY", ItemName = "Tommy", Type = WeaponType.gun, Index = 9, GunName = "TOMMY",
         MaxDamage = 32f, MinDamage = 10f, RangeMin = 12f, RangeMax = 40f, Range = 110f,
         Magazine = 50, Reserve = 200, ShotInterval = 0.085f, Automatic = true,
-        Recoil = new(1.4f, 1.1f, 0.6f), AimRecoil = new(0.9f, 0.7f, 0.35f), Snappiness = 8f, ReturnSpeed = 4f,
+        Recoil = new(0.02f, 0.06f, 0.25f), AimRecoil = new(0.012f, 0.03f, 0.12f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 40f, AimPosition = RiflePose + new Vector3(0f, 0.005f, 0.02f), KickPosition = new(0f, 0.003f, -0.03f), KickRotation = new(-1.5f, 0f, 0f),
         ShotPitch = 0.95f, EquipDuration = 0.5f,
     };
@@ -218,7 +149,7 @@ public static class WeaponsData
         Name = "RPG", ItemName = "RPG", Type = WeaponType.gun, Index = 10,
         Magazine = 1, Reserve = 5, ShotInterval = 1.2f, Automatic = false, Launcher = true,
         ThrowForce = 40f, ThrowUpwardForce = 1.5f, Range = 500f,
-        Recoil = new(8f, 1f, 1f), AimRecoil = new(6f, 0.6f, 0.6f), Snappiness = 5f, ReturnSpeed = 2f,
+        Recoil = new(0.08f, 0.05f, 0.1f), AimRecoil = new(0.05f, 0.03f, 0.05f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 38f, AimPosition = new(-0.14f, 0.0f, -0.1f), KickPosition = new(0f, 0.02f, -0.1f), KickRotation = new(-6f, 0f, 0f),
         KickDuration = 0.12f, ShotPitch = 0.5f, ShotVolume = 1f, HasAimReload = false, EquipDuration = 0.7f, UnEquipDuration = 0.5f,
         // Carried up on the shoulder and forward, so the tube runs out ahead of the eye instead of filling the view at the hip.
@@ -230,7 +161,7 @@ public static class WeaponsData
         Name = "GL", ItemName = "GL", Type = WeaponType.gun, Index = 11,
         Magazine = 6, Reserve = 18, ShotInterval = 0.6f, Automatic = false, Launcher = true,
         ThrowForce = 22f, ThrowUpwardForce = 4f, Range = 500f,
-        Recoil = new(5f, 1f, 0.8f), AimRecoil = new(3.5f, 0.6f, 0.5f), Snappiness = 6f, ReturnSpeed = 2.5f,
+        Recoil = new(0.08f, 0.1f, 0.1f), AimRecoil = new(0.05f, 0.05f, 0.05f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 40f, AimPosition = RiflePose, KickPosition = new(0f, 0.012f, -0.06f), KickRotation = new(-4f, 0f, 0f),
         KickDuration = 0.1f, ShotPitch = 0.65f, EquipDuration = 0.6f,
     };
@@ -245,12 +176,14 @@ public static class WeaponsData
     {
         Name = "Grenade", ItemName = "Grenade", Type = WeaponType.grenade,
         GrenadeCount = 3, ThrowForce = 18f, ThrowUpwardForce = 4f, EquipDuration = 0.35f, UnEquipDuration = 0.25f,
+        HoldOffset = ThrowableHold,
     };
 
     public static readonly WeaponTuning Molotov = new()
     {
         Name = "Molotov", ItemName = "Molotov", Type = WeaponType.grenade,
         GrenadeCount = 3, ThrowForce = 16f, ThrowUpwardForce = 4.5f, EquipDuration = 0.35f, UnEquipDuration = 0.25f,
+        HoldOffset = ThrowableHold,
     };
 
     public static readonly WeaponTuning Syringe = new()
@@ -258,6 +191,11 @@ public static class WeaponsData
         Name = "Syringe", ItemName = "Syringe", Type = WeaponType.healing,
         HealCount = 1, EquipDuration = 0.3f, UnEquipDuration = 0.2f,
     };
+
+    /// <summary>Item names the match draws its primary weapon from.</summary>
+    public static readonly string[] PrimaryWeaponNames = { "AKM", "MP5", "M1A", "M4", "M16", "Scar" };
+    /// <summary>Item names the match draws its secondary weapon from (the launchers and the shotgun are only bought).</summary>
+    public static readonly string[] SecondaryWeaponNames = { "M1911", "Revolver", "Pistol", "Tommy" };
 
     /// <summary>Every weapon of the rig, guns first.</summary>
     public static IReadOnlyList<WeaponTuning> All { get; } = new[]

@@ -6,20 +6,6 @@
 // bigger still, blood-red, with bone spikes and huge fists.
 namespace Holdout;
 
-/// <summary>One special kind: what it is, how it is built and how it moves.</summary>
-public sealed record SpecialKind(
-    string Name,
-    ZombieType Type,
-    float Health,
-    float MinSpeed,
-    float MaxSpeed,
-    float StoppingDistance,
-    float AnimationSpeed,
-    ZombieBuild Build,
-    ZombieLook Look,
-    ZombieGait Gait,
-    Action<ZombieRig, ZombieBuild> Extras);
-
 /// <summary>The special kinds in <see cref="ZombieType"/> order, and the boss.</summary>
 public static class ZombiesKinds
 {

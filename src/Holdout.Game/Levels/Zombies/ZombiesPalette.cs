@@ -50,20 +50,3 @@ public static class ZombiesPalette
     private static Material MakeGlow(string name, string hex, string glow) =>
         new(name, Color.FromHex(hex)) { Emission = Color.FromHex(glow) };
 }
-
-/// <summary>One look of the regular zombie: skin, shirt, trousers.</summary>
-public sealed record ZombieLook(string Name, Material Skin, Material Shirt, Material Trousers);
-
-/// <summary>The looks a horde mixes.</summary>
-public static class ZombieLooks
-{
-    public static readonly ZombieLook[] All =
-    {
-        new("farmhand", ZombiesPalette.SkinGreyGreen, ZombiesPalette.ShirtPlaid, ZombiesPalette.TrousersBrown),
-        new("trucker", ZombiesPalette.SkinJaundiced, ZombiesPalette.ShirtDenim, ZombiesPalette.TrousersGrey),
-        new("soldier", ZombiesPalette.SkinBruised, ZombiesPalette.ShirtOlive, ZombiesPalette.TrousersKhaki),
-        new("clerk", ZombiesPalette.SkinPale, ZombiesPalette.ShirtDirtyWhite, ZombiesPalette.TrousersGrey),
-        new("mechanic", ZombiesPalette.SkinDecayed, ZombiesPalette.ShirtRust, ZombiesPalette.TrousersBrown),
-        new("drifter", ZombiesPalette.SkinGreyGreen, ZombiesPalette.ShirtDenim, ZombiesPalette.TrousersKhaki),
-    };
-}

@@ -1,0 +1,34 @@
+// NumberTexts: the texts of whole numbers the HUD shows every frame ("27", "NEXT WAVE 9", "WAVE 3
+// COMPLETE"), each made once and kept, so a presenter that rewrites a label when its number changes
+// allocates nothing in steady play. Numbers outside the kept range are formatted when asked.
+using System.Globalization;
+
+namespace Holdout;
+
+/// <summary>Kept texts of whole numbers with an optional prefix and suffix.</summary>
+public sealed class NumberTexts
+{
+    /// <summary>Plain numbers 0 to 9999, shared by every presenter.</summary>
+    public static readonly NumberTexts Plain = new("", "", 10000);
+
+    private readonly string _prefix, _suffix;
+    private readonly string?[] _kept;
+
+    /// <param name="kept">Numbers 0 to kept − 1 are made once and kept.</param>
+    public NumberTexts(string prefix, string suffix = "", int kept = 1000)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(kept);
+        _prefix = prefix;
+        _suffix = suffix;
+        _kept = new string?[kept];
+    }
+
+    /// <summary>The text of n: prefix, n in decimal, suffix.</summary>
+    public string Of(int n)
+    {
+        if ((uint)n < (uint)_kept.Length) return _kept[n] ??= Make(n);
+        return Make(n);
+    }
+
+    private string Make(int n) => _prefix + n.ToString(CultureInfo.InvariantCulture) + _suffix;
+}

@@ -1,0 +1,113 @@
+// ExplosivesTuning: the configured values of everything that explodes or burns — the blast of each
+// explosive (radius in metres, damage at the centre; a regular zombie has 100 health, the player 100),
+// the barrel's health, the molotov's fire, the throw, the flight of thrown objects and rockets, and how
+// many of each the match's pool builds up front. Each record checks itself; the templates read them.
+namespace Holdout;
+
+/// <summary>An explosion's damage sphere.</summary>
+public sealed record BlastTuning
+{
+    /// <summary>Radius of the damage sphere and the fall-off distance, metres.</summary>
+    public required float Radius { get; init; }
+    /// <summary>Damage at the centre; it falls off in a straight line to 0 at the radius.</summary>
+    public required float Damage { get; init; }
+    /// <summary>Colliders one blast gathers at most (the size of its buffer).</summary>
+    public int MaxTargets { get; init; } = 256;
+
+    /// <summary>Throws a clear error for values a blast cannot use; returns the record.</summary>
+    public BlastTuning Validate()
+    {
+        if (!(Radius > 0f) || float.IsInfinity(Radius)) throw new ArgumentOutOfRangeException(nameof(Radius), Radius, "a blast radius must be above 0 m");
+        if (!(Damage >= 0f) || float.IsInfinity(Damage)) throw new ArgumentOutOfRangeException(nameof(Damage), Damage, "a blast's damage must be 0 or more");
+        if (MaxTargets < 1) throw new ArgumentOutOfRangeException(nameof(MaxTargets), MaxTargets, "a blast must be able to reach at least one target");
+        return this;
+    }
+}
+
+/// <summary>A molotov's fire.</summary>
+public sealed record FireTuning
+{
+    /// <summary>Seconds the flames burn once lit.</summary>
+    public required float BurnTime { get; init; }
+    /// <summary>Zombies one fire burns at most.</summary>
+    public required int MaxZombies { get; init; }
+    /// <summary>Radius of the burning area, metres.</summary>
+    public required float Radius { get; init; }
+
+    public FireTuning Validate()
+    {
+        if (!(BurnTime > 0f) || float.IsInfinity(BurnTime)) throw new ArgumentOutOfRangeException(nameof(BurnTime), BurnTime, "a fire must burn for more than 0 s");
+        if (MaxZombies < 0) throw new ArgumentOutOfRangeException(nameof(MaxZombies), MaxZombies, "a fire's zombie allowance must be 0 or more");
+        if (!(Radius > 0f) || float.IsInfinity(Radius)) throw new ArgumentOutOfRangeException(nameof(Radius), Radius, "a fire's radius must be above 0 m");
+        return this;
+    }
+}
+
+/// <summary>How thrown and launched objects fly.</summary>
+public sealed record FlightTuning
+{
+    /// <summary>Body mass, kilograms: an impulse divided by it is the launch speed.</summary>
+    public required float Mass { get; init; }
+    /// <summary>Seconds a thrown object that touches nothing stays out before it is taken back.</summary>
+    public required float LifeTime { get; init; }
+    /// <summary>Radius of the solid body that bounces off the level, metres.</summary>
+    public required float BodyRadius { get; init; }
+    /// <summary>Radius of the contact volume that notices what the object touches, metres (at least the body's).</summary>
+    public required float ContactRadius { get; init; }
+
+    public FlightTuning Validate()
+    {
+        if (!(Mass > 0f) || float.IsInfinity(Mass)) throw new ArgumentOutOfRangeException(nameof(Mass), Mass, "a body's mass must be above 0 kg");
+        if (!(LifeTime > 0f)) throw new ArgumentOutOfRangeException(nameof(LifeTime), LifeTime, "a flight must last more than 0 s");
+        if (!(BodyRadius > 0f)) throw new ArgumentOutOfRangeException(nameof(BodyRadius), BodyRadius, "a body's radius must be above 0 m");
+        if (!(ContactRadius >= BodyRadius)) throw new ArgumentOutOfRangeException(nameof(ContactRadius), ContactRadius, "the contact volume must reach at least as far as the body");
+        return this;
+    }
+}
+
+/// <summary>The configured values of the explosives.</summary>
+public static class ExplosivesTuning
+{
+    /// <summary>The thrown frag grenade: it kills regular zombies within 4 m of where it goes off and hurts to 6.5 m.</summary>
+    public static readonly BlastTuning Frag = new BlastTuning { Radius = 6.5f, Damage = 250f }.Validate();
+    /// <summary>The explosive zombie's death blast: dangerous to stand next to.</summary>
+    public static readonly BlastTuning ZombieBlast = new BlastTuning { Radius = 5f, Damage = 110f }.Validate();
+    /// <summary>An explosive barrel: the biggest blast, for a horde walking past it.</summary>
+    public static readonly BlastTuning Barrel = new BlastTuning { Radius = 7f, Damage = 260f }.Validate();
+    /// <summary>The RPG's rocket: a boss takes five.</summary>
+    public static readonly BlastTuning RocketBlast = new BlastTuning { Radius = 6f, Damage = 420f }.Validate();
+    /// <summary>The grenade launcher's round.</summary>
+    public static readonly BlastTuning LauncherGrenadeBlast = new BlastTuning { Radius = 4.5f, Damage = 170f }.Validate();
+
+    /// <summary>Health of a barrel: two rifle hits or a single machete blow.</summary>
+    public const float BarrelHealth = 60f;
+    /// <summary>Volume of the barrel's explosion sound.</summary>
+    public const float BarrelVolume = 1f;
+
+    public static readonly FireTuning MolotovFire = new FireTuning { BurnTime = 10f, MaxZombies = 12, Radius = 2.4f }.Validate();
+
+    /// <summary>The player's throw impulse along the aim, newton-seconds (with a 1 kg grenade, metres per second).</summary>
+    public const float ThrowForce = 18f;
+    /// <summary>Where thrown grenades appear in the player's own axes: beside the right shoulder and ahead, clear of the capsule.</summary>
+    public static readonly Vector3 ThrowSpawnOffset = new(0.3f, 0.7f, 0.7f);
+    /// <summary>Frag and molotov counters of the grenade panel at the start of a match.</summary>
+    public const int StartingFrags = 3, StartingMolotovs = 3;
+
+    public static readonly FlightTuning Thrown = new FlightTuning { Mass = 1f, LifeTime = 12f, BodyRadius = 0.06f, ContactRadius = 0.11f }.Validate();
+    public static readonly FlightTuning Rocket = new FlightTuning { Mass = 1f, LifeTime = 5f, BodyRadius = 0.06f, ContactRadius = 0.12f }.Validate();
+
+    /// <summary>
+    /// Objects of each kind the match's pool builds up front. The thrown objects and rounds grow when a
+    /// group runs dry; the scorch marks are a fixed ring (the oldest is taken up for a new one).
+    /// </summary>
+    public const int PooledThrown = 6, PooledRockets = 6, PooledScorches = 16;
+    /// <summary>Seconds a scorch mark stays on the ground.</summary>
+    public const float ScorchLifeTime = 25f;
+
+    /// <summary>What a blast looks for: zombies' body colliders (default layer) and the player.</summary>
+    public static LayerMask Targets => new((1 << Layers.Default) | (1 << GameLayers.Player));
+    /// <summary>What shields a target from a blast: level geometry (walls, crates, barrels, the ground).</summary>
+    public static LayerMask Obstruction => LayerMask.Of(GameLayers.Level);
+    /// <summary>Where debris lands and scorch marks are laid.</summary>
+    public static LayerMask Ground => LayerMask.Of(GameLayers.Level);
+}

@@ -1,0 +1,15 @@
+// ZombieGait: how a kind of zombie moves — hunch, arm reach and stride in degrees, stride length in
+// metres, the speed (m/s) from which it runs instead of shambling, and how much it limps (0..1).
+namespace Holdout;
+
+/// <summary>How a kind of zombie moves.</summary>
+public sealed record ZombieGait(
+    float HunchDegrees,
+    float ArmReachDegrees,
+    float StrideDegrees,
+    float StrideLength,
+    float RunThreshold,
+    float Limp)
+{
+    public static readonly ZombieGait Regular = new(12f, 75f, 32f, 1.1f, 2.6f, 0.35f);
+}
