@@ -1,9 +1,11 @@
 // FrameBench: the whole game's frame-time figure on a real map (--bench-frame N). It loads map 1 in a
 // window, switches god mode on, uncaps the frame rate and starts the chosen wave (20 unless
 // --bench-wave says otherwise) with its hordes let out quickly, then plays the wave unrendered until
-// the horde has closed in on the base, so the measured frames see the crowd a player at that wave
-// sees. Then, after a rendered warm-up, it measures N frames while the player fires (clicking, so
-// single-shot guns fire too) and turns on the spot. The simulation steps a fixed 1/60 s per frame, so
+// the horde has closed in on the base and every special zombie and boss of the wave is out, so the
+// measured frames see the crowd a player at that wave sees. The player fires (clicking, so
+// single-shot guns fire too) and turns on the spot all the while, so the pools of hit effects have
+// grown to what the fight needs; after a rendered warm-up of one whole turn (the renderer's buffers
+// have then grown to what the view needs) the N measured frames follow. The simulation steps a fixed 1/60 s per frame, so
 // every run plays the same game however fast the machine draws it.
 //
 // The report holds the frame-time percentiles, the mean of each stage of the frame profile, what the
@@ -21,9 +23,13 @@ public static class FrameBench
     private const float StepSeconds = 1f / 60f;
     /// <summary>Seconds between hordes while the benchmark lets the wave out.</summary>
     private const float HordeInterval = 0.25f;
-    /// <summary>Game seconds played unrendered once the wave starts, so the horde reaches the base.</summary>
-    private const float ApproachSeconds = 25f;
-    private const int RenderedWarmupFrames = 90;
+    /// <summary>
+    /// Game seconds played unrendered once the wave starts: the horde reaches the base, and the
+    /// specials and bosses (out within 30 s of the wave's start) have all arrived.
+    /// </summary>
+    private const float ApproachSeconds = 32f;
+    /// <summary>Frames drawn before measuring: a whole turn, so the renderer has met everything around the player once.</summary>
+    private const int RenderedWarmupFrames = 400;
     /// <summary>Mouse pixels a frame: the view sweeps the horizon steadily.</summary>
     private const float TurnPixelsPerFrame = 6f;
     /// <summary>Frames the fire button is held, then released, in turn.</summary>
@@ -98,9 +104,9 @@ public static class FrameBench
         spawner.countdown = 0f;
         spawner.hordeSpawnTimer = HordeInterval;
         world.InputSource = input;
+        input.Active = true;
         int steps = (int)(ApproachSeconds / StepSeconds);
         for (int i = 0; i < steps; i++) world.Step(StepSeconds);
-        input.Active = true;
     }
 
     /// <summary>Per-frame samples of the measured stretch.</summary>

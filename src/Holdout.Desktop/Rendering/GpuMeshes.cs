@@ -25,7 +25,7 @@ public sealed class GpuMesh
 public sealed unsafe class GpuMeshes : IDisposable
 {
     private const int MaxIndexedVertices = ushort.MaxValue;
-    private const int ReleaseAfterFrames = 600;
+    private const int ReleaseAfterFrames = 3600;
     private const int SweepEveryFrames = 300;
 
     private readonly GpuMesh[] _primitives = new GpuMesh[Enum.GetValues<PrimitiveType>().Length];

@@ -47,6 +47,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes whose instance reaches further than this from its centre take the fog per pixel.</summary>
     private const float PixelFogRadius = 8f;
 
+    private const int StaleCheckFrames = 600;
+    private const int StaleAfterFrames = 3600;
+
     private readonly ScenePass _pixelFog;
     private readonly ScenePass _vertexFog;
     private readonly GpuMeshes _meshes = new();
@@ -192,17 +195,19 @@ public sealed unsafe class SceneRenderer : IDisposable
                 if (!part.DrawnAt(level)) continue;
                 GpuMesh gpu = _meshes.For(part.Mesh, part.Primitive, _frame);
                 if (!gpu.Uploaded) continue;
-                AddInstance(gpu, part.Material, overlay: false, part.Local * part.Node.LocalToWorld, pixelFog: false);
+                AddInstance(gpu, part.Material, overlay: false, part.Local * part.Node.LocalToWorld, pixelFog: false, models.Count);
             }
         }
     }
 
-    private void AddInstance(GpuMesh gpu, Material material, bool overlay, in Matrix4x4 m, bool pixelFog)
+    // expected: how many instances the group may come to hold (a part of a model: one per model), so a
+    // crowd's groups are sized once rather than doubling while the crowd comes into view.
+    private void AddInstance(GpuMesh gpu, Material material, bool overlay, in Matrix4x4 m, bool pixelFog, int expected = 0)
     {
         var key = new GroupKey(gpu, material, overlay, pixelFog);
         if (!_groups.TryGetValue(key, out DrawGroup? group))
         {
-            group = new DrawGroup(gpu, material, overlay, pixelFog);
+            group = new DrawGroup(gpu, material, overlay, pixelFog, expected);
             _groups[key] = group;
         }
         if (group.Count == 0) _frameGroups.Add(group);
@@ -235,9 +240,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         for (int i = 0; i < _frameGroups.Count; i++) _frameGroups[i].Count = 0;
         _frameGroups.Clear();
-        // Groups of meshes or materials no longer drawn are dropped now and then.
-        if (_frame % 600 != 0) return;
-        foreach (DrawGroup g in _groups.Values) if (_frame - g.LastFrame > 600) _stale.Add(g);
+        // Groups of meshes or materials no longer drawn for a minute are dropped now and then; a group
+        // out of view for a while (behind the player) is kept, so turning round builds nothing.
+        if (_frame % StaleCheckFrames != 0) return;
+        foreach (DrawGroup g in _groups.Values) if (_frame - g.LastFrame > StaleAfterFrames) _stale.Add(g);
         foreach (DrawGroup g in _stale) _groups.Remove(new GroupKey(g.Mesh, g.Material, g.Overlay, g.PixelFog));
         _stale.Clear();
     }
@@ -453,14 +459,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly GpuMesh Mesh;
         public readonly Material Material;
         public readonly bool Overlay;
-        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public Matrix4x4[] Transforms;
         public int Count;
         public long LastFrame;
 
         public readonly bool PixelFog;
 
-        public DrawGroup(GpuMesh mesh, Material material, bool overlay, bool pixelFog)
+        public DrawGroup(GpuMesh mesh, Material material, bool overlay, bool pixelFog, int expected)
         {
+            Transforms = new Matrix4x4[Math.Max(64, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, expected)))];
             Mesh = mesh;
             Material = material;
             Overlay = overlay;
