@@ -83,6 +83,8 @@ public sealed class DesktopHost
             _post = new PostProcessPass();
             _ui = new UiRenderer(fonts);
             _world = CreateWorld(buildList, width, height, startScene ?? _options.Scene);
+            // While the title is up, the maps' code compiles in the background, so PLAY loads sooner.
+            if ((startScene ?? _options.Scene) == BuildList.Menu) CodeWarmer.Start(typeof(BuildList), typeof(World));
             int code = Loop(perFrame);
             // Settings and flags are written without a commit during play; a normal quit makes them
             // durable, as a phone's store does when the app closes.
