@@ -69,6 +69,7 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         int width = _options.Width ?? 1600, height = _options.Height ?? 720;
         Raylib.InitWindow(width, height, WindowTitle);
+        DisplayProbe.ReleaseConnection(); // the window holds its own connection now
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("could not open a window: the graphics driver refused an OpenGL 3.3 context");
@@ -91,6 +92,7 @@ public sealed class DesktopHost
             if (_world.Assets.TryGet(out IPreferences prefs)) prefs.Save();
             _world.Audio.Output = null;
             _audio?.Dispose();
+            (_world.InputSource as IDisposable)?.Dispose();
             _post.Dispose();
             _scene.Dispose();
             return code;
@@ -139,6 +141,9 @@ public sealed class DesktopHost
             world.Rendering.Display.ResolutionScale = scale;
             return $"3D view at {scale:0.##} of the window's resolution";
         });
+        // Opened before the first scene so that a data folder that cannot be used is reported at
+        // start-up (the run then keeps its preferences in memory).
+        GamePrefs.Of(world);
         long loadStart = Stopwatch.GetTimestamp();
         world.Scenes.LoadSceneNow(startScene);
         FirstSceneLoadMilliseconds = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;

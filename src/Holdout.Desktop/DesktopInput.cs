@@ -3,7 +3,9 @@
 // size. While the game locks the cursor the mouse is captured for looking (hidden, relative) and the
 // interface stops taking mouse presses. With the touch layout on, the left mouse button becomes
 // finger 0 (positions from the bottom-left, as touches count), so the on-screen controls can be
-// played with a mouse; it is then not reported as a mouse button as well.
+// played with a mouse; it is then not reported as a mouse button as well. Presses the window's state
+// loses (a key or a button pressed and released between two polls) are reported too, from the
+// window's key queue and from the raw-button watcher, so the engine keeps them for one frame.
 using Raylib_cs;
 using MouseButton = Holdout.Engine.MouseButton;
 using RlMouseButton = Raylib_cs.MouseButton;
@@ -11,10 +13,12 @@ using RlMouseButton = Raylib_cs.MouseButton;
 namespace Holdout.Desktop;
 
 /// <summary>Samples the window's keyboard, mouse and size into an <see cref="InputState"/>.</summary>
-public sealed class DesktopInput : IInputSource
+public sealed class DesktopInput : IInputSource, IDisposable
 {
     private readonly World _world;
     private readonly bool _touch;
+    private readonly RawButtonWatcher _raw = new();
+    private bool _tapToRelease;
     private bool _cursorLocked;
     private bool _fingerDown;
     private Vector2 _fingerPosition;
@@ -29,12 +33,28 @@ public sealed class DesktopInput : IInputSource
     public static IReadOnlyList<KeyboardKey> KeyMap => Keys;
 
     private static readonly KeyboardKey[] Keys = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, KeyCode> CodeOf = BuildCodeMap();
+
+    public void Dispose() => _raw.Dispose();
+
+    private static Dictionary<KeyboardKey, KeyCode> BuildCodeMap()
+    {
+        var map = new Dictionary<KeyboardKey, KeyCode>();
+        for (int k = 1; k < Keys.Length; k++)
+            if (Keys[k] != KeyboardKey.Null) map.TryAdd(Keys[k], (KeyCode)k);
+        map.TryAdd(KeyboardKey.KpEnter, KeyCode.Enter);
+        return map;
+    }
 
     public void Sample(InputState input)
     {
         input.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         input.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
 
+        // Keys pressed since the last poll, released already or not: the engine keeps a press a frame.
+        KeyboardKey queued;
+        while ((queued = (KeyboardKey)Raylib.GetKeyPressed()) != KeyboardKey.Null)
+            if (CodeOf.TryGetValue(queued, out KeyCode code)) input.SetKey(code, true);
         for (int k = 1; k < Keys.Length; k++) input.SetKey((KeyCode)k, Raylib.IsKeyDown(Keys[k]));
         // The keypad's Enter is Enter to the game.
         if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) input.SetKey(KeyCode.Enter, true);
@@ -55,14 +75,24 @@ public sealed class DesktopInput : IInputSource
         input.MouseDelta = Raylib.GetMouseDelta();
         input.MouseWheel = Raylib.GetMouseWheelMove();
         bool left = Raylib.IsMouseButtonDown(RlMouseButton.Left);
+        // Raw presses count only while the window has the focus: they are reported for every window.
+        int raw = _raw.PollPresses();
+        if (!Raylib.IsWindowFocused()) raw = 0;
+        if ((raw & (1 << 3)) != 0) input.SetMouseButton(MouseButton.Right, true);
+        if ((raw & (1 << 2)) != 0) input.SetMouseButton(MouseButton.Middle, true);
         input.SetMouseButton(MouseButton.Right, Raylib.IsMouseButtonDown(RlMouseButton.Right));
         input.SetMouseButton(MouseButton.Middle, Raylib.IsMouseButtonDown(RlMouseButton.Middle));
+        bool tapped = (raw & (1 << 1)) != 0;
         if (_touch)
         {
             input.SetMouseButton(MouseButton.Left, false);
-            SampleFinger(input, left);
+            SampleFinger(input, left, tapped);
         }
-        else input.SetMouseButton(MouseButton.Left, left);
+        else
+        {
+            if (tapped) input.SetMouseButton(MouseButton.Left, true);
+            input.SetMouseButton(MouseButton.Left, left);
+        }
     }
 
     private void ApplyCursorLock(bool locked)
@@ -75,10 +105,27 @@ public sealed class DesktopInput : IInputSource
         _world.Ui.MouseEnabled = !locked;
     }
 
-    private void SampleFinger(InputState input, bool down)
+    private void SampleFinger(InputState input, bool down, bool tapped)
     {
         Vector2 mouse = Raylib.GetMousePosition();
         var position = new Vector2(mouse.X, input.ScreenHeight - mouse.Y);
+        // An instant tap the window missed: the finger lands this frame and lifts in the next.
+        if (_tapToRelease && !down)
+        {
+            input.AddTouch(new Touch(0, TouchPhase.Ended, position, Vector2.Zero));
+            _tapToRelease = false;
+            _fingerDown = false;
+            return;
+        }
+        _tapToRelease = false;
+        if (tapped && !down && !_fingerDown)
+        {
+            input.AddTouch(new Touch(0, TouchPhase.Began, position, Vector2.Zero));
+            _fingerDown = true;
+            _fingerPosition = position;
+            _tapToRelease = true;
+            return;
+        }
         if (down)
         {
             TouchPhase phase = !_fingerDown ? TouchPhase.Began : position != _fingerPosition ? TouchPhase.Moved : TouchPhase.Stationary;

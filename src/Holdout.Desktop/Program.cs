@@ -1,6 +1,6 @@
-// The desktop host's entry point: parse the command line, make sure a display is reachable before any
-// native window code runs, then run the game (or the render benchmark) in a window.
-// Exit codes: 0 done, 1 failure while running, 2 bad arguments or no display.
+// The desktop host's entry point: parse the command line, make sure a display is reachable and offers
+// OpenGL 3.3 before any native window code runs, then run the game (or the render benchmark) in a window.
+// Exit codes: 0 done, 1 failure while running, 2 bad arguments, no display or no OpenGL.
 using Holdout;
 using Holdout.Desktop;
 
@@ -29,13 +29,18 @@ if (!DisplayProbe.HasDisplay())
     Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
     return 2;
 }
+if (OpenGlProbe.Problem() is { } noOpenGl)
+{
+    Console.Error.WriteLine(noOpenGl);
+    return 2;
+}
 try
 {
     if (options.BenchFigures > 0) return RenderBench.Run(options);
     if (options.BenchFrames > 0) return FrameBench.Run(options);
     return new DesktopHost(options).Run(BuildList.Scenes);
 }
-catch (Exception ex) when (ex is InvalidOperationException or MissingMethodException or ArgumentException or IOException)
+catch (Exception ex) when (ex is InvalidOperationException or MissingMethodException or ArgumentException or IOException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine($"Holdout.Desktop: {ex.Message}");
     return 1;

@@ -87,7 +87,8 @@ public static class SimulationBench
         spawner.hordeSpawnTimer = 0.05f;
         spawner.JumpToWave(Wave);
         Gun gun = player.currentGun!;
-        gun.maxDamage = gun.minDamage = ShotDamage;
+        gun.maxDamage = ShotDamage;
+        gun.tuning = gun.tuning with { MinDamage = ShotDamage };
 
         int frame = 0;
         Zombie[] crowd = Array.Empty<Zombie>();

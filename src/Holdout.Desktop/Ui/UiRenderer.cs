@@ -2,7 +2,8 @@
 // it, each element at its computed screen rectangle. Panels and buttons are (rounded) rectangles;
 // buttons show their pressed colour, and lighten under a free mouse cursor; images honour their fill
 // amount and method and draw named icons from primitives; labels are aligned within their rectangle,
-// line by line, with an optional dark outline; sliders are a track, a fill and a knob.
+// line by line, with an optional dark outline; sliders are a track, a fill and a knob. The control
+// with the keyboard focus gets a ring while the keyboard is in use.
 using Raylib_cs;
 using Color = Holdout.Engine.Color;
 using RlColor = Raylib_cs.Color;
@@ -53,7 +54,18 @@ public sealed class UiRenderer
                 case Label l: DrawLabel(l, r, scale); break;
                 case Slider s: DrawSlider(s, r); break;
             }
+            if (ui.FocusVisible && ReferenceEquals(e, ui.Focused)) DrawFocusRing(r, ui.FocusColor, e is Panel p2 ? p2.CornerRadius * scale : r.Height * 0.5f, scale);
         }
+    }
+
+    // A ring just outside the focused control, thick enough to read at any interface scale.
+    private static void DrawFocusRing(UiRect r, Color color, float radius, float scale)
+    {
+        float pad = 4f * scale, thick = MathF.Max(2f, 3f * scale);
+        var rect = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
+        float shortest = MathF.Min(rect.Width, rect.Height);
+        float roundness = shortest > 1f ? MathF.Min(1f, 2f * (radius + pad) / shortest) : 0f;
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, thick, SceneRenderer.ToRl(color));
     }
 
     /// <summary>Draws text aligned in a rectangle (also used by the debug overlay).</summary>

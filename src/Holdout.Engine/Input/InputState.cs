@@ -1,6 +1,8 @@
 // InputState: what the player does this frame — keys, mouse, touches, typed text, the screen size.
 // A host (the desktop window, or a test) sets what is held; the state works out what was pressed and
-// released since the last frame, so rules can ask "pressed this frame" without keeping history.
+// released since the last frame, so rules can ask "pressed this frame" without keeping history. A press
+// is kept until a frame has seen it: a key or button pressed and released again before the frame
+// sampled it (an instant click) counts as held for that one frame and released in the next.
 using System.Numerics;
 
 namespace Holdout.Engine;
@@ -42,6 +44,11 @@ public sealed class InputState
     private readonly bool[] _mouseHeld = new bool[3];
     private readonly bool[] _mouseLastFrameHeld = new bool[3];
     private readonly bool[] _mouseWasHeld = new bool[3];
+    // Presses reported since the last sampling, and those a frame sees although already released.
+    private readonly bool[] _pressed = new bool[KeyCount];
+    private readonly bool[] _tapped = new bool[KeyCount];
+    private readonly bool[] _mousePressed = new bool[3];
+    private readonly bool[] _mouseTapped = new bool[3];
     private readonly Touch[] _touches = new Touch[10];
     private readonly char[] _typed = new char[64];
     private int _typedCount;
@@ -72,6 +79,8 @@ public sealed class InputState
     {
         Array.Copy(_lastFrameHeld, _wasHeld, KeyCount);
         Array.Copy(_mouseLastFrameHeld, _mouseWasHeld, 3);
+        Array.Clear(_tapped);
+        Array.Clear(_mouseTapped);
         _typedCount = 0;
         TouchCount = 0;
         MouseDelta = Vector2.Zero;
@@ -81,12 +90,31 @@ public sealed class InputState
     /// <summary>Ends sampling: the held state of this frame is what the next frame compares with.</summary>
     internal void EndSampling()
     {
-        Array.Copy(_held, _lastFrameHeld, KeyCount);
-        Array.Copy(_mouseHeld, _mouseLastFrameHeld, 3);
+        for (int k = 0; k < KeyCount; k++)
+        {
+            _tapped[k] = _pressed[k] && !_held[k];
+            _pressed[k] = false;
+            _lastFrameHeld[k] = _held[k] || _tapped[k];
+        }
+        for (int b = 0; b < 3; b++)
+        {
+            _mouseTapped[b] = _mousePressed[b] && !_mouseHeld[b];
+            _mousePressed[b] = false;
+            _mouseLastFrameHeld[b] = _mouseHeld[b] || _mouseTapped[b];
+        }
     }
 
-    public void SetKey(KeyCode key, bool held) => _held[(int)key] = held;
-    public void SetMouseButton(MouseButton button, bool held) => _mouseHeld[(int)button] = held;
+    public void SetKey(KeyCode key, bool held)
+    {
+        _held[(int)key] = held;
+        if (held) _pressed[(int)key] = true;
+    }
+
+    public void SetMouseButton(MouseButton button, bool held)
+    {
+        _mouseHeld[(int)button] = held;
+        if (held) _mousePressed[(int)button] = true;
+    }
 
     public void AddTouch(Touch touch)
     {
@@ -98,12 +126,12 @@ public sealed class InputState
         if (_typedCount < _typed.Length) _typed[_typedCount++] = c;
     }
 
-    public bool GetKey(KeyCode key) => _held[(int)key];
-    public bool GetKeyDown(KeyCode key) => _held[(int)key] && !_wasHeld[(int)key];
-    public bool GetKeyUp(KeyCode key) => !_held[(int)key] && _wasHeld[(int)key];
-    public bool GetMouseButton(MouseButton button) => _mouseHeld[(int)button];
-    public bool GetMouseButtonDown(MouseButton button) => _mouseHeld[(int)button] && !_mouseWasHeld[(int)button];
-    public bool GetMouseButtonUp(MouseButton button) => !_mouseHeld[(int)button] && _mouseWasHeld[(int)button];
+    public bool GetKey(KeyCode key) => _held[(int)key] || _tapped[(int)key];
+    public bool GetKeyDown(KeyCode key) => GetKey(key) && !_wasHeld[(int)key];
+    public bool GetKeyUp(KeyCode key) => !GetKey(key) && _wasHeld[(int)key];
+    public bool GetMouseButton(MouseButton button) => _mouseHeld[(int)button] || _mouseTapped[(int)button];
+    public bool GetMouseButtonDown(MouseButton button) => GetMouseButton(button) && !_mouseWasHeld[(int)button];
+    public bool GetMouseButtonUp(MouseButton button) => !GetMouseButton(button) && _mouseWasHeld[(int)button];
     public Touch GetTouch(int index) => index < TouchCount ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
     /// <summary>Characters typed this frame, in order.</summary>
     public ReadOnlySpan<char> TypedText => _typed.AsSpan(0, _typedCount);
@@ -113,6 +141,10 @@ public sealed class InputState
     {
         Array.Clear(_held);
         Array.Clear(_mouseHeld);
+        Array.Clear(_pressed);
+        Array.Clear(_tapped);
+        Array.Clear(_mousePressed);
+        Array.Clear(_mouseTapped);
     }
 }
 

@@ -3,6 +3,7 @@
 // queries search over rectangles and pull the result straight through the portals; agents move over
 // the cells. Links can be added after the bake.
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Holdout.Engine;
 
@@ -51,7 +52,6 @@ public sealed class NavMesh
     internal NavMesh(NavMeshBuildSettings settings, float originX, float originZ, int width, int depth,
         int[] colStart, float[] spanY, int[] spanRect, NavRect[] rects)
     {
-        _queries = new ThreadLocal<NavQuery>(() => new NavQuery(this));
         Settings = settings;
         OriginX = originX;
         OriginZ = originZ;
@@ -75,8 +75,10 @@ public sealed class NavMesh
     internal int[] Component = Array.Empty<int>();
     // The mesh itself is read-only once baked, so several worlds (tests run in parallel, a benchmark
     // beside the game) may share one; the search's scratch buffers are per thread so they never do.
-    private readonly ThreadLocal<NavQuery> _queries;
-    internal NavQuery Query => _queries.Value!;
+    // The scratch refers to its mesh, so it is held by a weak table: a per-thread slot holding it
+    // strongly would keep every mesh ever searched alive (one a map load) for the thread's lifetime.
+    [ThreadStatic] private static ConditionalWeakTable<NavMesh, NavQuery>? _scratch;
+    internal NavQuery Query => (_scratch ??= new()).GetValue(this, static mesh => new NavQuery(mesh));
 
     /// <summary>Labels the connected pieces; called after the bake and after each link.</summary>
     internal void LabelComponents()

@@ -215,6 +215,9 @@ internal sealed class NavQuery
         _closedList = new int[n];
     }
 
+    /// <summary>True when this scratch belongs to mesh.</summary>
+    public bool Searches(NavMesh mesh) => ReferenceEquals(_mesh, mesh);
+
     /// <summary>Packs every rectangle's outgoing edges side by side, in the order the edge lists give them.</summary>
     private void PackEdges()
     {

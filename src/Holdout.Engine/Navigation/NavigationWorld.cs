@@ -43,6 +43,8 @@ public sealed class NavigationWorld
     private NavMeshAgent[] _agents = new NavMeshAgent[16];
     private int _agentCount;
     private readonly List<FlowField> _fields = new();
+    // Search scratch of the current mesh, owned by this world: the world steps on one thread at a time.
+    private NavQuery? _query;
     private readonly NavPath _scratch = new(LookaheadPortals + 8);
     private readonly int[] _corridor = new int[LookaheadPortals];
     private long _frame;
@@ -61,7 +63,7 @@ public sealed class NavigationWorld
     public NavMesh? Mesh => _mesh;
     /// <summary>Supplies the level boxes for <see cref="BakeFromScene"/> (the game feeds its static colliders).</summary>
     public Func<World, IReadOnlyList<NavBuildBox>>? GeometrySource { get; set; }
-    /// <summary>Links added to the world; they join every mesh set afterwards.</summary>
+    /// <summary>Links added to the world; they join every mesh set afterwards, until the scene is unloaded.</summary>
     public IReadOnlyList<OffMeshLink> Links => _links;
     public int AgentCount => _agentCount;
     public NavMeshAgent GetAgent(int index) => (uint)index < (uint)_agentCount ? _agents[index] : throw new ArgumentOutOfRangeException(nameof(index));
@@ -71,10 +73,29 @@ public sealed class NavigationWorld
     /// <summary>Makes mesh the world's mesh (null clears it); the world's links join it and agents are placed again.</summary>
     public void SetMesh(NavMesh? mesh)
     {
+        if (!ReferenceEquals(mesh, _mesh))
+        {
+            // Fields and scratch of the old mesh would keep it (about 12 MB for a map) alive after a
+            // reload; fields rebuild on the next step anyway.
+            _fields.Clear();
+            _query = null;
+            for (int i = 0; i < _agentCount; i++) _agents[i].Field = null;
+        }
         _mesh = mesh;
         if (mesh is null) return;
         foreach (OffMeshLink link in _links)
             if (!Contains(mesh.Links, link)) mesh.AddLink(link);
+    }
+
+    /// <summary>
+    /// Drops the mesh and the links of the scene being unloaded: they were baked from and added for
+    /// its geometry, so the next scene must not join the old links (a reloaded map would gather one
+    /// more copy of each per round) nor keep the old mesh alive while it bakes its own.
+    /// </summary>
+    internal void ForgetScene()
+    {
+        _links.Clear();
+        SetMesh(null);
     }
 
     /// <summary>Where baked meshes are kept between runs; null bakes every time.</summary>
@@ -121,7 +142,7 @@ public sealed class NavigationWorld
     {
         ArgumentNullException.ThrowIfNull(path);
         if (_mesh is null) { path.Clear(); return false; }
-        return _mesh.CalculatePath(from, to, path);
+        return QueryOf(_mesh).CalculatePath(from, to, path);
     }
 
     /// <summary>The nearest mesh point to point within maxDistance (any area).</summary>
@@ -360,7 +381,7 @@ public sealed class NavigationWorld
         }
         if (!complete && linkEdge == NavMesh.None) tail = field.Dist[r];
         Vector3 end = complete ? goal : linkEdge != NavMesh.None ? edges[linkEdge].A : field.Exit[r];
-        Vector3 corner = mesh.Query.FirstCorner(a.Feet, end, _corridor.AsSpan(0, count), _scratch, out float length);
+        Vector3 corner = QueryOf(mesh).FirstCorner(a.Feet, end, _corridor.AsSpan(0, count), _scratch, out float length);
         a.Remaining = length + tail;
         int corners = Math.Min(_scratch.CornerCount - 1, NavMeshAgent.CornerBufferSize);
         for (int k = 0; k < corners; k++) a.CornerBuffer[k] = _scratch[k + 1];
@@ -472,7 +493,7 @@ public sealed class NavigationWorld
             if (reuse is null && f.LastUsedFrame < _frame - 1) reuse = f;
         }
         if (reuse is null) { reuse = new FlowField(); _fields.Add(reuse); }
-        NavQuery query = mesh.Query;
+        NavQuery query = QueryOf(mesh);
         Vector3 target = a.DestinationOnMesh;
         int targetRect = query.Locate(target, out Vector3 onMesh);
         bool projected = targetRect == NavMesh.None || mesh.Component[targetRect] != component;
@@ -486,6 +507,12 @@ public sealed class NavigationWorld
         reuse.LastUsedFrame = _frame;
         FieldBuilds++;
         return reuse;
+    }
+
+    private NavQuery QueryOf(NavMesh mesh)
+    {
+        if (_query is null || !_query.Searches(mesh)) _query = new NavQuery(mesh);
+        return _query;
     }
 
     private static Vector3 NearestPointOfComponent(NavMesh mesh, int component, Vector3 p)

@@ -37,9 +37,13 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            // Switching off always takes effect, even on an object that awaits its destruction at the
+            // end of the frame: otherwise it would stay in the frame lists and in its system (a
+            // renderer in the render list) after the object is gone. Switching on a doomed object
+            // does nothing.
+            if (!value) { if (EnabledCalled) World.Current.Lifecycle.Disable(this); return; }
             if (!IsAttached || IsDestroyed || !GameObject.ActiveInHierarchy) return;
-            if (value) World.Current.Lifecycle.Enable(this);
-            else World.Current.Lifecycle.Disable(this);
+            World.Current.Lifecycle.Enable(this);
         }
     }
 

@@ -37,6 +37,7 @@ public sealed class SceneManager
         CheckIndex(index);
         _pendingIndex = -1;
         UnloadActive();
+        _world.Navigation.ForgetScene();
         var scene = new Scene(index, _buildList[index].Name);
         ActiveScene = scene;
         using (_world.BeginConstruction())

@@ -221,8 +221,10 @@ public sealed class World
         c.GameObject.RemoveComponent(c);
     }
 
-    private static void FinishComponent(Component c)
+    private void FinishComponent(Component c)
     {
+        // Whatever a callback switched during the teardown, a destroyed behaviour leaves every list.
+        if (c is Behaviour enabled && enabled.EnabledCalled) Lifecycle.Disable(enabled);
         if (c is Behaviour b && b.Awoken && !b.DestroyCalled)
         {
             b.DestroyCalled = true;

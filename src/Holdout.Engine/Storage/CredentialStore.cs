@@ -11,9 +11,11 @@
 //
 //   credentials.json: { "format": "holdout-credentials", "version": 1, "nonce": b64, "tag": b64, "ciphertext": b64 }
 //
-// A sealed file that does not open (tampered, truncated, wrong key) is set aside with a
-// ".damaged-<UTC time>" name, a warning is logged, and reads give their defaults. Warnings never carry
-// a secret.
+// A sealed file that does not open (tampered, truncated, wrong key, not a credentials document) is
+// set aside with a ".damaged-<UTC time>" name, a warning is logged, and reads give their defaults.
+// A store that cannot be read at all (the key or the sealed file unreadable, "credentials" a file)
+// is reported and left untouched: the run goes on with its secrets in memory only. Warnings never
+// carry a secret.
 using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
@@ -38,42 +40,77 @@ public sealed class CredentialStore : ICredentialStore
 
     private readonly Dictionary<string, string> _entries = new(StringComparer.Ordinal);
     private readonly string _folder;
+    private readonly Func<string, byte[]> _readFile;
     private byte[]? _key;
 
-    private CredentialStore(string folder) => _folder = folder;
+    private CredentialStore(string folder, Func<string, byte[]> readFile)
+    {
+        _folder = folder;
+        _readFile = readFile;
+    }
 
     /// <summary>The folder holding the key and the sealed entries.</summary>
     public string Folder => _folder;
     public string FilePath => Path.Combine(_folder, FileName);
     public string KeyPath => Path.Combine(_folder, KeyFileName);
 
+    /// <summary>
+    /// False when the store on disk could not be read (or its folder made): it is then left exactly as
+    /// it is, and secrets set in this run are kept in memory only, so a store that is merely
+    /// unreadable for now is never replaced by a fresh key and lost.
+    /// </summary>
+    public bool IsAvailable { get; private set; } = true;
+
     /// <summary>The store in the "credentials" folder of dataFolder, created owner-only when missing.</summary>
-    public static CredentialStore Open(string dataFolder)
+    public static CredentialStore Open(string dataFolder) => Open(dataFolder, File.ReadAllBytes);
+
+    /// <summary>As <see cref="Open(string)"/>, reading files through readFile (a test stands in an unreadable file).</summary>
+    internal static CredentialStore Open(string dataFolder, Func<string, byte[]> readFile)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataFolder);
         string folder = Path.Combine(Path.GetFullPath(dataFolder), FolderName);
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-        else
-        {
-            Directory.CreateDirectory(folder, OwnerOnlyFolder);
-            File.SetUnixFileMode(folder, OwnerOnlyFolder); // tighten a folder made by hand or an older build
-        }
-        var store = new CredentialStore(folder);
+        var store = new CredentialStore(folder, readFile);
         try
         {
+            PrepareFolder(folder);
             store.Load();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             store._entries.Clear();
             store._key = null;
-            Log.Warning($"credentials in '{folder}' could not be read ({e.Message}); stored credentials read as their defaults");
+            store.IsAvailable = false;
+            Log.Warning($"credentials in '{folder}' cannot be used ({e.Message}); they are left as they are, and {InMemoryOnly}");
         }
         return store;
     }
 
-    /// <summary>The store of the per-user data folder (<see cref="DataFolder.Resolve"/>).</summary>
-    public static CredentialStore OpenDefault() => Open(DataFolder.Resolve());
+    private static void PrepareFolder(string folder)
+    {
+        if (File.Exists(folder)) throw new IOException($"'{folder}' is a file, not a folder");
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+        else
+        {
+            Directory.CreateDirectory(folder, OwnerOnlyFolder);
+            File.SetUnixFileMode(folder, OwnerOnlyFolder); // tighten a folder made by hand or an older build
+        }
+    }
+
+    /// <summary>The store of the per-user data folder (<see cref="DataFolder.Resolve"/>); unavailable when there is none.</summary>
+    public static CredentialStore OpenDefault()
+    {
+        try
+        {
+            return Open(DataFolder.Resolve());
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning($"{e.Message}; {InMemoryOnly}");
+            return new CredentialStore("", File.ReadAllBytes) { IsAvailable = false };
+        }
+    }
+
+    private const string InMemoryOnly = "credentials entered in this run are kept in memory and will not be saved";
 
     public string GetString(string key, string defaultValue)
     {
@@ -86,6 +123,7 @@ public sealed class CredentialStore : ICredentialStore
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         _entries[key] = value;
+        if (!IsAvailable) return;
         try
         {
             AtomicFile.Write(FilePath, Seal(), OwnerOnlyFile);
@@ -103,7 +141,7 @@ public sealed class CredentialStore : ICredentialStore
         bool hasKey = File.Exists(KeyPath);
         if (hasKey)
         {
-            byte[] key = File.ReadAllBytes(KeyPath);
+            byte[] key = _readFile(KeyPath);
             if (key.Length == KeySize)
             {
                 _key = key;
@@ -121,7 +159,7 @@ public sealed class CredentialStore : ICredentialStore
             SetAside(FilePath, "its key is missing");
             return;
         }
-        string? problem = Unseal(File.ReadAllBytes(FilePath));
+        string? problem = Unseal(_readFile(FilePath));
         if (problem is null) return;
         _entries.Clear();
         SetAside(FilePath, problem);
@@ -171,25 +209,19 @@ public sealed class CredentialStore : ICredentialStore
     // Opens a sealed document into the entries; returns what is wrong with it, or null when it opened.
     private string? Unseal(byte[] bytes)
     {
-        byte[] nonce, tag, cipher;
-        try
+        byte[] nonce = [], tag = [], cipher = [];
+        string? problem = StoredJson.Read(bytes, root =>
         {
-            using JsonDocument document = JsonDocument.Parse(bytes);
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("format", out JsonElement format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+            if (root.ValueKind != JsonValueKind.Object || !StoredJson.IsString(root, "format", FormatName))
                 return "not a credentials document";
-            if (!root.TryGetProperty("version", out JsonElement version) || !version.TryGetInt32(out int v) || v != FormatVersion)
-                return "a version this game does not read";
+            if (StoredJson.Int32(root, "version") != FormatVersion) return "a version this game does not read";
             if (!TryBase64(root, "nonce", out nonce) || nonce.Length != NonceSize
                 || !TryBase64(root, "tag", out tag) || tag.Length != TagSize
                 || !TryBase64(root, "ciphertext", out cipher))
                 return "a missing or malformed field";
-        }
-        catch (JsonException)
-        {
-            return "not valid JSON";
-        }
+            return null;
+        });
+        if (problem is not null) return problem;
 
         byte[] plain = new byte[cipher.Length];
         try
@@ -203,18 +235,16 @@ public sealed class CredentialStore : ICredentialStore
         }
         try
         {
-            using JsonDocument entries = JsonDocument.Parse(plain);
-            if (entries.RootElement.ValueKind != JsonValueKind.Object) return "its entries are not an object";
-            foreach (JsonProperty property in entries.RootElement.EnumerateObject())
+            return StoredJson.Read(plain, entries =>
             {
-                if (property.Value.ValueKind != JsonValueKind.String) return "an entry is not a string";
-                _entries[property.Name] = property.Value.GetString()!;
-            }
-            return null;
-        }
-        catch (JsonException)
-        {
-            return "its entries are not valid JSON";
+                if (entries.ValueKind != JsonValueKind.Object) return "its entries are not an object";
+                foreach (JsonProperty property in entries.EnumerateObject())
+                {
+                    if (property.Value.ValueKind != JsonValueKind.String) return "an entry is not a string";
+                    _entries[property.Name] = property.Value.GetString()!;
+                }
+                return null;
+            });
         }
         finally
         {

@@ -15,6 +15,24 @@ public static class DataFolder
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
             Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
 
+    /// <summary>Makes folder (and the folders above it) when missing; the error names what is in the way.</summary>
+    /// <exception cref="IOException">A file or a dangling link stands where the folder would be.</exception>
+    /// <exception cref="UnauthorizedAccessException">The system refuses to make it.</exception>
+    public static void Create(string folder)
+    {
+        if (Directory.Exists(folder)) return;
+        for (string? at = Path.GetFullPath(folder); at is not null; at = Path.GetDirectoryName(at))
+        {
+            var entry = new FileInfo(at);
+            if (entry.LinkTarget is { } target && entry.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
+                throw new IOException($"'{at}' is a link to '{target}', which does not exist");
+            if (File.Exists(at))
+                throw new IOException(at == Path.GetFullPath(folder) ? $"'{at}' is a file, not a folder" : $"'{at}' is a file, so no folder can be made in it");
+            if (Directory.Exists(at)) break;
+        }
+        Directory.CreateDirectory(folder);
+    }
+
     internal static string Resolve(Func<string, string?> environment, bool isLinux, string home, string appData)
     {
         string? overridden = environment(OverrideVariable);

@@ -1,10 +1,13 @@
 // PreferencesStore: the preferences entries held in memory and kept in one file of the per-user data
 // folder ("preferences.json"). Save commits the whole store with AtomicFile: a crash at any instant
 // leaves the previous or the new file; the temporary file of a commit that never finished is
-// discarded on the next open. A file that cannot be read (bad syntax, wrong types, truncated, a
-// version this build does not know) is set aside as "preferences.json.damaged-<UTC time>", a warning
-// is logged and the game goes on with defaults. A commit that fails (a full disk) is logged and the
-// writes stay pending, so the next commit tries again.
+// discarded on the next open. A file that cannot be read (bad syntax, wrong types, truncated, text
+// that is not UTF-8, a version this build does not know, another program's document) is set aside
+// as "preferences.json.damaged-<UTC time>", a warning is logged and the game goes on with defaults
+// (when it cannot be moved, it stays the only copy and no commit replaces it); a UTF-8 byte-order
+// mark before a sound document is accepted. A commit that fails (a full disk) keeps the last good
+// file, is logged once and leaves its writes pending, so the next commit tries again. A data folder
+// that cannot be used at all gives a store in memory with a warning (OpenDefault).
 //
 // The file is a small JSON document, chosen because it is human-readable (a player or tester can look
 // at a value), versioned, and parsed by the base library without reflection:
@@ -30,6 +33,8 @@ public sealed class PreferencesStore : IPreferences
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private bool _dirty;
+    private bool _saveFailing;
+    private bool _keepOffDisk;
 
     private enum EntryType { Int, Float, String }
 
@@ -47,17 +52,48 @@ public sealed class PreferencesStore : IPreferences
     internal Action? BeforeRename { get; set; }
 
     /// <summary>The store of the folder (created when missing), loaded from its file.</summary>
+    /// <exception cref="IOException">The folder cannot be made, or its preferences file is not a file.</exception>
+    /// <exception cref="UnauthorizedAccessException">The system refuses the folder.</exception>
     public static PreferencesStore Open(string folder)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
-        Directory.CreateDirectory(folder);
+        DataFolder.Create(folder);
         var store = new PreferencesStore(Path.Combine(Path.GetFullPath(folder), FileName));
+        if (Directory.Exists(store.FilePath)) throw new IOException($"'{store.FilePath}' is a folder, not a preferences file");
         store.Load();
         return store;
     }
 
-    /// <summary>The store of the per-user data folder (<see cref="DataFolder.Resolve"/>).</summary>
-    public static PreferencesStore OpenDefault() => Open(DataFolder.Resolve());
+    /// <summary>
+    /// The store of the per-user data folder (<see cref="DataFolder.Resolve"/>). When there is no such
+    /// folder or it cannot be used, the game still starts: a warning says where nothing will be saved
+    /// and the store keeps this run's entries in memory, leaving whatever is on disk as it is.
+    /// </summary>
+    public static PreferencesStore OpenDefault() => OpenDefault(DataFolder.Resolve);
+
+    internal static PreferencesStore OpenDefault(Func<string> resolveFolder)
+    {
+        const string InMemoryOnly = "this run keeps progress and settings in memory, and they will not be saved";
+        string folder;
+        try
+        {
+            folder = resolveFolder();
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning($"{e.Message}; {InMemoryOnly}");
+            return InMemory();
+        }
+        try
+        {
+            return Open(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"the data folder '{folder}' cannot be used ({e.Message}); {InMemoryOnly} (set {DataFolder.OverrideVariable} to a folder that can be written)");
+            return InMemory();
+        }
+    }
 
     /// <summary>A store that keeps its entries in memory only; Save does nothing.</summary>
     public static PreferencesStore InMemory() => new(null);
@@ -82,16 +118,20 @@ public sealed class PreferencesStore : IPreferences
 
     public void Save()
     {
-        if (FilePath is null || !_dirty) return;
+        if (FilePath is null || !_dirty || _keepOffDisk) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             AtomicFile.Write(FilePath, Serialize(), beforeRename: BeforeRename);
             _dirty = false;
+            _saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"preferences could not be saved to '{FilePath}' ({e.Message}); the changes are kept and saved with the next commit");
+            // Said once, not at every purchase while the disk stays full; the last good file stands.
+            if (!_saveFailing)
+                Log.Warning($"preferences could not be saved to '{FilePath}' ({e.Message}); the last saved file is kept, and the changes are saved with the next commit that succeeds");
+            _saveFailing = true;
         }
     }
 
@@ -125,37 +165,30 @@ public sealed class PreferencesStore : IPreferences
         if (problem is null) return;
         _entries.Clear();
         string? movedTo = AtomicFile.MoveAside(path);
+        // A damaged file that cannot be moved aside stays the only copy: no commit may replace it.
+        _keepOffDisk = movedTo is null;
         Log.Warning(movedTo is null
-            ? $"preferences file '{path}' is damaged ({problem}) and could not be moved aside; the game goes on with defaults"
+            ? $"preferences file '{path}' is damaged ({problem}) and could not be moved aside; the game goes on with defaults, which will not be saved over it"
             : $"preferences file '{path}' is damaged ({problem}); it was moved to '{movedTo}' and the game goes on with defaults");
     }
 
     // Fills the entries from a document; returns what is wrong with it, or null when it is sound.
-    private string? Parse(byte[] bytes)
+    private string? Parse(byte[] bytes) => StoredJson.Read(bytes, ReadDocument);
+
+    private string? ReadDocument(JsonElement root)
     {
-        try
+        if (root.ValueKind != JsonValueKind.Object) return "not a JSON object";
+        if (!StoredJson.IsString(root, "format", FormatName)) return "not a preferences document";
+        if (StoredJson.Int32(root, "version") is not { } version) return "no version";
+        if (version != FormatVersion) return $"version {version} is not one this game reads";
+        if (!root.TryGetProperty("entries", out JsonElement entries) || entries.ValueKind != JsonValueKind.Object)
+            return "no entries";
+        foreach (JsonProperty property in entries.EnumerateObject())
         {
-            using JsonDocument document = JsonDocument.Parse(bytes);
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "not a JSON object";
-            if (!root.TryGetProperty("format", out JsonElement format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
-                return "not a preferences document";
-            if (!root.TryGetProperty("version", out JsonElement version) || !version.TryGetInt32(out int v))
-                return "no version";
-            if (v != FormatVersion) return $"version {v} is not one this game reads";
-            if (!root.TryGetProperty("entries", out JsonElement entries) || entries.ValueKind != JsonValueKind.Object)
-                return "no entries";
-            foreach (JsonProperty property in entries.EnumerateObject())
-            {
-                if (!TryReadEntry(property.Value, out Entry entry)) return $"entry '{property.Name}' is not a typed value";
-                _entries[property.Name] = entry;
-            }
-            return null;
+            if (!TryReadEntry(property.Value, out Entry entry)) return $"entry '{property.Name}' is not a typed value";
+            _entries[property.Name] = entry;
         }
-        catch (JsonException e)
-        {
-            return e.Message;
-        }
+        return null;
     }
 
     private static bool TryReadEntry(JsonElement element, out Entry entry)

@@ -51,6 +51,8 @@ public sealed class Button : Panel
     public Button() { BlocksPointer = true; Color = new Color(0.15f, 0.15f, 0.15f, 0.8f); }
 
     public bool Interactable { get; set; } = true;
+    /// <summary>The button Enter clicks while no control has the keyboard focus (a screen's main action).</summary>
+    public bool IsDefault { get; set; }
     public Color PressedColor { get; set; } = new(0.35f, 0.35f, 0.35f, 0.9f);
     public bool IsPressed { get; private set; }
 
@@ -99,6 +101,8 @@ public sealed class Slider : UiElement
     public float Min { get; set; }
     public float Max { get; set; } = 1f;
     public bool WholeNumbers { get; set; }
+    /// <summary>What one press of Left or Right changes the value by; 0 means a twentieth of the range (at least 1 for whole numbers).</summary>
+    public float KeyStep { get; set; }
     public Color TrackColor { get; set; } = new(0.2f, 0.2f, 0.2f, 0.85f);
     public Color FillColor { get; set; } = new(0.85f, 0.6f, 0.2f, 1f);
 
@@ -129,6 +133,14 @@ public sealed class Slider : UiElement
         UiRect r = ScreenRect;
         float t = r.Width > 0f ? Mathf.Clamp01((screenX - r.X) / r.Width) : 0f;
         Value = Min + (Max - Min) * t;
+    }
+
+    /// <summary>Moves the value by steps key presses (negative moves down).</summary>
+    public void StepBy(int steps)
+    {
+        float step = KeyStep > 0f ? KeyStep : MathF.Abs(Max - Min) / 20f;
+        if (WholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        Value = _value + steps * step;
     }
 
     private float Clamp(float v)

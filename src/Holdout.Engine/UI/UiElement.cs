@@ -28,6 +28,11 @@ public abstract class UiElement : Behaviour
     public float Inset { get; set; }
     /// <summary>Whether pointer presses stop at this element.</summary>
     public bool BlocksPointer { get; set; }
+    /// <summary>
+    /// A modal panel: while it is shown, keyboard focus moves only among the controls inside it (the
+    /// last one shown in drawing order wins), so Tab never lands on a button hidden behind it.
+    /// </summary>
+    public bool TrapsFocus { get; set; }
 
     /// <summary>Places the element: anchor and pivot in one, offset and size in reference pixels.</summary>
     public UiElement Place(Vector2 anchor, Vector2 offset, Vector2 size, Vector2? pivot = null)

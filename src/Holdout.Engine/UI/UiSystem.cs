@@ -7,7 +7,7 @@ using System.Numerics;
 namespace Holdout.Engine;
 
 /// <summary>The interface of one world.</summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private const int MousePointer = -1;
     private readonly World _world;
@@ -132,6 +132,7 @@ public sealed class UiSystem
                 default: PointerUp(t.FingerId, p, cancelled: false); break;
             }
         }
+        DispatchKeys(input);
     }
 
     private void PointerDown(int pointer, Vector2 p)
@@ -139,6 +140,7 @@ public sealed class UiSystem
         UiElement? hit = HitTest(p);
         if (hit is null) return;
         _captured[pointer] = hit;
+        PointedAt(hit);
         if (hit is Button b) b.Press();
         else if (hit is Slider s) s.DragTo(p.X);
     }

@@ -1,5 +1,6 @@
 // AISpawnerCommands: developer-console commands for scripted runs of a map's waves —
-//   wave N    ends what is running and starts the countdown of wave N
+//   wave N    ends what is running and starts the countdown of wave N (up to the spawner's MaxJumpWave,
+//             whose bosses the spawner can still build in one frame)
 //   killall   kills every living zombie as the player's shots would (pays 3 coins a regular zombie)
 //   horde I   sends a horde out from spawn point I now (it walks that point's route)
 //   spawn KIND X Z   a special zombie (explosive, gas, electric, swarm, heavy, brawnix) at X Z
@@ -22,6 +23,8 @@ public static class AISpawnerCommands
             if (!int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int wave))
                 throw new FormatException($"'{args[0]}' is not a whole number");
             if (wave < 1) throw new ArgumentException($"waves are numbered from 1, not {wave}");
+            if (wave > spawner.MaxJumpWave)
+                throw new ArgumentException($"the spawner builds at most {AISpawner.MostBuiltInOneFrame} bosses in one frame, so waves go up to {spawner.MaxJumpWave}, not {wave}");
             if (wave > spawner.MaxWave) throw new ArgumentException($"the last wave this map can count is {spawner.MaxWave}, not {wave}");
             spawner.JumpToWave(wave);
             return $"countdown of wave {wave}";
@@ -34,8 +37,6 @@ public static class AISpawnerCommands
             return killed == 1 ? "killed 1 zombie" : $"killed {killed} zombies";
         });
     }
-
-    private static readonly string[] KindNames = Enum.GetNames<ZombieType>();
 
     private static void InstallSpawning(DevConsole console)
     {
@@ -64,6 +65,8 @@ public static class AISpawnerCommands
             return string.Create(CultureInfo.InvariantCulture, $"a {args[0]} zombie at {x:0.#} {z:0.#}");
         });
     }
+
+    private static readonly string[] KindNames = Enum.GetNames<ZombieType>();
 
     private static float Number(string text)
     {

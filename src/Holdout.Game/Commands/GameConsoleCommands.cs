@@ -1,5 +1,5 @@
-// GameConsoleCommands: the game's developer-console commands — damage, heal, money, timescale, scene
-// and god. They find the player and the match manager of the loaded scene when they run, so one
+// GameConsoleCommands: the game's developer-console commands — damage, heal, money, timescale, scene,
+// fov and god. They find the player and the match manager of the loaded scene when they run, so one
 // installation serves every scene of the run; installing twice just replaces the same commands.
 using System.Globalization;
 
@@ -8,6 +8,13 @@ namespace Holdout;
 /// <summary>Registers the game's commands on a world's developer console.</summary>
 public static class GameConsoleCommands
 {
+    /// <summary>
+    /// The fastest game speed the console sets. Zombies already cover several metres a frame at 100×;
+    /// beyond it, work that grows with the distance moved in a frame stalls the game, and far beyond
+    /// it moves stop being finite numbers.
+    /// </summary>
+    public const float MaxTimeScale = 100f;
+
     public static void Install(World world)
     {
         DevConsole console = world.Console;
@@ -39,9 +46,10 @@ public static class GameConsoleCommands
             GameManager.instance?.ShowBalance();
             return $"balance {currency.dollars}";
         });
-        console.Register("timescale", "timescale X — sets the game speed (0 pauses, 1 is normal)", args =>
+        console.Register("timescale", "timescale X — sets the game speed (0 pauses, 1 is normal, 100 at most)", args =>
         {
-            float scale = ParseNonNegative(args, "timescale");
+            float scale = ParseNumber(args, "timescale");
+            if (scale < 0f || scale > MaxTimeScale) throw new ArgumentException($"expects 0 to {MaxTimeScale}, not {args[0]}");
             world.Clock.TimeScale = scale;
             return $"time scale {scale.ToString(CultureInfo.InvariantCulture)}";
         });
@@ -53,6 +61,16 @@ public static class GameConsoleCommands
             world.Clock.TimeScale = 1f;
             world.Scenes.LoadScene(index);
             return $"loading scene {index}";
+        });
+        console.Register("fov", "fov N — the field of view, the hip view's horizontal degrees at 16:9 (70-110), kept in the settings", args =>
+        {
+            Player player = RequirePlayer(world);
+            float degrees = ParseNonNegative(args, "fov");
+            if (degrees < FieldOfViewSetting.Min || degrees > FieldOfViewSetting.Max)
+                return $"fov: expects {FieldOfViewSetting.Min} to {FieldOfViewSetting.Max} degrees, not {degrees.ToString(CultureInfo.InvariantCulture)}";
+            if (world.FindObjectOfType<FieldOfViewControl>() is { } control) control.Set(degrees);
+            else player.ApplyFieldOfView(FieldOfViewSetting.Store(GamePrefs.Of(world), degrees));
+            return $"field of view {degrees.ToString(CultureInfo.InvariantCulture)}°";
         });
         console.Register("god", "god — hits stop hurting the player (again to switch off)", _ =>
         {
@@ -81,10 +99,16 @@ public static class GameConsoleCommands
 
     private static float ParseNonNegative(string[] args, string command)
     {
+        float value = ParseNumber(args, command);
+        if (value < 0f) throw new ArgumentException($"expects 0 or more, not {args[0]}");
+        return value;
+    }
+
+    private static float ParseNumber(string[] args, string command)
+    {
         string text = OneArgument(args, command);
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
             throw new FormatException($"'{text}' is not a number");
-        if (value < 0f) throw new ArgumentException($"expects 0 or more, not {text}");
         return value;
     }
 }

@@ -1,6 +1,6 @@
 // HandlingConsoleCommands: developer-console commands for the weapon in hand — "reload", "aim",
-// "weapon N", "mag N", "fire" (one shot) and "hurt N DEG" (a blow from a bearing) — so scripted runs and
-// screenshots can drive the same operations as the controls and the zombies.
+// "weapon N", "mag N" and "hurt N DEG" (a blow from a bearing) — so scripted runs and screenshots can
+// drive the same operations as the controls and the zombies.
 using System.Globalization;
 
 namespace Holdout;
@@ -44,23 +44,13 @@ public static class HandlingConsoleCommands
             player.ChangeWeapon(slot - 1);
             return player.holster ? $"changing to slot {slot}" : $"weapon: slot {slot} cannot be taken now";
         });
-        console.Register("fire", "fire — fires one shot of the gun in hand, as a tap of the trigger would", args =>
-        {
-            if (args.Length != 0) throw new ArgumentException("takes no arguments");
-            Player player = RequirePlayer(world);
-            if (player.currentGun is not { weaponType: WeaponType.gun } gun) return "fire: no gun in hand";
-            if (!player.canShoot || player.reloading || player.holster) return "fire: the gun is not ready";
-            if (gun.currentMagSize <= 0) return "fire: the magazine is empty";
-            player.Shoot();
-            return $"{gun.currentMagSize} in the magazine";
-        });
         console.Register("hurt", "hurt N DEG — a blow of N from DEG degrees clockwise off the view (0 ahead)", args =>
         {
             Player player = RequirePlayer(world);
             if (args.Length != 2) throw new ArgumentException("expects damage and a bearing, e.g. 'hurt 20 90'");
-            if (!float.TryParse(args[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float damage) || damage < 0f)
+            if (!float.TryParse(args[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float damage) || !float.IsFinite(damage) || damage < 0f)
                 throw new FormatException($"'{args[0]}' is not a damage of 0 or more");
-            if (!float.TryParse(args[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float bearing))
+            if (!float.TryParse(args[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float bearing) || !float.IsFinite(bearing))
                 throw new FormatException($"'{args[1]}' is not a number of degrees");
             float rad = bearing * Mathf.Deg2Rad;
             Vector3 from = player.Transform.Position + (player.Transform.Forward * MathF.Cos(rad) + player.Transform.Right * MathF.Sin(rad)) * 2f;

@@ -26,9 +26,3 @@ public sealed class SentryManager : Behaviour
     /// <summary>Shows the sentry locations after a turret purchase.</summary>
     public void ActivateSentryHolder() => sentryHolder?.SetActive(true);
 }
-
-/// <summary>Per-world home of the sentry manager's instance.</summary>
-public sealed class SentryRegistry
-{
-    public SentryManager? manager;
-}

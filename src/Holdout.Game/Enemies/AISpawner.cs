@@ -16,15 +16,14 @@ public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
     public const string HordeTagPrefix = HordePools.TagPrefix;
     public const string WaveCompleteFormat = "WAVE {0} COMPLETE";
     public const float WaveCompleteShowTime = 3f;
-    /// <summary>Delayed specials and bosses appear after a whole number of seconds in [6, 30).</summary>
-    public const int MinSpawnDelay = 6, MaxSpawnDelayExclusive = 30;
-    /// <summary>Bosses come, and the listed zombies grow stronger, on every wave that is a multiple of this.</summary>
-    public const int BossWaveInterval = 5;
-    /// <summary>Special zombies appear from the wave after this one: wave n brings n − this many.</summary>
-    public const int SpecialWaveOffset = 5;
-    /// <summary>Per-wave change of the horde interval while it is at least MinHordeInterval.</summary>
-    public const float HordeIntervalChange = -0.03f;
-    public const float MinHordeInterval = 1f;
+    /// <summary>
+    /// Zombies the spawner may build from templates in one frame and keep the frame short (a boss
+    /// takes a fraction of a millisecond to build): a boss wave builds all its bosses at once.
+    /// </summary>
+    public const int MostBuiltInOneFrame = 100;
+
+    /// <summary>The highest wave a developer jump reaches: its bosses (wave / the boss interval) stay within <see cref="MostBuiltInOneFrame"/>.</summary>
+    public int MaxJumpWave => pacing.BossWaveInterval * (MostBuiltInOneFrame + 1) - 1;
 
     [ThreadStatic] private static AISpawner? _instance;
 
@@ -36,12 +35,27 @@ public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
         set => _instance = value;
     }
 
+    /// <summary>The pacing of the waves (Levels/Zombies/WavePacing.cs); the spawner reads it.</summary>
+    public WavePacing pacing = WavePacing.Standard;
+
     public int noOfZombies;
     public int waveNumber = 1;
     public int currentWaveNumber;
-    public float timeBetweenWaves = 10f;
+    /// <summary>Length of each countdown, seconds: the pacing's (setting it sets the pacing's).</summary>
+    public float timeBetweenWaves
+    {
+        get => pacing.CountdownSeconds;
+        set => pacing = pacing with { CountdownSeconds = value };
+    }
+
     public float countdown = 10f;
-    public int baseHordeCount = 10;
+    /// <summary>Wave n has this many hordes plus n: the pacing's (setting it sets the pacing's).</summary>
+    public int baseHordeCount
+    {
+        get => pacing.BaseHordeCount;
+        set => pacing = pacing with { BaseHordeCount = value };
+    }
+
     public int hordeCount = 10;
     public bool isCountDown = true;
     public GameObject? countDownObject;
@@ -50,7 +64,8 @@ public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
     public Transform? playerBasePosition;
     public Collider[] baseColliders = Array.Empty<Collider>();
     public bool inWave;
-    public float hordeSpawnTimer = 2.5f;
+    /// <summary>Interval between two horde releases, seconds: the pacing's first interval, shortened wave by wave.</summary>
+    public float hordeSpawnTimer;
     public float hordeTimer;
     public Spawner[] spawner = Array.Empty<Spawner>();
     public int zombiesInHorde = GenericObject.HordeSize;
@@ -73,6 +88,8 @@ public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
     protected override void Awake()
     {
         instance ??= this;
+        pacing.Validate();
+        hordeSpawnTimer = pacing.FirstHordeIntervalSeconds;
         countdown = timeBetweenWaves;
         noOfZombies = zombiesInHorde * hordeCount;
         hordeCount = baseHordeCount;
@@ -121,10 +138,10 @@ public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
         countDownObject?.SetActive(false);
         SetBaseColliders(true);
         inWave = true;
-        if (hordeSpawnTimer >= MinHordeInterval) hordeSpawnTimer += hordeSpawnTimer * HordeIntervalChange;
-        if (waveNumber % BossWaveInterval == 0) Invoke(nameof(SpawnBrawnix), RandomSpawnDelay());
-        if (waveNumber > SpecialWaveOffset)
-            for (int i = 0; i < waveNumber - SpecialWaveOffset; i++) Invoke(nameof(SpawnSpecialZombie), RandomSpawnDelay());
+        if (hordeSpawnTimer >= pacing.MinHordeIntervalSeconds) hordeSpawnTimer += hordeSpawnTimer * pacing.HordeIntervalChange;
+        if (waveNumber % pacing.BossWaveInterval == 0) Invoke(nameof(SpawnBrawnix), RandomSpawnDelay());
+        if (waveNumber > pacing.SpecialWaveOffset)
+            for (int i = 0; i < waveNumber - pacing.SpecialWaveOffset; i++) Invoke(nameof(SpawnSpecialZombie), RandomSpawnDelay());
     }
 
     private void RunWave()
@@ -143,7 +160,7 @@ public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
         {
             lastCompletedWave = waveNumber;
             waveNumber++;
-            if (waveNumber % BossWaveInterval == 0)
+            if (waveNumber % pacing.BossWaveInterval == 0)
                 for (int i = 0; i < zombies.Length; i++) zombies[i]?.UpdateZombie();
         }
     }
@@ -153,7 +170,7 @@ public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
         if (spawner.Length > 0)
         {
             // Waves 1–4 use the first minSpawnPoint points (at least the first one).
-            int points = waveNumber < BossWaveInterval ? Math.Clamp(minSpawnPoint, 1, spawner.Length) : spawner.Length;
+            int points = waveNumber < pacing.BossWaveInterval ? Math.Clamp(minSpawnPoint, 1, spawner.Length) : spawner.Length;
             int index = Random.Range(0, points);
             Transform? at = spawner[index].spawnPoint;
             if (at is not null) ObjectPooling.Instance.GetFromPool(HordeTag(index), at.Position, at.Rotation);
@@ -196,8 +213,8 @@ public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
     /// <summary>Creates the wave's boss zombies: wave / 5 of them, each at a random spawn point.</summary>
     public void SpawnBrawnix()
     {
-        if (waveNumber < BossWaveInterval || brawnix is null || spawner.Length == 0) return;
-        int bosses = waveNumber / BossWaveInterval;
+        if (waveNumber < pacing.BossWaveInterval || brawnix is null || spawner.Length == 0) return;
+        int bosses = waveNumber / pacing.BossWaveInterval;
         for (int i = 0; i < bosses; i++)
         {
             Transform? at = spawner[Random.Range(0, spawner.Length)].spawnPoint;
@@ -254,7 +271,7 @@ public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
             if (baseColliders[i] is { } c) c.Enabled = enabled;
     }
 
-    private static float RandomSpawnDelay() => Random.Range(MinSpawnDelay, MaxSpawnDelayExclusive);
+    private float RandomSpawnDelay() => Random.Range(pacing.MinSpawnDelaySeconds, pacing.MaxSpawnDelaySeconds);
 
     private void ShowSeconds(int seconds)
     {

@@ -62,17 +62,18 @@ public sealed partial class Zombie
         maxSpeed += maxSpeed * SpeedGainPercent / 100f;
     }
 
-    /// <summary>Copies the tuning of a template's prototype (kind, health, speeds, flags) onto this zombie.</summary>
+    /// <summary>
+    /// Takes on a template's prototype: its kind record, and what the prototype carries of the kind as
+    /// it stands now (health, the speed bounds and blow that grow stronger every fifth wave).
+    /// </summary>
     public void CopyTuning(Zombie prototype)
     {
-        zombieType = prototype.zombieType;
-        specialZombie = prototype.specialZombie;
+        kind = prototype.kind;
         hasRagdoll = prototype.hasRagdoll;
         health = prototype.health;
         minSpeed = prototype.minSpeed;
         maxSpeed = prototype.maxSpeed;
         damage = prototype.damage;
-        speed = prototype.speed;
     }
 
     // A reused zombie starts from the entry state with no attack pending, as a fresh one would: it

@@ -18,7 +18,7 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     public const float WaypointReach = 2f;
     /// <summary>Fraction of the way turned toward the player per second while attacking.</summary>
     public const float TurnRate = 5f;
-    /// <summary>Damage of one blow at creation (and of every zombie created later).</summary>
+    /// <summary>Damage of one blow at creation (and of every zombie created later), unless a kind sets its own.</summary>
     public const float BaseDamage = 15f;
 
     /// <summary>Animation parameter names the controller of every zombie defines.</summary>
@@ -32,15 +32,15 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     public Transform? playerTransform;
     public ZombieState zombieState = ZombieState.run;
     public ZombieState currentZombieState = ZombieState.run;
-    public ZombieType zombieType = ZombieType.explosive;
-    public bool climb;
-    public bool jump;
-    public float health = 100f;
+    /// <summary>The zombie's kind record (Levels/Zombies/ZombieKind.cs): what it is and how tough and fast it starts.</summary>
+    public ZombieKind kind = ZombiesKinds.Regular;
+    public ZombieType zombieType => kind.Type;
+    /// <summary>Remaining health (the kind's health at creation).</summary>
+    public float health = ZombiesKinds.Regular.Health;
     public float tempHealth;
     public bool isAlive = true;
     /// <summary>The climb spot this zombie was placed for; configurable, no rule reads it.</summary>
     public ClimbTrigger? climbTrigger;
-    public float speed = 2f;
     public CapsuleCollider? capsuleCollider;
     public Player? player;
     public float damage = BaseDamage;
@@ -48,15 +48,16 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     public Transform? holder;
     public Transform[] bones = Array.Empty<Transform>();
     public RagdollBones? ragdollBones;
-    public float minSpeed = 6f;
-    public float maxSpeed = 7.5f;
+    /// <summary>Speed bounds of the chase (m/s), drawn from at creation; strengthened every fifth wave on the prototypes.</summary>
+    public float minSpeed = ZombiesKinds.Regular.MinSpeed;
+    public float maxSpeed = ZombiesKinds.Regular.MaxSpeed;
     public Transform[] destination = Array.Empty<Transform>();
     public int destinationIndex;
     public bool hasRagdoll = true;
     public GameObject? explosionEffect;
     /// <summary>The insect swarm released by the swarm kind; enabled at death.</summary>
     public Swarm? swarm;
-    public bool specialZombie;
+    public bool specialZombie => kind.Special;
     /// <summary>Told of this zombie's kill and of its death step (score, money and kill counters).</summary>
     public GameManager? gameManager;
     /// <summary>The wave spawner whose live count this zombie is in; told when it leaves the fight.</summary>
@@ -80,7 +81,7 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
         capsuleCollider = GetComponent<CapsuleCollider>();
         tempHealth = health;
         SetFirstDestination();
-        damage = BaseDamage;
+        damage = kind.BlowDamage;
     }
 
     protected override void OnEnable()

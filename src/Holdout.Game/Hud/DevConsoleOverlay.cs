@@ -58,6 +58,7 @@ public sealed class DevConsoleOverlay : Behaviour
     {
         panel?.SetActive(open);
         GameObject.World.Assets.Get<ControlSettings>().textInputActive = open;
+        GameObject.World.Ui.TextInputActive = open; // Tab, Enter and the arrows are the console's while it is open
         _shownHistoryCount = -1;
         Refresh();
     }

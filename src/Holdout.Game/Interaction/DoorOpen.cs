@@ -20,20 +20,3 @@ public sealed class DoorOpen : Interactable
 
     protected override void Interact() => door?.OpenInteractDoor();
 }
-
-/// <summary>The Peek control of a door.</summary>
-public sealed class DoorPeek : Interactable
-{
-    public const string PeekLabel = "Peek", CloseLabel = "Close";
-
-    public DoorMain? door;
-
-    protected override void Update()
-    {
-        if (door is null) return;
-        canInteract = !door.opened;
-        interactionMessage = door.isLocked ? DoorOpen.LockedLabel : door.closed ? PeekLabel : CloseLabel;
-    }
-
-    protected override void Interact() => door?.PeekInteractDoor();
-}

@@ -1,6 +1,7 @@
 // PickWeapon: a weapon lying in the world (the shop's random weapons appear as these at their spawn
 // points). Holding interact on it puts it into the primary or secondary slot and shows its icon, and
-// the pick-up goes; a pick-up of the weapon already in hand stays where it is.
+// the pick-up goes; a pick-up of the weapon already in hand stays where it is, and says so: its label
+// reads "… in hand" instead of "Pick up …" while that weapon is held.
 namespace Holdout;
 
 /// <summary>A weapon to pick up.</summary>
@@ -10,10 +11,21 @@ public sealed class PickWeapon : Interactable
     public int weaponIndex;
     /// <summary>The weapon goes into the primary slot (else the secondary).</summary>
     public bool primary;
+    /// <summary>The label while the weapon is the one in hand; the configured message otherwise.</summary>
+    public string inHandMessage = "";
+
+    private string _pickMessage = "";
 
     protected override void Start()
     {
         player ??= GameObject.FindWithTag("Player")?.GetComponent<Player>();
+        _pickMessage = interactionMessage;
+    }
+
+    protected override void Update()
+    {
+        if (player is not null && inHandMessage.Length > 0)
+            interactionMessage = player.ShouldSwap(weaponIndex) ? _pickMessage : inHandMessage;
     }
 
     protected override void HoldInteract()

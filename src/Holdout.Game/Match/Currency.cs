@@ -11,11 +11,11 @@ public sealed class Currency
     /// <summary>True once the balance has been read from the store in this run.</summary>
     public bool IsLoaded { get; private set; }
 
-    /// <summary>Writes the balance under "Dollars" and commits the store.</summary>
+    /// <summary>Writes the balance under its key (<see cref="ProgressKeys.Dollars"/>) and commits the store.</summary>
     public void SaveCurrency()
     {
         IPreferences prefs = GamePrefs.Current;
-        prefs.SetInt(MatchKeys.Dollars, dollars);
+        ProgressKeys.Dollars.Write(prefs, dollars);
         prefs.Save();
         IsLoaded = true;
     }
@@ -23,7 +23,7 @@ public sealed class Currency
     /// <summary>Reads the balance from the store (4000 on a fresh install) and returns it.</summary>
     public int LoadCurreny()
     {
-        dollars = GamePrefs.Current.GetInt(MatchKeys.Dollars, MatchKeys.DollarsDefault);
+        dollars = ProgressKeys.Dollars.Read(GamePrefs.Current);
         IsLoaded = true;
         return dollars;
     }

@@ -61,18 +61,18 @@ public sealed class GameManager : Behaviour, IZombieDeathListener
         currency.EnsureLoaded();
 
         IPreferences prefs = GamePrefs.Of(GameObject.World);
-        normalZombieKills = prefs.GetInt(MatchKeys.NormalZombieKills, 0);
-        explosiveZombieKills = prefs.GetInt(MatchKeys.ExplosiveZombieKills, 0);
-        stinkyZombieKills = prefs.GetInt(MatchKeys.StinkyZombieKills, 0);
-        shockwaveZombieKills = prefs.GetInt(MatchKeys.ShockZombieKills, 0);
-        swarmZombieKills = prefs.GetInt(MatchKeys.SwarmZombieKills, 0);
-        heavyZombieKills = prefs.GetInt(MatchKeys.HeavyZombieKills, 0);
+        normalZombieKills = ProgressKeys.NormalZombieKills.Read(prefs);
+        explosiveZombieKills = ProgressKeys.ExplosiveZombieKills.Read(prefs);
+        stinkyZombieKills = ProgressKeys.StinkyZombieKills.Read(prefs);
+        shockwaveZombieKills = ProgressKeys.ShockZombieKills.Read(prefs);
+        swarmZombieKills = ProgressKeys.SwarmZombieKills.Read(prefs);
+        heavyZombieKills = ProgressKeys.HeavyZombieKills.Read(prefs);
 
-        isPostEffectsActive = prefs.GetInt(MatchKeys.PostEffects, 0) != 0;
+        isPostEffectsActive = ProgressKeys.PostEffects.IsSet(prefs);
         ShowPair(postEffectHighlightImages, isPostEffectsActive);
         if (postEffects is not null && postEffects.ActiveSelf != isPostEffectsActive) postEffects.SetActive(isPostEffectsActive);
 
-        realisticBlood = prefs.GetInt(MatchKeys.RealisticBlood, 0) != 0;
+        realisticBlood = ProgressKeys.RealisticBlood.IsSet(prefs);
         ShowPair(bloodHighlightImages, realisticBlood);
 
         ShowBalance();
@@ -150,12 +150,12 @@ public sealed class GameManager : Behaviour, IZombieDeathListener
     public void ShowGameOverPanel()
     {
         IPreferences prefs = GamePrefs.Of(GameObject.World);
-        prefs.SetInt(MatchKeys.NormalZombieKills, normalZombieKills);
-        prefs.SetInt(MatchKeys.ExplosiveZombieKills, explosiveZombieKills);
-        prefs.SetInt(MatchKeys.StinkyZombieKills, stinkyZombieKills);
-        prefs.SetInt(MatchKeys.ShockZombieKills, shockwaveZombieKills);
-        prefs.SetInt(MatchKeys.SwarmZombieKills, swarmZombieKills);
-        prefs.SetInt(MatchKeys.HeavyZombieKills, heavyZombieKills);
+        ProgressKeys.NormalZombieKills.Write(prefs, normalZombieKills);
+        ProgressKeys.ExplosiveZombieKills.Write(prefs, explosiveZombieKills);
+        ProgressKeys.StinkyZombieKills.Write(prefs, stinkyZombieKills);
+        ProgressKeys.ShockZombieKills.Write(prefs, shockwaveZombieKills);
+        ProgressKeys.SwarmZombieKills.Write(prefs, swarmZombieKills);
+        ProgressKeys.HeavyZombieKills.Write(prefs, heavyZombieKills);
         Money.SaveCurrency(); // commits the counters with the balance
 
         gameOverPanel?.SetActive(true);
@@ -171,19 +171,19 @@ public sealed class GameManager : Behaviour, IZombieDeathListener
             timeAliveText.Text = $"{seconds / 60}:{seconds % 60:00}";
         }
 
-        string key = MatchKeys.HighScore(mapName);
-        if (score > prefs.GetInt(key, 0))
+        IntPref highScore = ProgressKeys.HighScore(mapName);
+        if (score > highScore.Read(prefs))
         {
-            prefs.SetInt(key, score);
+            highScore.Write(prefs, score);
             prefs.Save(); // a new record must not wait for the next purchase to reach the disk
         }
-        if (highScoreText is not null) highScoreText.Text = prefs.GetInt(key, 0).ToString();
+        if (highScoreText is not null) highScoreText.Text = highScore.Read(prefs).ToString();
     }
 
     public void EnablePostEffects()
     {
         if (postEffects is null) return;
-        StoreSetting(MatchKeys.PostEffects, 1);
+        StoreSetting(ProgressKeys.PostEffects, 1);
         postEffects.SetActive(true);
         isPostEffectsActive = true;
         ShowPair(postEffectHighlightImages, true);
@@ -192,7 +192,7 @@ public sealed class GameManager : Behaviour, IZombieDeathListener
     public void DisablePostEffects()
     {
         if (postEffects is null) return;
-        StoreSetting(MatchKeys.PostEffects, 0);
+        StoreSetting(ProgressKeys.PostEffects, 0);
         postEffects.SetActive(false);
         isPostEffectsActive = false;
         ShowPair(postEffectHighlightImages, false);
@@ -200,14 +200,14 @@ public sealed class GameManager : Behaviour, IZombieDeathListener
 
     public void EnableRealisticBlood()
     {
-        StoreSetting(MatchKeys.RealisticBlood, 1);
+        StoreSetting(ProgressKeys.RealisticBlood, 1);
         realisticBlood = true;
         ShowPair(bloodHighlightImages, true);
     }
 
     public void DisableRealisticBlood()
     {
-        StoreSetting(MatchKeys.RealisticBlood, 0);
+        StoreSetting(ProgressKeys.RealisticBlood, 0);
         realisticBlood = false;
         ShowPair(bloodHighlightImages, false);
     }
@@ -228,10 +228,10 @@ public sealed class GameManager : Behaviour, IZombieDeathListener
     public void ResumeGame() => Time.TimeScale = 1f;
 
     /// <summary>Writes a setting and commits it at once, so it survives however the program ends.</summary>
-    private void StoreSetting(string key, int value)
+    private void StoreSetting(IntPref key, int value)
     {
         IPreferences prefs = GamePrefs.Of(GameObject.World);
-        prefs.SetInt(key, value);
+        key.Write(prefs, value);
         prefs.Save();
     }
 

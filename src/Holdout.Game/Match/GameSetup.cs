@@ -10,7 +10,7 @@ public static class GameSetup
         GameLayers.Install(world);
         if (!world.Console.Has("damage")) GameConsoleCommands.Install(world);
         if (!world.Console.Has("reload")) HandlingConsoleCommands.Install(world);
-        if (!world.Console.Has("fire")) CombatConsoleCommands.Install(world);
+        if (!world.Console.Has("press")) CombatConsoleCommands.Install(world);
         DevConsoleOverlay.EnsureCreated(world);
     }
 }

@@ -100,6 +100,7 @@ public sealed class MatchControls : Behaviour
         world.Assets.Get<ControlSettings>().paused = false;
         world.Input.CursorLocked = false;
         world.Ui.MouseEnabled = true;
+        world.Ui.KeyboardEnabled = true;
     }
 
     private void ApplyCursor()
@@ -111,5 +112,7 @@ public sealed class MatchControls : Behaviour
             && !settings.CursorPanelOpen;
         world.Input.CursorLocked = locked;
         world.Ui.MouseEnabled = !locked;
+        // The keyboard works the interface only where a panel waits for an answer; in play its keys are the player's.
+        world.Ui.KeyboardEnabled = settings.paused || gameOver || settings.CursorPanelOpen;
     }
 }

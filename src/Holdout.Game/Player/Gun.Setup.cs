@@ -48,7 +48,7 @@ public sealed partial class Gun
             for (int i = 0; i < renderers.Length; i++)
                 if (renderers[i] is { } r) r.Material = material;
         }
-        if (weaponName == "SCAR" && shouldChangeModel && sights.Length > 0)
+        if (tuning.SwapsSightsForCamouflage && shouldChangeModel && sights.Length > 0)
         {
             GameObject?[] scopes = sights[0].scopes;
             if (scopes.Length < 2) Array.Resize(ref sights[0].scopes, 2);

@@ -1,13 +1,26 @@
 // Player.Aim: aiming down the sights. The aim toggle starts the aim transition, a tween that moves
 // aimPivot into the gun's aim pose (through an optional entry pose) while the camera narrows to the gun's field of
-// view, or back to rest and the hip field of view of 45°. Sights with an aim view swap their model.
+// view, or back to rest and the hip field of view (45°, or the player's setting where a map applies it). Sights with an aim view swap their model.
 // Offsets, durations and fields of view are per weapon (Levels/Weapons/WeaponsData.cs).
 namespace Holdout;
 
 public sealed partial class Player
 {
-    /// <summary>Camera field of view (degrees) when not aiming; leaving aim always returns to it.</summary>
+    /// <summary>Camera field of view (degrees) when not aiming, unless a map applies the player's setting.</summary>
     public const float HipFieldOfView = 45f;
+
+    /// <summary>The camera's vertical field of view when not aiming (degrees); leaving aim always returns to it.</summary>
+    public float hipFieldOfView = HipFieldOfView;
+
+    /// <summary>
+    /// Takes the field-of-view setting (the horizontal angle at 16:9) as the hip view; the camera
+    /// changes at once unless the player is aiming, and aiming returns to it.
+    /// </summary>
+    public void ApplyFieldOfView(float horizontalDegrees)
+    {
+        hipFieldOfView = FieldOfViewSetting.Vertical(horizontalDegrees);
+        if (!aiming && !_aim.Running) CameraFieldOfView = hipFieldOfView;
+    }
     /// <summary>Delay of the aim sound after the toggle (s).</summary>
     public const float AimSoundDelay = 0.08f;
 
@@ -72,7 +85,7 @@ public sealed partial class Player
         _aimNode = pivot;
         _aimPosition = ElementOr(gun.aimPositionOffset, i, Vector3.Zero);
         _aimRotation = ElementOr(gun.aimRotationOffset, i, Vector3.Zero);
-        _aimFov = ElementOr(gun.fovChangeAmount, i, HipFieldOfView);
+        _aimFov = ElementOr(gun.fovChangeAmount, i, hipFieldOfView);
         _aimSight = i >= 0 && i < gun.sights.Length ? gun.sights[i] : null;
 
         if (!aiming)
@@ -148,12 +161,12 @@ public sealed partial class Player
                     float k = Progress(t, gun.aimBackAnimDuration);
                     pivot.LocalPosition = Vector3.Lerp(aimEntryPositionOffset, Vector3.Zero, k);
                     SetAimRotation(pivot, Vector3.Lerp(aimEntryRotationOffset, Vector3.Zero, k));
-                    CameraFieldOfView = Mathf.Lerp(_aimStartFov, HipFieldOfView, k);
+                    CameraFieldOfView = Mathf.Lerp(_aimStartFov, hipFieldOfView, k);
                     return;
                 }
                 pivot.LocalPosition = Vector3.Zero;
                 SetAimRotation(pivot, Vector3.Zero);
-                CameraFieldOfView = HipFieldOfView;
+                CameraFieldOfView = hipFieldOfView;
                 canAim = true;
                 _aim.Stop();
                 return;
@@ -182,7 +195,7 @@ public sealed partial class Player
     /// <summary>The main camera's field of view (45 when the scene has none).</summary>
     private float CameraFieldOfView
     {
-        get => Camera.Main?.FieldOfView ?? HipFieldOfView;
+        get => Camera.Main?.FieldOfView ?? hipFieldOfView;
         set { if (Camera.Main is { } camera) camera.FieldOfView = value; }
     }
 }

@@ -5,9 +5,6 @@
 // new one, so a presenter sees that something happened without an event list or any allocation.
 namespace Holdout;
 
-/// <summary>What a shot of the player did to a zombie, for the crosshair's hit marker.</summary>
-public enum HitMarker { None, Body, Head, Kill }
-
 public sealed partial class Player
 {
     /// <summary>A hit above this share of the struck body's height counts as a head hit.</summary>

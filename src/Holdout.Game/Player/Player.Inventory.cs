@@ -12,9 +12,6 @@
 // Levels/Interaction/): weapons, names, icons, prices (PurchaseTuning), panels, sounds, pick-ups.
 namespace Holdout;
 
-/// <summary>The in-match purchases, in the order the shop lists them.</summary>
-public enum Purchase { Ammo, Heal, Grenade, Molotov, Turret, VoltageGrid, Mine, Soldier, PrimaryWeapon, SecondaryWeapon }
-
 public sealed partial class Player
 {
     /// <summary>Slots of the carried weapons after the start.</summary>

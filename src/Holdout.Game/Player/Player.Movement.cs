@@ -17,14 +17,15 @@ public sealed partial class Player
     public Vector2 lookInput;
     public Vector3 currentMousePosition, lastMousePosition;
     public float swayX, swayY;
-    public float sensitivity, aimSensitivity;
+    // The tuned values' defaults are the map's player tuning (Levels/Weapons/PlayerTuning.cs): one source.
+    public float sensitivity = PlayerTuning.Sensitivity, aimSensitivity = PlayerTuning.AimSensitivity;
     public float sensitivityMultiplier = 50f;
     public float xRotation;
-    public float xClamp, xClampNegative;
+    public float xClamp = PlayerTuning.PitchDownLimit, xClampNegative = PlayerTuning.PitchUpLimit;
     public float horizontal, vertical;
     public Vector2 inputVector;
-    public float walkSpeed = 2f;
-    public float aimWalkSpeed = 7f;
+    public float walkSpeed = PlayerTuning.WalkSpeed;
+    public float aimWalkSpeed = PlayerTuning.AimWalkSpeed;
     public float speed;
     public float speedMultiplier = 0.5f;
     public float jumpSpeed = 7.5f;
@@ -44,8 +45,8 @@ public sealed partial class Player
     public AudioSource? footStepAudioSource;
     public AudioClip[] footStepClips = Array.Empty<AudioClip>();
     public AudioClip[] landingClips = Array.Empty<AudioClip>();
-    public float walkSound, aimWalkSound;
-    public float timeBetweenWalkSound, timeBetweenAimWalkSound;
+    public float walkSound = PlayerTuning.WalkStepVolume, aimWalkSound = PlayerTuning.AimStepVolume;
+    public float timeBetweenWalkSound = PlayerTuning.WalkStepInterval, timeBetweenAimWalkSound = PlayerTuning.AimStepInterval;
     public bool canPlayFootStepAudio = true;
 
     private readonly Touch[] _touches = new Touch[TouchReader.MaxTouches];

@@ -21,19 +21,23 @@ public sealed partial class Player
     /// <summary>Easing of the run pose over normalised phase time; null is linear.</summary>
     public AnimationCurve? runPositionCurve, runRotationCurve;
     /// <summary>Duration of each half of the landing dip (s).</summary>
-    public float fallDuration = 0.12f;
+    public float fallDuration = WeaponPoseTuning.FallDuration;
 
     // ---- Head bob
-    public float walkHeadBobSpeed, runHeadBobSpeed, idleHeadBobSpeed, crouchHeadBobSpeed;
-    public float idleHeadBobintensity, walkHeadBobIntensity, crouchHeadBobIntensity, runHeadBobIntensity;
-    public float headBobSmooth = 0.1f;
+    // The defaults are the map's view tuning (Levels/Weapons/WeaponPoseTuning.cs): one source.
+    public float walkHeadBobSpeed = WeaponPoseTuning.WalkHeadBobSpeed, runHeadBobSpeed = WeaponPoseTuning.RunHeadBobSpeed;
+    public float idleHeadBobSpeed = WeaponPoseTuning.IdleHeadBobSpeed, crouchHeadBobSpeed = WeaponPoseTuning.CrouchHeadBobSpeed;
+    public float idleHeadBobintensity = WeaponPoseTuning.IdleHeadBobIntensity, walkHeadBobIntensity = WeaponPoseTuning.WalkHeadBobIntensity;
+    public float crouchHeadBobIntensity = WeaponPoseTuning.CrouchHeadBobIntensity, runHeadBobIntensity = WeaponPoseTuning.RunHeadBobIntensity;
+    public float headBobSmooth = WeaponPoseTuning.HeadBobSmooth;
     /// <summary>Head-bob shapes across and up, read looping over their key range.</summary>
     public AnimationCurve? headBobX, headBobY;
     public float headbobMultiplier, headbobIntensity, hCurrentTimeX, hCurrentTimeY, hXPos, hYPos;
     public Vector3 headbobVelocity;
     public Vector3 newHeadJumpRotation, targetHeadJumpRotation;
     public Vector3 newHeadJumpRotationVelocity, targetHeadJumpRotationVelocity;
-    public float headJumpSwayClamp, headJumpSwayReset = 0.2f, headJumpSwaySmooth = 0.1f;
+    public float headJumpSwayClamp = WeaponPoseTuning.HeadJumpSwayClamp, headJumpSwayReset = WeaponPoseTuning.HeadJumpSwayReset;
+    public float headJumpSwaySmooth = WeaponPoseTuning.HeadJumpSwaySmooth;
 
     // ---- Weapon bob
     public float currentTimeX, currentTimeY, xPos, yPos, bobMultiplier, bobIntensity;

@@ -57,6 +57,52 @@ public class UiRoutingTests
     }
 
     [Fact]
+    public void A_click_pressed_and_released_between_two_frames_still_clicks_once()
+    {
+        var ui = new Fixture();
+        ui.Host.Input.MousePosition = new Vector2(150f, 150f);
+        // The host learns of the press and the release in the same sampling (an instant click).
+        ui.Frame(() => { ui.Host.Input.SetMouseButton(MouseButton.Left, true); ui.Host.Input.SetMouseButton(MouseButton.Left, false); });
+        Assert.True(ui.Host.Input.GetMouseButtonDown(MouseButton.Left));
+        Assert.True(ui.Host.Input.GetMouseButton(MouseButton.Left));
+        Assert.Equal(new[] { "pressed" }, ui.Log);
+        ui.Frame(() => ui.Host.Input.SetMouseButton(MouseButton.Left, false));
+        Assert.True(ui.Host.Input.GetMouseButtonUp(MouseButton.Left));
+        Assert.Equal(new[] { "pressed", "released", "clicked" }, ui.Log);
+        ui.Frame(() => ui.Host.Input.SetMouseButton(MouseButton.Left, false));
+        Assert.False(ui.Host.Input.GetMouseButtonUp(MouseButton.Left));
+        Assert.Equal(3, ui.Log.Count);
+    }
+
+    [Fact]
+    public void A_key_tapped_between_two_frames_is_seen_down_for_one_frame_then_up()
+    {
+        var host = new GameHost();
+        InputState input = host.Input;
+        var seen = new List<string>();
+        host.World.InputSource = new Tap(() => { input.SetKey(KeyCode.E, true); input.SetKey(KeyCode.E, false); });
+        host.Step();
+        seen.Add($"{input.GetKeyDown(KeyCode.E)} {input.GetKey(KeyCode.E)} {input.GetKeyUp(KeyCode.E)}");
+        host.World.InputSource = null;
+        host.Step();
+        seen.Add($"{input.GetKeyDown(KeyCode.E)} {input.GetKey(KeyCode.E)} {input.GetKeyUp(KeyCode.E)}");
+        host.Step();
+        seen.Add($"{input.GetKeyDown(KeyCode.E)} {input.GetKey(KeyCode.E)} {input.GetKeyUp(KeyCode.E)}");
+        Assert.Equal(new[] { "True True False", "False False True", "False False False" }, seen);
+
+        // A key held across frames is unchanged by the rule.
+        host.World.InputSource = new Tap(() => input.SetKey(KeyCode.W, true));
+        host.Step(3);
+        Assert.True(input.GetKey(KeyCode.W));
+        Assert.False(input.GetKeyDown(KeyCode.W));
+    }
+
+    private sealed class Tap(Action fill) : IInputSource
+    {
+        public void Sample(InputState input) => fill();
+    }
+
+    [Fact]
     public void A_button_held_by_two_fingers_is_released_when_the_last_one_lifts()
     {
         var ui = new Fixture();

@@ -1,7 +1,8 @@
 // DesktopSmokeTests: runs the built desktop host as a real process. Under a virtual X screen it must
 // draw the title screen for 30 frames and write a screenshot of the window's size that is not one
-// flat colour; without any display it must refuse with its one-line message and exit 2 before any
-// native window code can crash; bad arguments exit 2 with a message that names the problem.
+// flat colour; without any display, or on one without a usable OpenGL, it must refuse with its
+// one-line message and exit 2 before any native window code can crash; bad arguments exit 2 with a
+// message that names the problem; an unusable data folder still starts the game.
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.IO.Compression;
@@ -28,21 +29,9 @@ public sealed class DesktopSmokeTests
         try
         {
             string shot = Path.Combine(folder, "title.png");
-            // xvfb-run -a searches upward from its first server number; starting each run somewhere
-            // else keeps two virtual screens started at the same moment (other test runs, developers'
-            // screenshots) from racing for the same display.
-            string firstServer = System.Random.Shared.Next(100, 60000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            string[] args = { "-a", "-n", firstServer, "-s", "-screen 0 1600x720x24", "dotnet", HostDll(), "--frames", "30", "--screenshot", shot, "--mute" };
+            string[] args = XvfbArgs("--frames", "30", "--screenshot", shot, "--mute");
             var run = Run(args, "xvfb-run");
-            // Seen rarely on a loaded machine: the native window or GL start-up dies on a signal before
-            // the game runs. One more start tells that apart from a host that always crashes.
-            string firstCrash = "";
-            if (run.ExitCode >= 128)
-            {
-                firstCrash = $"first start died with exit {run.ExitCode}: {run.Stderr.Trim()}\n";
-                run = Run(args, "xvfb-run");
-            }
-            Assert.True(run.ExitCode == 0, $"{firstCrash}exit {run.ExitCode}\n{run.Stderr}");
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
             Assert.True(File.Exists(shot), "no screenshot was written");
 
             var (width, height, pixels) = Png.Decode(File.ReadAllBytes(shot));
@@ -57,6 +46,60 @@ public sealed class DesktopSmokeTests
         }
     }
 
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("a folder below a file")]
+    [InlineData("a folder below /proc")]
+    public void An_unusable_data_folder_starts_the_game_with_a_warning_and_leaves_the_disk_alone(string odd)
+    {
+        string folder = Directory.CreateTempSubdirectory("holdout-data-").FullName;
+        try
+        {
+            string file = Path.Combine(folder, "data");
+            File.WriteAllText(file, "the player's own file");
+            string dataFolder = odd switch
+            {
+                "a file" => file,
+                "a folder below a file" => Path.Combine(file, "Holdout"),
+                _ => "/proc/holdout-tests/data",
+            };
+            var run = Run(XvfbArgs("--scene", "1", "--frames", "5", "--mute"), "xvfb-run", dataFolder: dataFolder);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+            Assert.Contains($"the data folder '{dataFolder}' cannot be used", run.Stderr);
+            Assert.Contains("will not be saved", run.Stderr);
+            Assert.Equal("the player's own file", File.ReadAllText(file));
+            Assert.Single(Directory.GetFileSystemEntries(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // xvfb-run -a searches upward from its first server number; starting each run somewhere else
+    // keeps two virtual screens started at the same moment (other test runs, developers'
+    // screenshots) from racing for the same display.
+    private static string[] XvfbArgs(params string[] hostArgs) => XvfbArgsWith(null, hostArgs);
+
+    private static string[] XvfbArgsWith(string? serverOptions, params string[] hostArgs)
+    {
+        string firstServer = System.Random.Shared.Next(100, 60000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string server = serverOptions is null ? "-screen 0 1600x720x24" : $"{serverOptions} -screen 0 1600x720x24";
+        return ["-a", "-n", firstServer, "-s", server, "dotnet", HostDll(), .. hostArgs];
+    }
+
+    // Without these the window library reported an error and then crashed (exit 139).
+    [Theory]
+    [InlineData("-extension GLX", null, "no OpenGL: the X display ':")]
+    [InlineData(null, "3.0", "no OpenGL 3.3: the graphics driver of the X display ':")]
+    public void WithoutUsableOpenGlExitsTwoWithMessage(string? serverOptions, string? mesaVersion, string message)
+    {
+        var run = Run(XvfbArgsWith(serverOptions, "--frames", "3", "--mute"), "xvfb-run", mesaGlVersion: mesaVersion);
+        Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}\n{run.Stderr}");
+        Assert.StartsWith(message, run.Stderr);
+        Assert.Single(run.Stderr.TrimEnd('\r', '\n').Split('\n'));
+    }
+
     [Fact]
     public void FrameBenchmarkWritesItsReport()
     {
@@ -67,7 +110,7 @@ public sealed class DesktopSmokeTests
             string firstServer = System.Random.Shared.Next(100, 60000).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var run = Run(new[] { "-a", "-n", firstServer, "-s", "-screen 0 800x360x24", "dotnet", HostDll(),
                 "--bench-frame", "20", "--bench-wave", "6", "--out", report, "--mute", "--width", "800", "--height", "360" }, "xvfb-run",
-                environment: ("HOLDOUT_DATA_DIR", folder));
+                dataFolder: folder);
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
             using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
             var figures = json.RootElement.GetProperty("figures").EnumerateArray()
@@ -123,8 +166,7 @@ public sealed class DesktopSmokeTests
         throw new FileNotFoundException($"the desktop host is not built; looked for: {string.Join(", ", candidates)} (run dotnet build)");
     }
 
-    private static (int ExitCode, string Stdout, string Stderr) Run(string[] args, string program, bool withoutDisplay = false,
-        (string Name, string Value)? environment = null)
+    private static (int ExitCode, string Stdout, string Stderr) Run(string[] args, string program, bool withoutDisplay = false, string? dataFolder = null, string? mesaGlVersion = null)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -133,7 +175,9 @@ public sealed class DesktopSmokeTests
             UseShellExecute = false,
         };
         foreach (string a in args) start.ArgumentList.Add(a);
-        if (environment is { } env) start.Environment[env.Name] = env.Value;
+        if (dataFolder is not null) start.Environment[DataFolder.OverrideVariable] = dataFolder;
+        // Mesa's software driver (what a virtual screen runs) then offers no more than that version.
+        if (mesaGlVersion is not null) start.Environment["MESA_GL_VERSION_OVERRIDE"] = mesaGlVersion;
         if (withoutDisplay)
         {
             start.Environment.Remove("DISPLAY");

@@ -43,7 +43,7 @@ public sealed class OutpostWaveTests
     {
         var o = new Outpost();
         Assert.True(o.Spawner.isCountDown);
-        Assert.Equal("NEXT WAVE 9", o.Hud.Countdown.Text);
+        Assert.Equal($"NEXT WAVE {(int)OutpostWaves.TimeBetweenWaves - 1}", o.Hud.Countdown.Text);
         Assert.False(o.Hud.Banner.GameObject.ActiveSelf);
         int startBalance = o.Currency.dollars;
 
@@ -51,13 +51,13 @@ public sealed class OutpostWaveTests
         bool insideBase = false, struck = false;
         int frames = 0;
         // The player holds his ground at the start; he fires at whatever comes within 6 m, one hit of
-        // 35 every 5 frames, as his hit-scan shots would.
+        // 35 every 12 frames (a slow hand), as his hit-scan shots would.
         while (!(o.Spawner.waveNumber == 2 && o.Spawner.isCountDown) && frames < 30 * 180)
         {
             o.Host.Step();
             frames++;
             if (o.Player.health < Player.MaxHealth) { struck = true; o.Player.health = Player.MaxHealth; }
-            if (frames % 5 != 0) continue;
+            if (frames % 12 != 0) continue;
             List<Zombie> zombies = o.Host.World.FindObjectsOfType<Zombie>();
             Zombie? target = null;
             float best = 6f;
@@ -75,11 +75,11 @@ public sealed class OutpostWaveTests
         Assert.True(o.Spawner.waveNumber == 2 && o.Spawner.isCountDown, $"wave {o.Spawner.waveNumber} after {frames / 30} s, {o.Spawner.noOfZombies} zombies left");
         Assert.True(insideBase, "no zombie came in through a gate");
         Assert.True(struck, "no zombie struck the player");
-        int killed = 14 * 11;
+        int killed = 14 * (OutpostWaves.BaseHordeCount + 1);
         Assert.Equal(killed, o.Manager.zombiesKilled);
         Assert.Equal(killed * KillRewards.Standard.RegularCoinsByPlayer, o.Currency.dollars - startBalance);
         Assert.Equal(killed * KillRewards.Standard.RegularScoreByPlayer, o.Manager.score);
-        Assert.Equal(14 * 12, o.Spawner.noOfZombies);
+        Assert.Equal(14 * (OutpostWaves.BaseHordeCount + 2), o.Spawner.noOfZombies);
         o.Host.Step();
         Assert.True(o.Hud.Banner.GameObject.ActiveSelf);
         Assert.Equal("WAVE 1 COMPLETE", o.Hud.Banner.Text);
@@ -175,7 +175,7 @@ public sealed class OutpostWaveTests
     {
         var o = new Outpost();
         DevConsole console = o.Host.World.Console;
-        Assert.True(o.Host.RunUntil(() => o.Spawner.inWave && o.Spawner.hordeCount <= 8, 30 * 40));
+        Assert.True(o.Host.RunUntil(() => o.Spawner.inWave && o.Spawner.hordeCount <= 0, 30 * 40));
         int startBalance = o.Currency.dollars;
         int alive = 0;
         foreach (Zombie z in o.Host.World.FindObjectsOfType<Zombie>()) if (z.isAlive) alive++;
@@ -191,32 +191,43 @@ public sealed class OutpostWaveTests
         o.Host.Step();
         Assert.True(o.Spawner.isCountDown);
         Assert.Equal(3, o.Spawner.waveNumber);
-        Assert.Equal(14 * 13, o.Spawner.noOfZombies);
+        Assert.Equal(14 * (OutpostWaves.BaseHordeCount + 3), o.Spawner.noOfZombies);
         Assert.False(o.Hud.Banner.GameObject.ActiveSelf); // wave 2 was jumped over, not completed
         for (int i = 0; i < o.Spawner.spawner.Length; i++) Assert.Equal(0, ObjectPooling.Instance.ActiveCount(o.Spawner.HordeTag(i)));
 
         Assert.Equal("wave: 'x' is not a whole number", console.Execute("wave x"));
         Assert.StartsWith("wave: waves are numbered from 1", console.Execute("wave 0"));
         Assert.StartsWith("wave: expects one wave number", console.Execute("wave"));
-        Assert.StartsWith("wave: the last wave this map can count is", console.Execute("wave 2147483647"));
+        // A wave's bosses are all built in one frame: the jump goes only as far as the spawner can build.
+        string tooFar = $"wave: the spawner builds at most {AISpawner.MostBuiltInOneFrame} bosses in one frame, so waves go up to {o.Spawner.MaxJumpWave}";
+        Assert.Equal($"{tooFar}, not 100000", console.Execute("wave 100000"));
+        Assert.Equal($"{tooFar}, not 100000000", console.Execute("wave 100000000"));
+        Assert.Equal($"{tooFar}, not 2147483647", console.Execute("wave 2147483647"));
+        Assert.Equal("wave: '9999999999' is not a whole number", console.Execute("wave 9999999999"));
         Assert.Equal(3, o.Spawner.waveNumber);
+        Assert.Equal($"countdown of wave {o.Spawner.MaxJumpWave}", console.Execute($"wave {o.Spawner.MaxJumpWave}"));
+        Assert.True(o.Spawner.MaxJumpWave / o.Spawner.pacing.BossWaveInterval <= AISpawner.MostBuiltInOneFrame);
     }
 
     [Fact]
-    public void The_horde_and_spawn_commands_send_zombies_out_and_refuse_bad_input()
+    public void The_horde_and_spawn_commands_send_zombies_out_now_and_refuse_bad_input()
     {
         var o = new Outpost();
         DevConsole console = o.Host.World.Console;
+        int live = o.Spawner.noOfZombies;
         Assert.Equal("a horde left spawn point 1", console.Execute("horde 1"));
         Assert.Equal(1, ObjectPooling.Instance.ActiveCount(o.Spawner.HordeTag(1)));
+        Assert.Equal(live + ZombieRoster.ZombiesPerHorde, o.Spawner.noOfZombies);
+        Assert.StartsWith("horde: expects a spawn point from 0 to 3", console.Execute("horde 4"));
+        Assert.StartsWith("horde: expects a spawn point", console.Execute("horde -1"));
+        Assert.Equal(1, ObjectPooling.Instance.ActiveCount(o.Spawner.HordeTag(1)));
+
         Assert.Equal("a gas zombie at 0 30", console.Execute("spawn gas 0 30"));
         Assert.Equal("a brawnix zombie at -5 40", console.Execute("spawn brawnix -5 40"));
         o.Host.Step();
         List<Zombie> specials = o.Host.World.FindObjectsOfType<Zombie>().FindAll(z => z.specialZombie);
         Assert.Equal(2, specials.Count);
         Assert.Contains(specials, z => z.zombieType == ZombieType.gas && Vector3.Distance(z.Transform.Position, new Vector3(0f, 0f, 30f)) < 0.5f);
-
-        Assert.StartsWith("horde: expects a spawn point from 0 to 3", console.Execute("horde 4"));
         Assert.StartsWith("spawn: 'ghoul' is not a kind", console.Execute("spawn ghoul 0 0"));
         Assert.StartsWith("spawn: '900' is not a position on the map", console.Execute("spawn gas 900 0"));
         Assert.StartsWith("spawn: expects a kind and X Z", console.Execute("spawn gas"));

@@ -25,7 +25,7 @@ public sealed class ZombieTests
     {
         var f = new ZombieFixture();
         Zombie z = special ? f.Special(type, FarAway) : f.Regular(FarAway);
-        z.zombieType = type;
+        z.kind = z.kind with { Type = type }; // a regular zombie of any kind still counts as a regular kill
 
         z.TakeDamage(z.health - 1f, byPlayer);
         Assert.Equal(0, f.Manager.zombiesKilled);

@@ -8,7 +8,8 @@ public sealed class DamageFalloffTests
 {
     private static Gun Band(AnimationCurve? curve = null) => new()
     {
-        maxDamage = 50f, minDamage = 10f, weaponRangeMin = 10f, weaponRangeMax = 30f, distanceCurve = curve,
+        tuning = WeaponTuning.Unconfigured with { MinDamage = 10f, RangeMin = 10f },
+        maxDamage = 50f, weaponRangeMax = 30f, distanceCurve = curve,
     };
 
     [Theory]
@@ -38,7 +39,7 @@ public sealed class DamageFalloffTests
     [Fact]
     public void An_upgraded_range_below_the_near_edge_gives_the_minimum_past_it_without_dividing_by_zero()
     {
-        var gun = new Gun { maxDamage = 50f, minDamage = 10f, weaponRangeMin = 20f, weaponRangeMax = 20f };
+        var gun = new Gun { tuning = WeaponTuning.Unconfigured with { MinDamage = 10f, RangeMin = 20f }, maxDamage = 50f, weaponRangeMax = 20f };
         Assert.Equal(50f, Player.DamageAtDistance(gun, 20f));
         Assert.Equal(10f, Player.DamageAtDistance(gun, 20.01f));
     }
@@ -48,7 +49,7 @@ public sealed class DamageFalloffTests
     {
         var f = new FiringFixture();
         Gun gun = f.Gun;
-        gun.weaponRange = 40f;
+        gun.tuning = gun.tuning with { Range = 40f };
         GameObject near = f.Target(25f, ShotTags.Zombie);
         ZombieDouble zombie = near.AddComponent<ZombieDouble>();
         f.Step();

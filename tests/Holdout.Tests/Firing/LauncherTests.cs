@@ -70,4 +70,21 @@ public sealed class LauncherTests
         f.RunFor(1f);
         Assert.True(second.Detonated);
     }
+
+    [Fact]
+    public void The_grenade_launchers_round_arcs_into_a_wall_and_explodes_there()
+    {
+        var f = new FiringFixture("GL");
+        GameObject wall = f.Target(12f, size: 6f);
+        wall.Layer = GameLayers.Level;
+        f.Step();
+
+        f.Player.Shoot();
+        Rocket round = Assert.Single(f.P.Host.World.FindAll(o => o.Name == Projectiles.LauncherGrenadeName)).GetComponent<Rocket>()!;
+        Assert.Equal(ExplosivesTuning.LauncherGrenadeBlast.Radius, round.radius);
+        f.RunFor(1f);
+        Assert.True(round.Detonated);
+        Assert.True(round.particleEffect!.ActiveSelf);
+        Assert.InRange(round.Transform.Position.Z - f.Eye.Z, 11f, 12.2f);
+    }
 }

@@ -88,7 +88,7 @@ public class AimAndSwitchTests
         {
             case "weapon change": f.Player.ChangeWeapon(HandlingFixture.Pistol); break;
             case "holster": f.Player.HolsterWeapon(); break;
-            case "reload that cannot aim": rifle.hasAimReload = false; rifle.currentMagSize = 3; f.Player.ReloadMobile(); break;
+            case "reload that cannot aim": rifle.tuning = rifle.tuning with { HasAimReload = false }; rifle.currentMagSize = 3; f.Player.ReloadMobile(); break;
         }
         f.Base.RunFor(rifle.entryAimAnimDuration + rifle.aimAnimDuration + rifle.aimBackAnimDuration + 0.2f);
 
@@ -106,8 +106,7 @@ public class AimAndSwitchTests
     {
         var f = new HandlingFixture();
         Gun gun = f.Gun;
-        gun.hasEntryAimOffset = true;
-        gun.aimEntryPositionOffset = new Vector3(0f, -0.05f, 0f);
+        gun.tuning = gun.tuning with { HasEntryAimOffset = true, AimEntryPosition = new Vector3(0f, -0.05f, 0f) };
         var hip = new GameObject("hip sight");
         var aimed = new GameObject("aimed sight");
         aimed.SetActive(false);

@@ -14,7 +14,8 @@ public class ReloadTests
     {
         var f = new HandlingFixture();
         Gun gun = f.Gun;
-        (gun.magazineSize, gun.currentMagSize, gun.totalAmmo) = (size, inMag, reserve);
+        gun.tuning = gun.tuning with { Magazine = size };
+        (gun.currentMagSize, gun.totalAmmo) = (inMag, reserve);
 
         f.Player.Reload();
 

@@ -166,8 +166,10 @@ public sealed class MatchHudTests
         Vector3 ahead = map.Player.Transform.Position + map.Player.Transform.Forward * 6f;
         Assert.StartsWith("a heavy zombie", map.Run(FormattableString.Invariant($"spawn heavy {ahead.X} {ahead.Z}")));
         map.Host.Step(2);
-        Assert.EndsWith("in the magazine", map.Run("fire"));
+        int mag = map.Player.currentGun!.currentMagSize;
+        Assert.StartsWith("pressed with", map.Run("press 2"));
         map.Host.Step();
+        Assert.True(map.Player.currentGun.currentMagSize < mag, $"no shot: {map.Player.currentGun.GameObject.Name} {mag} -> {map.Player.currentGun.currentMagSize}, canShoot {map.Player.canShoot}, holster {map.Player.holster}");
         Assert.Equal(HitMarker.Body, map.Player.lastHitMarker);
         Assert.True(crosshair.hitMarker!.GameObject.ActiveSelf);
         Assert.Equal(new Vector2(CrosshairPresenter.BodyMarkerSize), crosshair.hitMarker.Size);
@@ -186,14 +188,14 @@ public sealed class MatchHudTests
         float pitch = -MathF.Atan2(head.Y - eye.Y, new Vector2(head.X - eye.X, head.Z - eye.Z).Length()) * Mathf.Rad2Deg;
         map.Run(FormattableString.Invariant($"look 0 {pitch}"));
         map.Host.Step();
-        map.Run("fire");
+        map.Run("press 2");
         map.Host.Step();
         Assert.Equal(HitMarker.Head, map.Player.lastHitMarker);
         Assert.Equal(new Vector2(CrosshairPresenter.HeadMarkerSize), crosshair.hitMarker.Size);
 
         heavy.health = 1f;
         map.Host.RunFor(0.5f);
-        map.Run("fire");
+        map.Run("press 2");
         map.Host.Step();
         Assert.Equal(HitMarker.Kill, map.Player.lastHitMarker);
         Assert.Equal(new Vector2(CrosshairPresenter.KillMarkerSize), crosshair.hitMarker.Size);
@@ -222,12 +224,12 @@ public sealed class MatchHudTests
     {
         var map = new Map();
         WavePresenter waves = map.Presenter<WavePresenter>();
-        Assert.Equal("NEXT WAVE 9", waves.countdown!.Text);
+        Assert.Equal($"NEXT WAVE {(int)OutpostWaves.TimeBetweenWaves - 1}", waves.countdown!.Text);
         Assert.True(waves.countdown.GameObject.ActiveSelf);
         Assert.False(waves.waveNumber!.GameObject.ActiveSelf);
         Assert.Null(waves.Announcement);
 
-        Assert.True(map.Host.RunUntil(() => AISpawner.instance!.inWave, 60 * 12));
+        Assert.True(map.Host.RunUntil(() => AISpawner.instance!.inWave, 60 * 14));
         map.Host.Step();
         Assert.Equal("WAVE 1", waves.Announcement);
         Assert.Equal(WavePresenter.StartNote, waves.announcementNote!.Text);
@@ -302,5 +304,49 @@ public sealed class MatchHudTests
         // The panel's backdrop takes a press anywhere outside its buttons.
         var corner = new Vector2(30f, 30f);
         Assert.Equal("Game Over Panel", map.World.Ui.HitTest(corner)?.GameObject.Name);
+    }
+
+    [Fact]
+    public void The_field_of_view_setting_is_90_degrees_across_at_first_kept_committed_and_applied_at_once()
+    {
+        var prefs = new Holdout.Tests.Match.RecordingPrefs();
+        var host = new GameHost(BuildList.Scenes, seed: 2, frameTime: 1f / 60f);
+        GamePrefs.Install(host.World, prefs);
+        host.LoadScene(BuildList.Outpost);
+        host.Step(3);
+        Camera camera = Camera.Main!;
+        FieldOfViewControl control = host.World.FindObjectOfType<FieldOfViewControl>()!;
+        Assert.Equal(FieldOfViewSetting.Vertical(90f), camera.FieldOfView, 3);
+        Assert.Equal(58.72f, FieldOfViewSetting.Vertical(90f), 2); // 90° across at 16:9
+        Assert.Equal("90°", control.value!.Text);
+
+        MatchControls pause = host.World.FindObjectOfType<MatchControls>()!;
+        pause.Pause(); // the row is on the pause panel
+        host.World.Find(o => o.Name == "Field Of View Up")!.GetComponent<Button>()!.Click();
+        pause.Resume();
+        Assert.Equal(95f, prefs.GetFloat(FieldOfViewSetting.Key, 0f));
+        Assert.Equal(new[] { "FieldOfView=95", "commit" }, prefs.Log.Skip(prefs.Log.IndexOf("FieldOfView=95")));
+        Assert.Equal(FieldOfViewSetting.Vertical(95f), camera.FieldOfView, 3);
+        Assert.Equal("95°", control.value.Text);
+
+        // Aiming narrows the view to the gun's; leaving aim comes back to the setting.
+        Player player = host.World.FindObjectOfType<Player>()!;
+        player.AimMobile();
+        host.RunFor(0.8f);
+        Assert.Equal(player.currentGun!.fovChangeAmount[0], camera.FieldOfView, 3);
+        player.AimMobile();
+        host.RunFor(0.8f);
+        Assert.Equal(FieldOfViewSetting.Vertical(95f), camera.FieldOfView, 3);
+
+        Assert.Equal("fov: expects 70 to 110 degrees, not 150", host.World.Console.Execute("fov 150"));
+        Assert.Equal("field of view 105°", host.World.Console.Execute("fov 105"));
+        Assert.Equal("105°", control.value.Text);
+
+        // The next match reads it; a stored value out of range reads as the nearest end.
+        host.LoadScene(BuildList.Outpost);
+        host.Step(3);
+        Assert.Equal(FieldOfViewSetting.Vertical(105f), Camera.Main!.FieldOfView, 3);
+        prefs.SetFloat(FieldOfViewSetting.Key, 500f);
+        Assert.Equal(FieldOfViewSetting.Max, FieldOfViewSetting.Read(prefs));
     }
 }

@@ -198,12 +198,15 @@ public sealed class OutpostShopTests
     {
         var map = new Map(storedBalance: 1000);
         Player player = map.Player;
+        // Until one lies there that differs from the weapon in hand, whose pick-up says it is in hand.
         player.AddPrimaryWeapon();
         GameObject pickUp = player.lastPrimaryWeapon!;
         PickWeapon pick = pickUp.GetComponent<PickWeapon>()!;
+        map.Host.Step();
+        string name = player.currentGun!.weapon!.itemName;
+        Assert.Equal(pick.weaponIndex == player.currentGun.weaponIndex ? name + " in hand" : "Pick up " + player.allWeapons[pick.weaponIndex].GetComponent<Gun>()!.weapon!.itemName, pick.interactionMessage);
         Assert.True(pick.primary);
         Assert.Equal(OutpostLayout.DeliveryTable.X, pickUp.Transform.Position.X, 1);
-        // Buy again until the table holds a weapon other than the one in hand.
         while (pick.weaponIndex == player.currentGun!.weaponIndex)
         {
             player.AddPrimaryWeapon();
@@ -212,9 +215,11 @@ public sealed class OutpostShopTests
             pick = pickUp.GetComponent<PickWeapon>()!;
         }
 
-        // Stand in front of the table and look down at it.
+        // Stand in front of the table and look down at the weapon.
         Vector3 at = pickUp.Transform.Position;
-        map.Stand(at.X, at.Z - 1.3f, 0f, 35f);
+        map.Stand(at.X, at.Z - 1.3f, 0f);
+        Vector3 to = at + new Vector3(0f, 0.09f, 0f) - Camera.Main!.Transform.Position;
+        map.Stand(at.X, at.Z - 1.3f, 0f, MathF.Atan2(-to.Y, to.Z) * Mathf.Rad2Deg);
         Assert.Same(pick, map.Hand.interactable1);
         Assert.StartsWith("Pick up ", map.Hand.text!.Text);
         map.Press(KeyCode.F);
@@ -273,6 +278,17 @@ public sealed class OutpostShopTests
         map.Host.RunFor(1.5f);
         Assert.True(store.closed && store.isLocked);
         Assert.Equal(0f, store.CurrentAngle());
+    }
+
+    [Fact]
+    public void Zombies_can_follow_the_player_into_the_guard_hut_through_its_doorway()
+    {
+        var map = new Map();
+        var path = new NavPath();
+        // A player hiding in the guard hut is not out of reach: its doorway is on the mesh.
+        Assert.True(map.World.Navigation.CalculatePath(OutpostLayout.PlayerStart, OutpostLayout.GuardHut, path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.True(map.World.Navigation.Mesh!.SamplePosition(map.Named<DoorMain>("Guard Hut Door").Transform.Position, out NavHit hit, 0.3f), "the doorway");
     }
 
     [Fact]

@@ -76,7 +76,8 @@ public sealed class PurchaseTests
     {
         var f = new InventoryFixture(100);
         Gun gun = f.Player.currentGun!;
-        (gun.totalAmmo, gun.totalAmmoStatic, gun.magazineSize, gun.isLauncher) = (reserve, start, magazine, launcher);
+        gun.tuning = gun.tuning with { Magazine = magazine, Launcher = launcher };
+        (gun.totalAmmo, gun.totalAmmoStatic) = (reserve, start);
 
         f.Player.AddAmmo();
 
@@ -153,6 +154,35 @@ public sealed class PurchaseTests
     }
 
     [Fact]
+    public void A_voltage_grid_shows_its_preview_and_blocks_a_turret_and_mines_drop_at_every_spawn_point()
+    {
+        var f = new InventoryFixture(1000);
+        var preview = new GameObject("Grid Preview");
+        preview.SetActive(false);
+        f.Player.tempVoltageGrids = preview;
+        new GameObject("Sentry Manager").AddComponent(new SentryManager());
+        f.Player.AddVoltageGrid();
+        Assert.True(preview.ActiveSelf);
+        Assert.True(f.Player.haveItem);
+        Assert.Equal((1, 1), (f.Player.noOfVoltageGrids, f.Player.voltageGridCount));
+        f.Player.AddTurret(); // the grid waits to be placed
+        Assert.Equal(0, f.Player.turretCount);
+        Assert.Equal(1000 - 50, f.Currency.dollars);
+
+        Transform[] points = { new GameObject("Mine Point A").Transform, new GameObject("Mine Point B").Transform };
+        points[1].Position = new Vector3(5f, 0f, 5f);
+        var mine = new Prefab("Test Mine", () => new GameObject("Test Mine"));
+        f.Player.mineSpawner = new GameObject("Mine Spawner").AddComponent(new MineSpawner { spawnPoints = points });
+        Assert.False(f.Player.Sells(Purchase.Mine)); // no mine to lay yet
+        f.Player.mineSpawner.mine = mine;
+        f.Player.AddMine();
+        List<GameObject> mines = f.World.FindAll(o => o.Name == "Test Mine");
+        Assert.Equal(2, mines.Count);
+        Assert.Contains(mines, m => m.Transform.Position == points[1].Position);
+        Assert.Equal(1000 - 50 - 150, f.Currency.dollars);
+    }
+
+    [Fact]
     public void A_second_random_weapon_replaces_the_unclaimed_first_pick_up()
     {
         var f = new InventoryFixture(1000);
@@ -174,9 +204,12 @@ public sealed class PurchaseTests
     }
 
     [Fact]
-    public void Prices_and_limits_refuse_negative_values()
+    public void The_shipped_prices_and_interaction_values_are_valid_and_bad_ones_are_refused_by_name()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => (PurchaseTuning.Default with { Heal = -1 }).Validate());
         Assert.Same(PurchaseTuning.Default, PurchaseTuning.Default.Validate());
+        Assert.Same(InteractionTuning.Default, InteractionTuning.Default.Validate());
+        Assert.Equal("Heal", Assert.Throws<ArgumentOutOfRangeException>(() => (PurchaseTuning.Default with { Heal = -1 }).Validate()).ParamName);
+        Assert.Equal("DoorOpenDuration", Assert.Throws<ArgumentOutOfRangeException>(() => (InteractionTuning.Default with { DoorOpenDuration = 0f }).Validate()).ParamName);
+        Assert.Equal("DoorHalfAngle", Assert.Throws<ArgumentOutOfRangeException>(() => (InteractionTuning.Default with { DoorHalfAngle = 120f }).Validate()).ParamName);
     }
 }

@@ -19,7 +19,7 @@ public sealed class OutpostMatchEndTests
         GameObject oldWaveLabel = host.World.FindObjectOfType<WavePresenter>()!.waveNumber!.GameObject;
 
         // Die with hordes out, a special zombie on the map and another one still scheduled.
-        Assert.True(host.RunUntil(() => oldSpawner.inWave && oldSpawner.hordeCount <= 8, 30 * 40));
+        Assert.True(host.RunUntil(() => oldSpawner.inWave && oldSpawner.hordeCount <= 0, 30 * 40));
         oldSpawner.SpawnSpecialZombie();
         oldSpawner.Invoke(nameof(AISpawner.SpawnSpecialZombie), 20f);
         List<Zombie> oldZombies = host.World.FindObjectsOfType<Zombie>();

@@ -54,7 +54,11 @@ public sealed class CredentialStoreTests
         Assert.NotEqual(first, Field(store.FilePath, "nonce"));
     }
 
-    public static TheoryData<string> Damages => new() { "flip a ciphertext byte", "flip a tag byte", "truncate", "garbage", "lose the key" };
+    public static TheoryData<string> Damages => new()
+    {
+        "flip a ciphertext byte", "flip a tag byte", "truncate", "garbage", "lose the key",
+        "a format name that is not UTF-8", "a version written as text", "a nonce with an escaped lone surrogate",
+    };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -72,6 +76,9 @@ public sealed class CredentialStoreTests
             case "truncate": File.WriteAllBytes(path, File.ReadAllBytes(path)[..40]); break;
             case "garbage": File.WriteAllText(path, "not a sealed document"); break;
             case "lose the key": File.Delete(store.KeyPath); break;
+            case "a format name that is not UTF-8": Replace(path, "holdout-credentials"u8.ToArray(), [0x68, 0xc0, 0xaf]); break;
+            case "a version written as text": Replace(path, "\"version\": 1"u8.ToArray(), "\"version\": \"1\""u8.ToArray()); break;
+            case "a nonce with an escaped lone surrogate": Replace(path, "\"nonce\": \""u8.ToArray(), "\"nonce\": \"\\ud800"u8.ToArray()); break;
         }
 
         CredentialStore reopened = CredentialStore.Open(folder.Path);
@@ -84,6 +91,76 @@ public sealed class CredentialStoreTests
 
         reopened.SetString("PASSWORD", "new");
         Assert.Equal("new", CredentialStore.Open(folder.Path).GetString("PASSWORD", "null"));
+    }
+
+    public static TheoryData<string> UnreadableFiles => new() { CredentialStore.KeyFileName, CredentialStore.FileName };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void An_unreadable_store_is_reported_and_left_as_it_is_while_the_game_goes_on(string unreadable)
+    {
+        using var folder = new ScratchFolder();
+        using var log = new LogCapture();
+        CredentialStore.Open(folder.Path).SetString("PASSWORD", Secret);
+        string path = Path.Combine(folder.Path, CredentialStore.FolderName, unreadable);
+        Dictionary<string, byte[]> before = Snapshot(folder);
+        // Mode 000 stops every user but root; the reader refuses the file as the system would for a player.
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.None);
+        byte[] Read(string file) => file == path ? throw new UnauthorizedAccessException($"Access to the path '{file}' is denied.") : File.ReadAllBytes(file);
+
+        CredentialStore store = CredentialStore.Open(folder.Path, Read);
+        Assert.Equal("null", store.GetString("PASSWORD", "null"));
+        store.SetString("PASSWORD", "typed this run");
+        Assert.Equal("typed this run", store.GetString("PASSWORD", "null")); // for this run only
+
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(before, Snapshot(folder));
+        string warning = Assert.Single(log.Warnings);
+        Assert.Contains(path, warning);
+        Assert.DoesNotContain(Secret, warning);
+        Assert.Equal(Secret, CredentialStore.Open(folder.Path).GetString("PASSWORD", "null"));
+    }
+
+    [Fact]
+    public void A_credentials_path_that_is_a_file_is_reported_and_left_as_it_is()
+    {
+        using var folder = new ScratchFolder();
+        using var log = new LogCapture();
+        string path = Path.Combine(folder.Path, CredentialStore.FolderName);
+        File.WriteAllText(path, "a note the player keeps here");
+
+        CredentialStore store = CredentialStore.Open(folder.Path);
+        store.SetString("PASSWORD", Secret);
+
+        Assert.Equal(Secret, store.GetString("PASSWORD", "null"));
+        Assert.Equal("a note the player keeps here", File.ReadAllText(path));
+        Assert.Single(folder.Files());
+        Assert.Contains(path, Assert.Single(log.Warnings));
+    }
+
+    private static Dictionary<string, byte[]> Snapshot(ScratchFolder folder) =>
+        folder.Files().ToDictionary(f => f, File.ReadAllBytes);
+
+    [Fact]
+    public void A_byte_order_mark_before_a_sound_file_is_accepted()
+    {
+        using var folder = new ScratchFolder();
+        using var log = new LogCapture();
+        CredentialStore store = CredentialStore.Open(folder.Path);
+        store.SetString("PASSWORD", Secret);
+        File.WriteAllBytes(store.FilePath, [0xef, 0xbb, 0xbf, .. File.ReadAllBytes(store.FilePath)]);
+
+        Assert.Equal(Secret, CredentialStore.Open(folder.Path).GetString("PASSWORD", "null"));
+        Assert.Empty(folder.Files(CredentialStore.FileName + ".damaged-*"));
+        Assert.Empty(log.Warnings);
+    }
+
+    private static void Replace(string path, byte[] what, byte[] with)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        int at = bytes.AsSpan().IndexOf(what);
+        Assert.True(at >= 0);
+        File.WriteAllBytes(path, [.. bytes[..at], .. with, .. bytes[(at + what.Length)..]]);
     }
 
     private static string Field(string path, string name)

@@ -106,39 +106,71 @@ public sealed class PreferencesStoreTests
 
     private sealed class SimulatedCrash : Exception;
 
-    public static TheoryData<string, string> DamagedFiles => new()
+    private const string Valid = "{\"format\":\"holdout-preferences\",\"version\":1,\"entries\":{\"EMAIL\":{\"string\":\"a@b\"}}}";
+
+    // A valid document with the first occurrence of what replaced by bytes.
+    private static byte[] Spliced(string what, params byte[] bytes)
     {
-        { "bad syntax", "{ \"format\": \"holdout-preferences\", \"version\": 1, \"entries\": { \"Dollars\": { \"int\": 5 " },
-        { "empty", "" },
-        { "binary garbage", "\u0001\u0002\u00ff" },
-        { "an int that is text", "{\"format\":\"holdout-preferences\",\"version\":1,\"entries\":{\"Dollars\":{\"int\":\"5\"}}}" },
-        { "an int with a fraction", "{\"format\":\"holdout-preferences\",\"version\":1,\"entries\":{\"Dollars\":{\"int\":5.5}}}" },
-        { "an unknown type", "{\"format\":\"holdout-preferences\",\"version\":1,\"entries\":{\"Dollars\":{\"long\":5}}}" },
-        { "an entry that is a bare number", "{\"format\":\"holdout-preferences\",\"version\":1,\"entries\":{\"Dollars\":5}}" },
-        { "an unknown version", "{\"format\":\"holdout-preferences\",\"version\":7,\"entries\":{}}" },
-        { "another document", "[1, 2, 3]" },
+        int at = Valid.IndexOf(what, StringComparison.Ordinal);
+        return [.. Encoding.UTF8.GetBytes(Valid[..at]), .. bytes, .. Encoding.UTF8.GetBytes(Valid[(at + what.Length)..])];
+    }
+
+    private static byte[] Text(string text) => Encoding.UTF8.GetBytes(text);
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "bad syntax", Text("{ \"format\": \"holdout-preferences\", \"version\": 1, \"entries\": { \"Dollars\": { \"int\": 5 ") },
+        { "empty", Text("") },
+        { "binary garbage", [0x01, 0x02, 0xff] },
+        { "an int that is text", Text("{\"format\":\"holdout-preferences\",\"version\":1,\"entries\":{\"Dollars\":{\"int\":\"5\"}}}") },
+        { "an int with a fraction", Text("{\"format\":\"holdout-preferences\",\"version\":1,\"entries\":{\"Dollars\":{\"int\":5.5}}}") },
+        { "an unknown type", Text("{\"format\":\"holdout-preferences\",\"version\":1,\"entries\":{\"Dollars\":{\"long\":5}}}") },
+        { "an entry that is a bare number", Text("{\"format\":\"holdout-preferences\",\"version\":1,\"entries\":{\"Dollars\":5}}") },
+        { "an unknown version", Text("{\"format\":\"holdout-preferences\",\"version\":7,\"entries\":{}}") },
+        { "another document", Text("[1, 2, 3]") },
+        { "a version written as a string", Text(Valid.Replace("\"version\":1", "\"version\":\"1\"")) },
+        { "invalid UTF-8 in a string", Spliced("a@b", 0x61, 0xc3, 0x28) },
+        { "invalid UTF-8 in a key", Spliced("EMAIL", 0x45, 0xff, 0x4c) },
+        { "invalid UTF-8 in the format name", Spliced("holdout-preferences", 0x68, 0xed, 0xa0, 0x80) },
+        { "an escaped lone surrogate in a string", Text(Valid.Replace("a@b", "a\\ud800b")) },
+        { "an escaped lone surrogate in a key", Text(Valid.Replace("EMAIL", "E\\udc00L")) },
+        { "UTF-16 text", [0xff, 0xfe, .. Encoding.Unicode.GetBytes(Valid)] },
+        { "nesting too deep", Text("{\"format\":\"holdout-preferences\",\"version\":1,\"entries\":" + new string('[', 200) + new string(']', 200) + "}") },
     };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_set_aside_and_the_game_goes_on_with_defaults(string damage, string content)
+    public void A_damaged_file_is_set_aside_and_the_game_goes_on_with_defaults(string damage, byte[] content)
     {
         using var folder = new ScratchFolder();
         using var log = new LogCapture();
         string path = Path.Combine(folder.Path, PreferencesStore.FileName);
-        File.WriteAllText(path, content, new UTF8Encoding(false));
+        File.WriteAllBytes(path, content);
 
         PreferencesStore store = PreferencesStore.Open(folder.Path);
 
         Assert.Equal(4000, store.GetInt("Dollars", 4000));
+        Assert.Equal("null", store.GetString("EMAIL", "null"));
         Assert.False(File.Exists(path), $"a file with {damage} stayed in place");
         string aside = Assert.Single(folder.Files(PreferencesStore.FileName + ".damaged-*"));
-        Assert.Equal(content, File.ReadAllText(aside)); // nothing of the player's file is lost
+        Assert.Equal(content, File.ReadAllBytes(aside)); // nothing of the player's file is lost
         Assert.Contains(log.Warnings, w => w.Contains(path) && w.Contains(aside));
 
         store.SetInt("Dollars", 50);
         store.Save();
         Assert.Equal(50, PreferencesStore.Open(folder.Path).GetInt("Dollars", 4000));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_a_sound_file_is_accepted()
+    {
+        using var folder = new ScratchFolder();
+        using var log = new LogCapture();
+        File.WriteAllBytes(Path.Combine(folder.Path, PreferencesStore.FileName), [0xef, 0xbb, 0xbf, .. Text(Valid)]);
+
+        Assert.Equal("a@b", PreferencesStore.Open(folder.Path).GetString("EMAIL", "null"));
+        Assert.Empty(folder.Files(PreferencesStore.FileName + ".damaged-*"));
+        Assert.Empty(log.Warnings);
     }
 
     [Fact]

@@ -5,39 +5,46 @@
 namespace Holdout;
 
 /// <summary>Sizes, speeds and looks of the gas cloud, the shock wave and the swarm.</summary>
-public sealed record HazardTuning
+/// <param name="GasRadius">Radius of the gas cloud's hurting volume, metres.</param>
+/// <param name="GasHeight">Height of the cloud's centre above the ground, metres.</param>
+/// <param name="GasDrift">Metres per second the cloud drifts downwind.</param>
+/// <param name="GasPuffs">Puffs drawn for a cloud.</param>
+/// <param name="GasOpacity">Opacity of the puffs at the release (0..1], thinning to 0.</param>
+/// <param name="ShockwaveRadius">Radius of the shock wave's stunning sphere, metres: the ring reaches it.</param>
+/// <param name="ShockwaveRingSegments">Segments of the expanding ring.</param>
+/// <param name="ShockwaveSparks">Sparks round the charging core, flung out with the ring.</param>
+/// <param name="SwarmRadius">Radius of the swarm's stinging volume, metres.</param>
+/// <param name="SwarmHoverHeight">How high the swarm flies above the ground, metres.</param>
+/// <param name="SwarmSpeed">
+/// Metres per second: slower than the player's run (5.5 m/s) so he can get clear, faster than his
+/// walk backwards (3.5 m/s) so backing off while shooting costs him stings.
+/// </param>
+/// <param name="SwarmStoppingDistance">
+/// How far (along its path) the swarm stops from the player, metres: close enough that its volume
+/// covers him, far enough that his eye stays outside it — a shot fired from inside a volume cannot
+/// strike it, so a swarm sitting on his head could never be shot down.
+/// </param>
+/// <param name="SwarmInsects">Insects drawn for a swarm.</param>
+public sealed record HazardTuning(
+    float GasRadius,
+    float GasHeight,
+    Vector3 GasDrift,
+    int GasPuffs,
+    float GasOpacity,
+    float ShockwaveRadius,
+    int ShockwaveRingSegments,
+    int ShockwaveSparks,
+    float SwarmRadius,
+    float SwarmHoverHeight,
+    float SwarmSpeed,
+    float SwarmStoppingDistance,
+    int SwarmInsects)
 {
-    /// <summary>Radius of the gas cloud's hurting volume, metres; its centre is this high above the ground.</summary>
-    public float GasRadius { get; init; } = 3f;
-    public float GasHeight { get; init; } = 1f;
-    /// <summary>Metres per second the cloud drifts downwind.</summary>
-    public Vector3 GasDrift { get; init; } = new(0.22f, 0f, 0.12f);
-    /// <summary>Puffs drawn for a cloud, and their opacity at the release (0..1).</summary>
-    public int GasPuffs { get; init; } = 11;
-    public float GasOpacity { get; init; } = 0.5f;
-
-    /// <summary>Radius of the shock wave's stunning sphere, metres: the ring reaches it.</summary>
-    public float ShockwaveRadius { get; init; } = 6f;
-    public int ShockwaveRingSegments { get; init; } = 28;
-    public int ShockwaveSparks { get; init; } = 16;
-
-    /// <summary>Radius of the swarm's stinging volume, metres, and how high it flies.</summary>
-    public float SwarmRadius { get; init; } = 1.5f;
-    public float SwarmHoverHeight { get; init; } = 1.2f;
-    /// <summary>
-    /// Metres per second: slower than the player's run (5.5 m/s) so he can get clear, faster than his
-    /// walk backwards (3.5 m/s) so backing off while shooting costs him stings.
-    /// </summary>
-    public float SwarmSpeed { get; init; } = 4f;
-    /// <summary>
-    /// How far (along its path) the swarm stops from the player, metres: close enough that its volume
-    /// covers him, far enough that his eye stays outside it — a shot fired from inside a volume cannot
-    /// strike it, so a swarm sitting on his head could never be shot down.
-    /// </summary>
-    public float SwarmStoppingDistance { get; init; } = 1.6f;
-    public int SwarmInsects { get; init; } = 60;
-
-    public static HazardTuning Default { get; } = new();
+    /// <summary>The hazards of every map.</summary>
+    public static HazardTuning Default { get; } = new(
+        GasRadius: 3f, GasHeight: 1f, GasDrift: new Vector3(0.22f, 0f, 0.12f), GasPuffs: 11, GasOpacity: 0.5f,
+        ShockwaveRadius: 6f, ShockwaveRingSegments: 28, ShockwaveSparks: 16,
+        SwarmRadius: 1.5f, SwarmHoverHeight: 1.2f, SwarmSpeed: 4f, SwarmStoppingDistance: 1.6f, SwarmInsects: 60);
 
     /// <summary>Throws a clear error for values a hazard cannot use.</summary>
     public void Validate()

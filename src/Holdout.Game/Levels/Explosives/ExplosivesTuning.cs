@@ -4,67 +4,6 @@
 // many of each the match's pool builds up front. Each record checks itself; the templates read them.
 namespace Holdout;
 
-/// <summary>An explosion's damage sphere.</summary>
-public sealed record BlastTuning
-{
-    /// <summary>Radius of the damage sphere and the fall-off distance, metres.</summary>
-    public required float Radius { get; init; }
-    /// <summary>Damage at the centre; it falls off in a straight line to 0 at the radius.</summary>
-    public required float Damage { get; init; }
-    /// <summary>Colliders one blast gathers at most (the size of its buffer).</summary>
-    public int MaxTargets { get; init; } = 256;
-
-    /// <summary>Throws a clear error for values a blast cannot use; returns the record.</summary>
-    public BlastTuning Validate()
-    {
-        if (!(Radius > 0f) || float.IsInfinity(Radius)) throw new ArgumentOutOfRangeException(nameof(Radius), Radius, "a blast radius must be above 0 m");
-        if (!(Damage >= 0f) || float.IsInfinity(Damage)) throw new ArgumentOutOfRangeException(nameof(Damage), Damage, "a blast's damage must be 0 or more");
-        if (MaxTargets < 1) throw new ArgumentOutOfRangeException(nameof(MaxTargets), MaxTargets, "a blast must be able to reach at least one target");
-        return this;
-    }
-}
-
-/// <summary>A molotov's fire.</summary>
-public sealed record FireTuning
-{
-    /// <summary>Seconds the flames burn once lit.</summary>
-    public required float BurnTime { get; init; }
-    /// <summary>Zombies one fire burns at most.</summary>
-    public required int MaxZombies { get; init; }
-    /// <summary>Radius of the burning area, metres.</summary>
-    public required float Radius { get; init; }
-
-    public FireTuning Validate()
-    {
-        if (!(BurnTime > 0f) || float.IsInfinity(BurnTime)) throw new ArgumentOutOfRangeException(nameof(BurnTime), BurnTime, "a fire must burn for more than 0 s");
-        if (MaxZombies < 0) throw new ArgumentOutOfRangeException(nameof(MaxZombies), MaxZombies, "a fire's zombie allowance must be 0 or more");
-        if (!(Radius > 0f) || float.IsInfinity(Radius)) throw new ArgumentOutOfRangeException(nameof(Radius), Radius, "a fire's radius must be above 0 m");
-        return this;
-    }
-}
-
-/// <summary>How thrown and launched objects fly.</summary>
-public sealed record FlightTuning
-{
-    /// <summary>Body mass, kilograms: an impulse divided by it is the launch speed.</summary>
-    public required float Mass { get; init; }
-    /// <summary>Seconds a thrown object that touches nothing stays out before it is taken back.</summary>
-    public required float LifeTime { get; init; }
-    /// <summary>Radius of the solid body that bounces off the level, metres.</summary>
-    public required float BodyRadius { get; init; }
-    /// <summary>Radius of the contact volume that notices what the object touches, metres (at least the body's).</summary>
-    public required float ContactRadius { get; init; }
-
-    public FlightTuning Validate()
-    {
-        if (!(Mass > 0f) || float.IsInfinity(Mass)) throw new ArgumentOutOfRangeException(nameof(Mass), Mass, "a body's mass must be above 0 kg");
-        if (!(LifeTime > 0f)) throw new ArgumentOutOfRangeException(nameof(LifeTime), LifeTime, "a flight must last more than 0 s");
-        if (!(BodyRadius > 0f)) throw new ArgumentOutOfRangeException(nameof(BodyRadius), BodyRadius, "a body's radius must be above 0 m");
-        if (!(ContactRadius >= BodyRadius)) throw new ArgumentOutOfRangeException(nameof(ContactRadius), ContactRadius, "the contact volume must reach at least as far as the body");
-        return this;
-    }
-}
-
 /// <summary>The configured values of the explosives.</summary>
 public static class ExplosivesTuning
 {

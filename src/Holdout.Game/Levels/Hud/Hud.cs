@@ -164,6 +164,7 @@ public static class Hud
     {
         Panel cover = HudKit.Cover(root, "Pause Panel", Backdrop);
         cover.BlocksPointer = true; // nothing under the panel takes a press meant for it
+        cover.TrapsFocus = true;
         hud.PausePanel = cover.GameObject;
         // Esc frees the cursor at the screen's centre: RESUME sits there, and MENU (which asks before
         // leaving) sits well below it, so a click right after Esc can never end the match.
@@ -172,6 +173,8 @@ public static class Hud
         (hud.PostEffectsOff, hud.PostEffectsOn) = TogglePair(box.Transform, "Post Effects", "POST EFFECTS", 125f, hud.PostEffectHighlights);
         (hud.BloodOff, hud.BloodOn) = TogglePair(box.Transform, "Realistic Blood", "REALISTIC BLOOD", 190f, hud.BloodHighlights);
         hud.ResumeButton = HudKit.Button(box.Transform, "Resume Button", "RESUME", new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(300f, 60f));
+        hud.ResumeButton.IsDefault = true;
+        BuildFieldOfViewRow(box.Transform, hud, 395f);
         hud.PauseMenuButton = HudKit.Button(box.Transform, "Menu Button", "MENU", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(240f, 52f));
         BuildLeavePanel(cover.Transform, hud);
         cover.GameObject.SetActive(false);
@@ -182,13 +185,27 @@ public static class Hud
     {
         Panel cover = HudKit.Cover(pauseCover, "Leave Panel", Backdrop);
         cover.BlocksPointer = true;
+        cover.TrapsFocus = true;
         hud.LeavePanel = cover.GameObject;
         Panel box = HudKit.Panel(cover.Transform, "Leave Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 260f), 14f);
         HudKit.Label(box.Transform, "Leave Title", "LEAVE THE MATCH?", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(560f, 50f), 40f, TextAlign.Center, HudKit.Accent);
         HudKit.Label(box.Transform, "Leave Note", "THE KILLS AND SCORE OF THIS MATCH ARE LOST", new Vector2(0.5f, 0f), new Vector2(0f, 105f), new Vector2(580f, 30f), 20f);
         hud.StayButton = HudKit.Button(box.Transform, "Stay Button", "STAY", new Vector2(0.5f, 0f), new Vector2(-140f, 190f), new Vector2(240f, 60f));
+        hud.StayButton.IsDefault = true;
         hud.LeaveButton = HudKit.Button(box.Transform, "Leave Button", "LEAVE", new Vector2(0.5f, 0f), new Vector2(140f, 190f), new Vector2(240f, 60f));
         cover.GameObject.SetActive(false);
+    }
+
+    /// <summary>"FIELD OF VIEW" with − and + buttons around the shown setting.</summary>
+    private static void BuildFieldOfViewRow(Transform box, HudRefs hud, float y)
+    {
+        HudKit.Label(box, "Field Of View Caption", "FIELD OF VIEW", new Vector2(0f, 0f), new Vector2(130f, y), new Vector2(240f, 40f), 22f, TextAlign.Left).Pivot = new Vector2(0.5f, 0.5f);
+        hud.FieldOfViewDown = HudKit.Button(box, "Field Of View Down", "-", new Vector2(0f, 0f), new Vector2(340f, y), new Vector2(70f, 42f), fontSize: 26f);
+        hud.FieldOfViewDown.Pivot = new Vector2(0.5f, 0.5f);
+        hud.FieldOfViewText = HudKit.Label(box, "Field Of View Value", "90°", new Vector2(0f, 0f), new Vector2(425f, y), new Vector2(90f, 40f), 26f, TextAlign.Center, HudKit.Accent);
+        hud.FieldOfViewText.Pivot = new Vector2(0.5f, 0.5f);
+        hud.FieldOfViewUp = HudKit.Button(box, "Field Of View Up", "+", new Vector2(0f, 0f), new Vector2(510f, y), new Vector2(70f, 42f), fontSize: 26f);
+        hud.FieldOfViewUp.Pivot = new Vector2(0.5f, 0.5f);
     }
 
     /// <summary>A caption and OFF / ON buttons, each with a highlight frame behind it.</summary>
@@ -215,6 +232,7 @@ public static class Hud
     {
         Panel cover = HudKit.Cover(root, "Game Over Panel", Backdrop);
         cover.BlocksPointer = true;
+        cover.TrapsFocus = true;
         hud.GameOverPanel = cover.GameObject;
         Panel box = HudKit.Panel(cover.Transform, "Game Over Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 560f), 14f);
         HudKit.Label(box.Transform, "Game Over Title", "GAME OVER", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(500f, 60f), 54f, TextAlign.Center, new Color(0.9f, 0.3f, 0.2f));
@@ -224,6 +242,7 @@ public static class Hud
         hud.HighScoreText = Row(box.Transform, "High Score", "HIGH SCORE", 300f);
         hud.TimeAliveText = Row(box.Transform, "Time Alive", "TIME ALIVE", 350f);
         hud.PlayAgainButton = HudKit.Button(box.Transform, "Play Again Button", "PLAY AGAIN", new Vector2(0.5f, 1f), new Vector2(-135f, -60f), new Vector2(240f, 60f));
+        hud.PlayAgainButton.IsDefault = true;
         hud.MenuButton = HudKit.Button(box.Transform, "Game Over Menu Button", "MENU", new Vector2(0.5f, 1f), new Vector2(135f, -60f), new Vector2(240f, 60f));
         cover.GameObject.SetActive(false);
     }

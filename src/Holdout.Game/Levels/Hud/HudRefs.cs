@@ -49,6 +49,9 @@ public sealed class HudRefs
     /// <summary>The question before a running match is left, with its two answers.</summary>
     public GameObject LeavePanel = null!;
     public Button StayButton = null!, LeaveButton = null!;
+    /// <summary>The field-of-view row of the pause panel.</summary>
+    public Button FieldOfViewDown = null!, FieldOfViewUp = null!;
+    public Label FieldOfViewText = null!;
     public Button PostEffectsOff = null!, PostEffectsOn = null!, BloodOff = null!, BloodOn = null!;
     public GameObject[] PostEffectHighlights = new GameObject[2];
     public GameObject[] BloodHighlights = new GameObject[2];

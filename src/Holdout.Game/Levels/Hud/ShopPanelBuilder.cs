@@ -55,6 +55,7 @@ public static class ShopPanelBuilder
 
         Panel cover = HudKit.Cover(root, "Shop Panel", Backdrop);
         cover.BlocksPointer = true;
+        cover.TrapsFocus = true;
         shop.Root = cover.GameObject;
         Panel box = HudKit.Panel(cover.Transform, "Shop Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(BoxWidth, BoxHeight), 14f);
         box.BlocksPointer = true;
@@ -105,6 +106,7 @@ public static class ShopPanelBuilder
         // The not-enough-money panel, drawn over the shop.
         Panel buyMore = HudKit.Cover(root, "Buy More Panel", new Color(0f, 0f, 0f, 0.35f));
         buyMore.BlocksPointer = true;
+        buyMore.TrapsFocus = true;
         shop.BuyMorePanel = buyMore.GameObject;
         // An opaque card with a warning-coloured edge, so it stands clear of the shop under it.
         Panel edge = HudKit.Panel(buyMore.Transform, "Buy More Edge", Warning, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(592f, 302f), 16f);
@@ -114,6 +116,7 @@ public static class ShopPanelBuilder
         HudKit.Label(card.Transform, "Buy More Title", "NOT ENOUGH MONEY", new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(540f, 46f), 38f, TextAlign.Center, Warning);
         HudKit.Label(card.Transform, "Buy More Text", "Kill zombies to earn more coins.", new Vector2(0.5f, 0f), new Vector2(0f, 148f), new Vector2(540f, 30f), 24f, TextAlign.Center, Muted);
         shop.BuyMoreOk = HudKit.Button(card.Transform, "Buy More OK", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(200f, 54f));
+        shop.BuyMoreOk.IsDefault = true;
         buyMore.GameObject.SetActive(false);
         return shop;
     }

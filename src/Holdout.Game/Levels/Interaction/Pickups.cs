@@ -52,12 +52,13 @@ public static class Pickups
         return new Prefab(name + " Pick-up", () =>
         {
             var root = new GameObject(name + " Pick-up") { Layer = GameLayers.Interactable };
-            root.AddComponent(new BoxCollider { Size = new Vector3(0.55f, 0.3f, 1.1f), Center = new Vector3(0f, 0.12f, 0f), IsTrigger = true });
+            // Slim, so the look ray reaches the weapon lying beyond it on the table.
+            root.AddComponent(new BoxCollider { Size = new Vector3(0.4f, 0.18f, 1f), Center = new Vector3(0f, 0.09f, 0f), IsTrigger = true });
             root.AddComponent(new PickWeapon
             {
                 weaponIndex = t.Index, primary = t.Index < Player.FirstSecondaryIndex,
                 interactionType = InteractionType.Hold, interactionTime = tuning.PickUpHoldTime,
-                interactionMessage = "Pick up " + t.ItemName,
+                interactionMessage = "Pick up " + t.ItemName, inHandMessage = t.ItemName + " in hand",
             });
             // Lying on its left side, muzzle along the pick-up's forward.
             var lying = new GameObject("Lying", root.Transform);

@@ -3,8 +3,9 @@
 // base colliders), the base position a player is held to, the horde groups of the pool on the map's
 // spawn points, and the developer commands for scripted runs.
 //
-// Configured here: the gate barriers' size and layer. Tuning of the waves themselves (countdown
-// length, horde interval) keeps the spawner's defaults.
+// Configured here: the gate barriers' size and layer, and the pacing of the waves (below): the
+// spawner's defaults sent 11 hordes of 14 into wave 1, one every 2.4 s, which killed a new player in
+// under a minute however well he aimed.
 namespace Holdout;
 
 /// <summary>Wires the zombies and waves into the outpost.</summary>
@@ -17,6 +18,27 @@ public static class OutpostWaves
     /// </summary>
     public const int BarrierLayer = GameLayers.Player;
     public static readonly Vector3 BarrierSize = new(OutpostLayout.GateWidth, OutpostLayout.WallHeight, OutpostLayout.WallThickness);
+
+    /// <summary>
+    /// Wave n brings this many hordes plus n: one horde (14 zombies) in wave 1, two in wave 2, and one
+    /// more each wave after, so wave 10 brings 140 and wave 20 280 (the spawner's default of 10 put
+    /// 154 zombies into wave 1).
+    /// </summary>
+    public const int BaseHordeCount = 0;
+    /// <summary>
+    /// Seconds between two hordes of a wave at the start (it shrinks by 3 % a wave, to just under 1 s
+    /// by wave 75): long enough to clear a horde and reload before the next one reaches the gate. The
+    /// first horde of a wave also comes one interval after the countdown ends.
+    /// </summary>
+    public const float HordeInterval = 10f;
+    /// <summary>Seconds of the countdown before each wave (the first horde follows one interval later).</summary>
+    public const float TimeBetweenWaves = 8f;
+
+    /// <summary>The outpost's pacing: the standard one with its horde count, first interval and countdown above.</summary>
+    public static readonly WavePacing Pacing = WavePacing.Standard with
+    {
+        BaseHordeCount = BaseHordeCount, FirstHordeIntervalSeconds = HordeInterval, CountdownSeconds = TimeBetweenWaves,
+    };
 
     /// <summary>What <see cref="Build"/> wired.</summary>
     public sealed class Wiring
@@ -42,6 +64,7 @@ public static class OutpostWaves
         // The wave widgets are the HUD's wave presenter's (MatchHud): the spawner writes no label.
         var spawner = new AISpawner
         {
+            pacing = Pacing,
             player = player,
             playerBasePosition = basePosition,
             baseColliders = barriers,

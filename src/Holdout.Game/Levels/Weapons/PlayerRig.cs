@@ -80,11 +80,7 @@ public static class PlayerRig
             painAudioSource = painSource, painClips = PlayerSounds.Pain(root.World),
             footStepAudioSource = stepSource, footStepClips = PlayerSounds.Footsteps(root.World), landingClips = PlayerSounds.Landings(root.World),
             shakeParams = PlayerTuning.HitShake(), grenadeShakeParams = PlayerTuning.GrenadeShake(),
-            walkSpeed = PlayerTuning.WalkSpeed, aimWalkSpeed = PlayerTuning.AimWalkSpeed,
-            sensitivity = PlayerTuning.Sensitivity, aimSensitivity = PlayerTuning.AimSensitivity,
-            xClamp = PlayerTuning.PitchDownLimit, xClampNegative = PlayerTuning.PitchUpLimit,
-            walkSound = PlayerTuning.WalkStepVolume, aimWalkSound = PlayerTuning.AimStepVolume,
-            timeBetweenWalkSound = PlayerTuning.WalkStepInterval, timeBetweenAimWalkSound = PlayerTuning.AimStepInterval,
+            // Speeds, look, pitch limits and footsteps are the Player's own defaults, which are PlayerTuning's.
             gunAudioSource = gunSource, bulletImpactAudioSource = impactSource, muzzleLight = muzzleLight,
             shootableMask = FiringTuning.ShootableMask, rocketShootMask = FiringTuning.RocketShootMask,
             currentAmmoText = hud.CurrentAmmoText, totalAmmotext = hud.TotalAmmoText,

@@ -31,24 +31,15 @@ public static class WeaponPoseTuning
     /// <summary>Where a weapon's origin sits relative to the eye at rest.</summary>
     public static Vector3 HoldPosition => Weapons.HoldPosition + WeaponHolderOffset;
 
+    /// <summary>
+    /// Puts the weapon holder in place and gives the player the bob and run-pose curves. The scalar
+    /// values above are the player's own defaults (Player.Rig), so nothing here copies them.
+    /// </summary>
     public static void Apply(Player p)
     {
         if (p.weaponHolder is not null) p.weaponHolder.LocalPosition = WeaponHolderOffset;
-        p.idleHeadBobSpeed = IdleHeadBobSpeed;
-        p.walkHeadBobSpeed = WalkHeadBobSpeed;
-        p.runHeadBobSpeed = RunHeadBobSpeed;
-        p.crouchHeadBobSpeed = CrouchHeadBobSpeed;
-        p.idleHeadBobintensity = IdleHeadBobIntensity;
-        p.walkHeadBobIntensity = WalkHeadBobIntensity;
-        p.runHeadBobIntensity = RunHeadBobIntensity;
-        p.crouchHeadBobIntensity = CrouchHeadBobIntensity;
-        p.headBobSmooth = HeadBobSmooth;
         p.headBobX = HeadBobAcross();
         p.headBobY = HeadBobUp();
-        p.headJumpSwayClamp = HeadJumpSwayClamp;
-        p.headJumpSwayReset = HeadJumpSwayReset;
-        p.headJumpSwaySmooth = HeadJumpSwaySmooth;
-        p.fallDuration = FallDuration;
         p.runPositionCurve = RunEase();
         p.runRotationCurve = RunEase();
     }

@@ -33,6 +33,7 @@ public static class Weapons
         var all = new List<Prefab>();
         foreach (WeaponTuning t in WeaponsData.All)
         {
+            t.Validate(); // a value the rules cannot use is a clear error at start, not odd play
             Records[t.Name] = new Weapon(t.ItemName, t.ItemName);
             var prefab = new Prefab(t.Name, () => Build(t));
             ByName[t.Name] = prefab;
@@ -107,24 +108,10 @@ public static class Weapons
 
         ModelResult result = t.Name switch
         {
-            "AKM" => WeaponsShapes.Akm(model),
-            "M1A" => WeaponsShapes.M1a(model),
-            "M4" => WeaponsShapes.M4(model),
-            "SCAR" => WeaponsShapes.Scar(model),
-            "MP5" => WeaponsShapes.Mp5(model),
-            "R870" => WeaponsShapes.R870(model),
-            "M16" => WeaponsShapes.M16(model),
-            "M1911" => WeaponsShapes.M1911(model),
-            "PISTOL" => WeaponsShapes.Pistol(model),
-            "REVOLVER" => WeaponsShapes.Revolver(model),
-            "TOMMY" => WeaponsShapes.Tommy(model),
-            "RPG" => WeaponsShapes.Rpg(model),
-            "GL" => WeaponsShapes.Gl(model),
-            "Machete" => WeaponsShapes.Machete(model),
+            // The throwables' hand models carry their held grenade or bottle as well.
             "Grenade" => Throwables(gun, model),
             "Molotov" => Molotov(gun, model),
-            "Syringe" => WeaponsShapes.Syringe(model),
-            _ => throw new InvalidOperationException($"weapon '{t.Name}' has no model"),
+            _ => Shape(t, model),
         };
 
         if (result.MuzzleZ is float muzzleZ)
@@ -178,95 +165,32 @@ public static class Weapons
         return result;
     }
 
-    /// <summary>Copies the weapon's tuning and the shared handling values into its Gun.</summary>
+    /// <summary>
+    /// Gives the Gun its tuning record and the state a new weapon object starts with: the level-1
+    /// damage and range (the start-up record may raise them at start), full magazine and reserve, its
+    /// throws and heals, the per-sight aim pose and field of view, the shot sound, shake and projectile.
+    /// </summary>
     internal static void Configure(Gun g, WeaponTuning t)
     {
-        g.weaponType = t.Type;
-        g.weaponIndex = t.Index;
-        g.weaponName = t.GunName;
+        g.tuning = t;
         g.weapon = Records[t.Name];
-
         g.maxDamage = t.MaxDamage;
-        g.minDamage = t.MinDamage;
-        g.weaponRangeMin = t.RangeMin;
         g.weaponRangeMax = t.RangeMax;
-        g.weaponRange = t.Range;
         g.distanceCurve = null; // plain linear falloff across the band
 
-        g.magazineSize = t.Magazine;
         g.totalAmmo = t.Reserve;
         g.totalAmmoStatic = t.Reserve;
         g.currentMagSize = t.Magazine;
-        g.timeBetweenNextShot = t.ShotInterval;
-        g.allowdToShoot = t.Automatic;
-        g.shotgunMode = t.Shotgun;
-        g.spread = t.Spread;
-        g.isLauncher = t.Launcher;
-        g.throwForce = t.ThrowForce;
-        g.throwUpwardForce = t.ThrowUpwardForce;
         g.grenadeCount = t.GrenadeCount;
         g.healCount = t.HealCount;
 
-        // The tuning gives the kick upward; a positive pitch looks down, so the view kicks by minus that.
-        (g.recoilX, g.recoilY, g.recoilZ) = (-t.Recoil.X, t.Recoil.Y, t.Recoil.Z);
-        (g.aimRecoilX, g.aimRecoilY, g.aimRecoilZ) = (-t.AimRecoil.X, t.AimRecoil.Y, t.AimRecoil.Z);
-        g.snappiness = t.Snappiness;
-        g.returnSpeed = t.ReturnSpeed;
-
-        g.hasEntryAimOffset = t.HasEntryAimOffset;
-        g.aimEntryPositionOffset = t.AimEntryPosition;
-        g.aimEntryRotationOffset = t.AimEntryRotation;
-        g.hasAimReload = t.HasAimReload;
         g.aimPositionOffset = new[] { t.AimPosition };
         g.aimRotationOffset = new[] { t.AimRotation };
         g.fovChangeAmount = new[] { t.AimFieldOfView };
         g.aimIndex = 0;
-        g.entryAimAnimDuration = WeaponsData.EntryAimAnimDuration;
-        g.aimAnimDuration = WeaponsData.AimAnimDuration;
-        g.aimBackAnimDuration = WeaponsData.AimBackAnimDuration;
 
-        g.shootPositionOffset = t.KickPosition;
-        g.shootRotationOffset = t.KickRotation;
-        g.altShootPositionOffset = t.KickPosition * 0.5f; // aimed kick is half the hip kick
-        g.altShootRotationOffset = t.KickRotation * 0.5f;
-        g.shootDuration = t.KickDuration;
-        g.gunShotVolume = t.ShotVolume;
         g.gunAudioClip = FiringTuning.ShotClip(World.Current, t);
         g.shakeParams = FiringTuning.ShotShake(t);
         if (t.Launcher) g.rocket = Projectiles.For(t);
-
-        g.equipDuration = t.EquipDuration;
-        g.unEquipDuration = t.UnEquipDuration;
-
-        g.runPositionOffset = new Vector3(0.05f, -0.04f, -0.02f);
-        g.runRotationOffset = new Vector3(10f, -35f, 8f);
-        g.runAnimDuration = WeaponsData.RunAnimDuration;
-        g.runBackAnimDuration = WeaponsData.RunBackAnimDuration;
-        g.timeBetweenRun = WeaponsData.TimeBetweenRun;
-
-        g.idleBobSpeed = WeaponsData.IdleBobSpeed;
-        g.walkBobSpeed = WeaponsData.WalkBobSpeed;
-        g.runBobSpeed = WeaponsData.RunBobSpeed;
-        g.idleintensity = WeaponsData.IdleBobIntensity;
-        g.walkIntensity = WeaponsData.WalkBobIntensity;
-        g.runIntensity = WeaponsData.RunBobIntensity;
-        g.bobSmooth = WeaponsData.BobSmooth;
-        g.bobX = MathF.Sin;
-        g.bobY = BobUp;
-
-        g.swayAmount = WeaponsData.SwayAmount;
-        g.swaySmooth = WeaponsData.SwaySmooth;
-        g.swayResetSmooth = WeaponsData.SwayResetSmooth;
-        g.swayClampX = g.swayClampY = WeaponsData.SwayClamp;
-        g.aimSwayClampX = g.aimSwayClampY = WeaponsData.AimSwayClamp;
-        g.movementSwayAmount = WeaponsData.MovementSwayAmount;
-        g.movementSwayClampX = g.movementSwayClampZ = WeaponsData.MovementSwayClamp;
-        g.aimMovementSwayClampX = g.aimMovementSwayClampZ = WeaponsData.AimMovementSwayClamp;
-        g.jumpSwayClampX = WeaponsData.JumpSwayClamp;
-        g.jumpSwaySmooth = WeaponsData.JumpSwaySmooth;
-        g.jumpSwayResetSmooth = WeaponsData.JumpSwayResetSmooth;
     }
-
-    // Up-and-down bob: twice the frequency of the sideways bob, so the muzzle traces a figure eight.
-    private static float BobUp(float t) => MathF.Abs(MathF.Sin(t));
 }

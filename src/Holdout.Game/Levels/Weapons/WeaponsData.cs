@@ -16,16 +16,7 @@ public static class WeaponsData
     // Hip-fire field of view of the player's camera; aiming narrows it to the weapon's value.
     public const float HipFieldOfView = 45f;
 
-    // Weapon sway and bob shared by every weapon unless one sets its own.
-    public const float SwayAmount = 4f, SwaySmooth = 0.08f, SwayResetSmooth = 0.12f;
-    public const float SwayClamp = 4f, AimSwayClamp = 1f;
-    public const float MovementSwayAmount = 3f, MovementSwayClamp = 3f, AimMovementSwayClamp = 0.75f;
-    public const float JumpSwayClamp = 6f, JumpSwaySmooth = 0.1f, JumpSwayResetSmooth = 0.2f;
-    public const float IdleBobSpeed = 2f, WalkBobSpeed = 8f, RunBobSpeed = 13f;
-    public const float IdleBobIntensity = 0.002f, WalkBobIntensity = 0.008f, RunBobIntensity = 0.018f;
-    public const float BobSmooth = 0.05f;
-    public const float RunAnimDuration = 0.25f, RunBackAnimDuration = 0.2f, TimeBetweenRun = 0.05f;
-    public const float AimAnimDuration = 0.18f, AimBackAnimDuration = 0.15f, EntryAimAnimDuration = 0.08f;
+    // Sway, bob, run pose and aim timings are every weapon's WeaponHandling.Standard unless one sets its own.
 
     private static readonly Vector3 RiflePose = new(-0.115f, 0.035f, -0.05f);
     private static readonly Vector3 PistolPose = new(-0.12f, 0.05f, 0.02f);
@@ -38,7 +29,7 @@ public static class WeaponsData
     {
         Name = "AKM", ItemName = "AKM", Type = WeaponType.gun, Index = 0, GunName = "AKM",
         MaxDamage = 45f, MinDamage = 15f, RangeMin = 20f, RangeMax = 80f, Range = 200f,
-        Magazine = 30, Reserve = 120, ShotInterval = 0.1f, Automatic = true,
+        Magazine = 30, Reserve = 240, ShotInterval = 0.1f, Automatic = true,
         Recoil = new(0.035f, 0.08f, 0.3f), AimRecoil = new(0.02f, 0.04f, 0.15f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 35f, AimPosition = RiflePose, KickPosition = new(0f, 0.004f, -0.035f), KickRotation = new(-2f, 0f, 0f),
         ShotPitch = 0.85f,
@@ -48,7 +39,7 @@ public static class WeaponsData
     {
         Name = "M1A", ItemName = "M1A", Type = WeaponType.gun, Index = 2, GunName = "M1A",
         MaxDamage = 70f, MinDamage = 35f, RangeMin = 40f, RangeMax = 120f, Range = 300f,
-        Magazine = 10, Reserve = 60, ShotInterval = 0.25f, Automatic = false,
+        Magazine = 10, Reserve = 100, ShotInterval = 0.25f, Automatic = false,
         Recoil = new(0.11f, 0.15f, 0.3f), AimRecoil = new(0.065f, 0.075f, 0.15f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 22f, AimPosition = RiflePose + new Vector3(0f, -0.02f, 0f), KickPosition = new(0f, 0.006f, -0.05f), KickRotation = new(-3f, 0f, 0f),
         KickDuration = 0.07f, ShotPitch = 0.75f,
@@ -58,7 +49,7 @@ public static class WeaponsData
     {
         Name = "M4", ItemName = "M4", Type = WeaponType.gun, Index = 3, GunName = "M4",
         MaxDamage = 38f, MinDamage = 14f, RangeMin = 25f, RangeMax = 90f, Range = 220f,
-        Magazine = 30, Reserve = 150, ShotInterval = 0.08f, Automatic = true,
+        Magazine = 30, Reserve = 240, ShotInterval = 0.08f, Automatic = true,
         Recoil = new(0.035f, 0.08f, 0.3f), AimRecoil = new(0.02f, 0.04f, 0.15f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 38f, AimPosition = RiflePose, KickPosition = new(0f, 0.003f, -0.03f), KickRotation = new(-1.5f, 0f, 0f),
         ShotPitch = 1.05f, SwapsModelForCamouflage = true,
@@ -68,17 +59,17 @@ public static class WeaponsData
     {
         Name = "SCAR", ItemName = "Scar", Type = WeaponType.gun, Index = 5, GunName = "SCAR",
         MaxDamage = 50f, MinDamage = 20f, RangeMin = 30f, RangeMax = 100f, Range = 250f,
-        Magazine = 20, Reserve = 120, ShotInterval = 0.11f, Automatic = true,
+        Magazine = 20, Reserve = 160, ShotInterval = 0.11f, Automatic = true,
         Recoil = new(0.05f, 0.1f, 0.3f), AimRecoil = new(0.03f, 0.05f, 0.15f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 28f, AimPosition = RiflePose + new Vector3(0f, -0.015f, 0f), KickPosition = new(0f, 0.005f, -0.04f), KickRotation = new(-2.5f, 0f, 0f),
-        ShotPitch = 0.8f, SwapsModelForCamouflage = true,
+        ShotPitch = 0.8f, SwapsModelForCamouflage = true, SwapsSightsForCamouflage = true,
     };
 
     public static readonly WeaponTuning MP5 = new()
     {
         Name = "MP5", ItemName = "MP5", Type = WeaponType.gun, Index = 1, GunName = "MP5",
         MaxDamage = 26f, MinDamage = 8f, RangeMin = 12f, RangeMax = 50f, Range = 120f,
-        Magazine = 30, Reserve = 180, ShotInterval = 0.075f, Automatic = true,
+        Magazine = 30, Reserve = 270, ShotInterval = 0.075f, Automatic = true,
         Recoil = new(0.035f, 0.08f, 0.25f), AimRecoil = new(0.02f, 0.04f, 0.12f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 40f, AimPosition = RiflePose + new Vector3(0f, 0.01f, 0.03f), KickPosition = new(0f, 0.002f, -0.025f), KickRotation = new(-1f, 0f, 0f),
         ShotPitch = 1.25f, EquipDuration = 0.35f, UnEquipDuration = 0.3f,
@@ -98,7 +89,7 @@ public static class WeaponsData
     {
         Name = "M16", ItemName = "M16", Type = WeaponType.gun, Index = 4, GunName = "M16",
         MaxDamage = 55f, MinDamage = 22f, RangeMin = 35f, RangeMax = 110f, Range = 260f,
-        Magazine = 30, Reserve = 120, ShotInterval = 0.12f, Automatic = false,
+        Magazine = 30, Reserve = 240, ShotInterval = 0.12f, Automatic = false,
         Recoil = new(0.035f, 0.08f, 0.2f), AimRecoil = new(0.02f, 0.04f, 0.1f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 32f, AimPosition = RiflePose, KickPosition = new(0f, 0.004f, -0.035f), KickRotation = new(-2f, 0f, 0f),
         ShotPitch = 1f,
@@ -108,7 +99,7 @@ public static class WeaponsData
     {
         Name = "M1911", ItemName = "M1911", Type = WeaponType.gun, Index = 6, GunName = "M1911",
         MaxDamage = 30f, MinDamage = 10f, RangeMin = 10f, RangeMax = 35f, Range = 80f,
-        Magazine = 7, Reserve = 56, ShotInterval = 0.15f, Automatic = false,
+        Magazine = 7, Reserve = 84, ShotInterval = 0.15f, Automatic = false,
         Recoil = new(0.16f, 0.25f, 0.4f), AimRecoil = new(0.1f, 0.12f, 0.2f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 42f, AimPosition = PistolPose, HoldOffset = HandgunHold, KickPosition = new(0f, 0.01f, -0.03f), KickRotation = new(-6f, 0f, 0f),
         ShotPitch = 1.1f, EquipDuration = 0.3f, UnEquipDuration = 0.25f,
@@ -118,7 +109,7 @@ public static class WeaponsData
     {
         Name = "PISTOL", ItemName = "Pistol", Type = WeaponType.gun, Index = 8, GunName = "PISTOL",
         MaxDamage = 24f, MinDamage = 8f, RangeMin = 10f, RangeMax = 30f, Range = 70f,
-        Magazine = 15, Reserve = 90, ShotInterval = 0.12f, Automatic = false,
+        Magazine = 15, Reserve = 120, ShotInterval = 0.12f, Automatic = false,
         Recoil = new(0.07f, 0.15f, 0.3f), AimRecoil = new(0.04f, 0.08f, 0.15f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 42f, AimPosition = PistolPose, HoldOffset = HandgunHold, KickPosition = new(0f, 0.008f, -0.025f), KickRotation = new(-5f, 0f, 0f),
         ShotPitch = 1.3f, EquipDuration = 0.28f, UnEquipDuration = 0.22f,
@@ -128,7 +119,7 @@ public static class WeaponsData
     {
         Name = "REVOLVER", ItemName = "Revolver", Type = WeaponType.gun, Index = 7, GunName = "REVOLVER",
         MaxDamage = 65f, MinDamage = 25f, RangeMin = 15f, RangeMax = 45f, Range = 90f,
-        Magazine = 6, Reserve = 36, ShotInterval = 0.45f, Automatic = false,
+        Magazine = 6, Reserve = 60, ShotInterval = 0.45f, Automatic = false,
         Recoil = new(0.2f, 0.25f, 0.6f), AimRecoil = new(0.12f, 0.12f, 0.3f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 40f, AimPosition = PistolPose, HoldOffset = HandgunHold, KickPosition = new(0f, 0.015f, -0.04f), KickRotation = new(-10f, 0f, 0f),
         KickDuration = 0.08f, ShotPitch = 0.7f, ShotVolume = 1f, EquipDuration = 0.35f,
@@ -138,7 +129,7 @@ public static class WeaponsData
     {
         Name = "TOMMY", ItemName = "Tommy", Type = WeaponType.gun, Index = 9, GunName = "TOMMY",
         MaxDamage = 32f, MinDamage = 10f, RangeMin = 12f, RangeMax = 40f, Range = 110f,
-        Magazine = 50, Reserve = 200, ShotInterval = 0.085f, Automatic = true,
+        Magazine = 50, Reserve = 250, ShotInterval = 0.085f, Automatic = true,
         Recoil = new(0.02f, 0.06f, 0.25f), AimRecoil = new(0.012f, 0.03f, 0.12f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 40f, AimPosition = RiflePose + new Vector3(0f, 0.005f, 0.02f), KickPosition = new(0f, 0.003f, -0.03f), KickRotation = new(-1.5f, 0f, 0f),
         ShotPitch = 0.95f, EquipDuration = 0.5f,

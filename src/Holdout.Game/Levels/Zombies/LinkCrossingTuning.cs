@@ -6,34 +6,31 @@
 namespace Holdout;
 
 /// <summary>Configured values of a zombie's link crossings.</summary>
-public sealed record LinkCrossingTuning
+/// <param name="StartMethod">Style used at links until a "jump" or "climb" volume changes it.</param>
+/// <param name="JumpCurve">Height profile of the jump, sampled at 0…1 of its duration (× JumpSpeed metres).</param>
+/// <param name="JumpSpeed">Metres of height per unit of the jump curve.</param>
+/// <param name="JumpDuration">Seconds a jump takes, and how long the "jump" animation bool stays true.</param>
+/// <param name="ClimbDuration">Seconds a climb takes.</param>
+/// <param name="JumpDownDuration">Seconds of a jump down; kept for level data, no crossing reads it.</param>
+public sealed record LinkCrossingTuning(
+    AgentOffMeshLinkMoveMethod StartMethod,
+    AnimationCurve JumpCurve,
+    float JumpSpeed,
+    float JumpDuration,
+    float ClimbDuration,
+    float JumpDownDuration)
 {
-    /// <summary>Style used at links until a "jump" or "climb" volume changes it.</summary>
-    public AgentOffMeshLinkMoveMethod StartMethod { get; init; } = AgentOffMeshLinkMoveMethod.Parabola;
-    /// <summary>Height profile of the jump, sampled at 0…1 of its duration (× JumpSpeed metres).</summary>
-    public AnimationCurve JumpCurve { get; init; } = new();
-    /// <summary>Metres of height per unit of the jump curve.</summary>
-    public float JumpSpeed { get; init; } = 1f;
-    /// <summary>Seconds a jump takes, and how long the "jump" animation bool stays true.</summary>
-    public float JumpDuration { get; init; } = 0.7f;
-    /// <summary>Seconds a climb takes.</summary>
-    public float ClimbDuration { get; init; } = 1f;
-    /// <summary>Seconds of a jump down; kept for level data, no crossing reads it.</summary>
-    public float JumpDownDuration { get; init; } = 0.5f;
-
     /// <summary>
     /// The zombies' crossings: a jump that rises 0.65 m over the straight line a third of the way in and
     /// drops onto the far side in 0.7 s (a gap hop, or a leap off a ledge), and a 1.1 s clamber up.
     /// </summary>
-    public static LinkCrossingTuning Zombie { get; } = new()
-    {
-        StartMethod = AgentOffMeshLinkMoveMethod.Parabola,
-        JumpCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 4.2f), new Keyframe(0.38f, 1f), new Keyframe(1f, 0f, -2.6f, 0f)),
-        JumpSpeed = 0.65f,
-        JumpDuration = 0.7f,
-        ClimbDuration = 1.1f,
-        JumpDownDuration = 0.5f,
-    };
+    public static LinkCrossingTuning Zombie { get; } = new(
+        StartMethod: AgentOffMeshLinkMoveMethod.Parabola,
+        JumpCurve: new AnimationCurve(new Keyframe(0f, 0f, 0f, 4.2f), new Keyframe(0.38f, 1f), new Keyframe(1f, 0f, -2.6f, 0f)),
+        JumpSpeed: 0.65f,
+        JumpDuration: 0.7f,
+        ClimbDuration: 1.1f,
+        JumpDownDuration: 0.5f);
 
     /// <summary>Throws a clear error for values no crossing can use.</summary>
     public void Validate()

@@ -13,7 +13,7 @@ public sealed record ZombieBuild(
     float LegThickness,
     float HipWidth)
 {
-    public static readonly ZombieBuild Regular = new(1f, new(0.46f, 0.6f, 0.26f), new(0.26f, 0.28f, 0.26f), 0.62f, 0.7f, 0.13f, 0.88f, 0.17f, 0.24f);
+    public static readonly ZombieBuild Regular = new(Scale: 1f, TorsoSize: new(0.46f, 0.6f, 0.26f), HeadSize: new(0.26f, 0.28f, 0.26f), ShoulderWidth: 0.62f, ArmLength: 0.7f, ArmThickness: 0.13f, LegLength: 0.88f, LegThickness: 0.17f, HipWidth: 0.24f);
 
     /// <summary>Height of the hip pivot above the feet.</summary>
     public float HipHeight => LegLength + 0.04f;

@@ -11,5 +11,5 @@ public sealed record ZombieGait(
     float RunThreshold,
     float Limp)
 {
-    public static readonly ZombieGait Regular = new(12f, 75f, 32f, 1.1f, 2.6f, 0.35f);
+    public static readonly ZombieGait Regular = new(HunchDegrees: 12f, ArmReachDegrees: 75f, StrideDegrees: 32f, StrideLength: 1.1f, RunThreshold: 2.6f, Limp: 0.35f);
 }

@@ -2,8 +2,9 @@
 // 14 (the pool's "ZombieHorde{i}" groups), the five special kinds and the boss "brawnix", each with
 // its ragdoll twin, its link mover (how it crosses off-mesh links), its allies' aim point and the
 // death effect of its kind. A roster is made once per map scene; it holds a detached prototype per
-// kind with the kind's tuning, which the templates copy into every zombie they build, so strengthening a
-// prototype (the wave spawner does it every fifth wave) makes later zombies of that kind faster.
+// kind (ZombiesKinds) that starts from the kind's record, and every zombie a template builds takes the
+// kind and what its prototype carries, so strengthening a prototype (the wave spawner does it every
+// fifth wave) makes later zombies of that kind faster.
 //
 // Scene links (player, match manager, leftovers holder) are read when a template is built, so the
 // map may fill them in any order while it is being built.
@@ -17,10 +18,6 @@ public sealed class ZombieRoster
     public const string ZombieTag = "zombie";
     public const int ZombiesPerHorde = GenericObject.HordeSize;
 
-    // Regular zombies: a mix of shamblers and runners.
-    public const float RegularHealth = 100f, RegularMinSpeed = 2.2f, RegularMaxSpeed = 4.2f;
-    // Below the 2 m within which a waypoint counts as reached, or a horde would halt short of it.
-    public const float RegularStoppingDistance = 1.8f;
     // Horde formation: two ranks of seven.
     public const int HordeRankWidth = 7;
     public const float HordeSpacingX = 1.15f, HordeSpacingZ = 1.4f;
@@ -39,16 +36,15 @@ public sealed class ZombieRoster
         _effects = effects ?? new ZombieDeathEffects();
         _crossings = crossings ?? LinkCrossingTuning.Zombie;
         _crossings.Validate();
-        RegularPrototype = Prototype(ZombieType.explosive, special: false, RegularHealth, RegularMinSpeed, RegularMaxSpeed);
+        RegularPrototype = Prototype(ZombiesKinds.Regular);
         for (int i = 0; i < ZombiesKinds.Kinds.Length; i++)
         {
-            SpecialKind kind = ZombiesKinds.Kinds[i];
-            SpecialPrototypes[i] = Prototype(kind.Type, special: true, kind.Health, kind.MinSpeed, kind.MaxSpeed);
+            ZombieKind kind = ZombiesKinds.Kinds[i];
+            SpecialPrototypes[i] = Prototype(kind);
             SpecialTemplates[i] = SpecialTemplate(kind, SpecialPrototypes[i]);
         }
-        SpecialKind boss = ZombiesKinds.Boss;
-        BrawnixPrototype = Prototype(boss.Type, special: true, boss.Health, boss.MinSpeed, boss.MaxSpeed);
-        Brawnix = SpecialTemplate(boss, BrawnixPrototype);
+        BrawnixPrototype = Prototype(ZombiesKinds.Boss);
+        Brawnix = SpecialTemplate(ZombiesKinds.Boss, BrawnixPrototype);
     }
 
     public ZombieSceneLinks Links => _links;
@@ -116,19 +112,18 @@ public sealed class ZombieRoster
 
     private GameObject BuildRegular(int lookIndex, Transform[] waypoints)
     {
-        ZombieLook look = ZombieLooks.All[(int)((uint)lookIndex % (uint)ZombieLooks.All.Length)];
-        var body = new ZombieBody(ZombieBuild.Regular, look, ZombieGait.Regular, null, RegularStoppingDistance, 1f);
-        GameObject root = BuildZombie("Zombie", RegularPrototype, body, lod: true);
+        ZombieKind kind = RegularPrototype.kind;
+        ZombieLook look = kind.Look ?? ZombieLooks.All[(int)((uint)lookIndex % (uint)ZombieLooks.All.Length)];
+        GameObject root = BuildZombie(RegularPrototype, look, lod: true);
         Zombie zombie = root.RequireComponent<Zombie>();
         zombie.destination = waypoints;
         return root;
     }
 
-    private Prefab SpecialTemplate(SpecialKind kind, Zombie prototype) =>
+    private Prefab SpecialTemplate(ZombieKind kind, Zombie prototype) =>
         new(kind.Name, () =>
         {
-            var body = new ZombieBody(kind.Build, kind.Look, kind.Gait, kind.Extras, kind.StoppingDistance, kind.AnimationSpeed);
-            GameObject root = BuildZombie(kind.Name, prototype, body, lod: true);
+            GameObject root = BuildZombie(prototype, kind.Look ?? ZombieLooks.All[0], lod: true);
             AttachDeathEffect(root.RequireComponent<Zombie>(), kind.Type);
             return root;
         });
@@ -160,27 +155,29 @@ public sealed class ZombieRoster
         }
     }
 
-    private GameObject BuildZombie(string name, Zombie prototype, ZombieBody body, bool lod)
+    private GameObject BuildZombie(Zombie prototype, ZombieLook look, bool lod)
     {
-        ZombieBuild b = body.Build;
+        ZombieKind kind = prototype.kind;
+        string name = kind.Name;
+        ZombieBuild b = kind.Build;
         float height = b.Height * b.Scale;
         float radius = MathF.Max(b.TorsoSize.X, b.TorsoSize.Z) * 0.5f * b.Scale + 0.05f;
 
         var root = new GameObject(name) { Tag = ZombieTag };
         root.AddComponent(new CapsuleCollider { Center = new Vector3(0f, height * 0.5f, 0f), Radius = radius, Height = height, Direction = 1 });
-        var agent = root.AddComponent(new NavMeshAgent { StoppingDistance = body.StoppingDistance, Radius = radius, Height = height, Speed = prototype.maxSpeed });
-        var animator = root.AddComponent(new Animator { Controller = _controller, Speed = body.AnimationSpeed });
+        var agent = root.AddComponent(new NavMeshAgent { StoppingDistance = kind.StoppingDistance, Radius = radius, Height = height, Speed = prototype.maxSpeed });
+        var animator = root.AddComponent(new Animator { Controller = _controller, Speed = kind.AnimationSpeed });
 
-        ZombieRig rig = ZombiesBodies.Build(root.Transform, b, body.Look, lod, body.Extras);
+        ZombieRig rig = ZombiesBodies.Build(root.Transform, b, look, lod, kind.Extras);
         var model = rig.Model.AddComponent(new ZombieModel { body = rig.Renderer });
         rig.Renderer.Poser = rig.Model.AddComponent(new ZombiePose
         {
-            anim = animator, body = root.Transform, bones = rig.Bones, gait = body.Gait,
+            anim = animator, body = root.Transform, bones = rig.Bones, gait = kind.Gait,
             sparks = rig.Sparks.ToArray(), flies = rig.Flies.ToArray(), belly = rig.Belly,
         });
 
         var ragdollRoot = new GameObject("Ragdoll", root.Transform);
-        ZombieRig twin = ZombiesBodies.Build(ragdollRoot.Transform, b, body.Look, withFarParts: false, body.Extras);
+        ZombieRig twin = ZombiesBodies.Build(ragdollRoot.Transform, b, look, withFarParts: false, kind.Extras);
         var ragdollBones = ragdollRoot.AddComponent(new RagdollBones { ragdollBones = twin.Bones, specialZombie = prototype.specialZombie, restingHipHeight = RagdollBones.DefaultRestingHipHeight });
         ragdollRoot.SetActive(false);
 
@@ -208,8 +205,10 @@ public sealed class ZombieRoster
         return root;
     }
 
-    private static Zombie Prototype(ZombieType type, bool special, float health, float minSpeed, float maxSpeed) =>
-        new() { zombieType = type, specialZombie = special, hasRagdoll = true, health = health, minSpeed = minSpeed, maxSpeed = maxSpeed };
-
-    private sealed record ZombieBody(ZombieBuild Build, ZombieLook Look, ZombieGait Gait, Action<ZombieRig, ZombieBuild>? Extras, float StoppingDistance, float AnimationSpeed);
+    /// <summary>A detached zombie that carries a kind as it stands (the record's values at first).</summary>
+    private static Zombie Prototype(ZombieKind kind)
+    {
+        kind.Validate();
+        return new Zombie { kind = kind, hasRagdoll = true, health = kind.Health, minSpeed = kind.MinSpeed, maxSpeed = kind.MaxSpeed, damage = kind.BlowDamage };
+    }
 }

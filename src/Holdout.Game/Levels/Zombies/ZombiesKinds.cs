@@ -1,4 +1,4 @@
-// ZombiesKinds: the five special kinds and the boss — proportions, look, gait, tuning and the
+// ZombiesKinds: the regular zombie, the five special kinds and the boss — proportions, look, gait, tuning and the
 // props that give each its silhouette. Shape tells them apart first, colour second (each family
 // differs in brightness too): the explosive is swollen round with glowing pustules; the gas carrier
 // is bent double under a tank; the electric one is tall and thin with sparking rods; the swarm host
@@ -6,15 +6,27 @@
 // bigger still, blood-red, with bone spikes and huge fists.
 namespace Holdout;
 
-/// <summary>The special kinds in <see cref="ZombieType"/> order, and the boss.</summary>
+/// <summary>The regular zombie, the special kinds in <see cref="ZombieType"/> order, and the boss.</summary>
 public static class ZombiesKinds
 {
-    public static readonly SpecialKind Explosive = new(
-        "ExplosiveZombie", ZombieType.explosive, 150f, 3.2f, 4.2f, 2.1f, 0.9f,
-        new ZombieBuild(1.08f, new(0.6f, 0.55f, 0.5f), new(0.26f, 0.26f, 0.26f), 0.78f, 0.6f, 0.15f, 0.78f, 0.2f, 0.3f),
-        new ZombieLook("explosive", ZombiesPalette.SkinJaundiced, ZombiesPalette.ExplosiveBelly, ZombiesPalette.TrousersBrown),
-        new ZombieGait(4f, 40f, 22f, 0.8f, 99f, 0.1f),
-        (rig, b) =>
+    /// <summary>
+    /// The horde zombie: a mix of shamblers and runners, stopping just inside the 2 m within which a
+    /// waypoint counts as reached (or a horde would halt short of it), dressed in the regular looks.
+    /// Its kind counts as explosive, as the zombie's default kind has always been; a regular kill is
+    /// counted as a regular one whatever the kind.
+    /// </summary>
+    public static readonly ZombieKind Regular = new(
+        Name: "Zombie", Type: ZombieType.explosive, Special: false,
+        Health: 100f, MinSpeed: 2.2f, MaxSpeed: 4.2f, StoppingDistance: 1.8f, AnimationSpeed: 1f, BlowDamage: Zombie.BaseDamage,
+        Build: ZombieBuild.Regular, Look: null, Gait: ZombieGait.Regular, Extras: null);
+
+    public static readonly ZombieKind Explosive = new(
+        Name: "ExplosiveZombie", Type: ZombieType.explosive, Special: true,
+        Health: 150f, MinSpeed: 3.2f, MaxSpeed: 4.2f, StoppingDistance: 2.1f, AnimationSpeed: 0.9f, BlowDamage: Zombie.BaseDamage,
+        Build: new ZombieBuild(Scale: 1.08f, TorsoSize: new(0.6f, 0.55f, 0.5f), HeadSize: new(0.26f, 0.26f, 0.26f), ShoulderWidth: 0.78f, ArmLength: 0.6f, ArmThickness: 0.15f, LegLength: 0.78f, LegThickness: 0.2f, HipWidth: 0.3f),
+        Look: new ZombieLook("explosive", ZombiesPalette.SkinJaundiced, ZombiesPalette.ExplosiveBelly, ZombiesPalette.TrousersBrown),
+        Gait: new ZombieGait(HunchDegrees: 4f, ArmReachDegrees: 40f, StrideDegrees: 22f, StrideLength: 0.8f, RunThreshold: 99f, Limp: 0.1f),
+        Extras: (rig, b) =>
         {
             Transform torso = rig.Torso;
             rig.Belly = rig.MovingPart(torso, "Belly", PrimitiveType.Sphere, new Vector3(0f, b.TorsoSize.Y * 0.4f, b.TorsoSize.Z * 0.3f), new Vector3(0.82f, 0.78f, 0.72f), ZombiesPalette.ExplosiveBelly);
@@ -23,12 +35,13 @@ public static class ZombiesKinds
             rig.Part(torso, "PustuleC", PrimitiveType.Sphere, new Vector3(-0.3f, 0.5f, 0.05f), new Vector3(0.12f), ZombiesPalette.ExplosivePustule);
         });
 
-    public static readonly SpecialKind Gas = new(
-        "GasZombie", ZombieType.gas, 200f, 2.8f, 3.8f, 2.1f, 0.85f,
-        new ZombieBuild(1f, new(0.42f, 0.58f, 0.26f), new(0.24f, 0.26f, 0.26f), 0.56f, 0.74f, 0.12f, 0.84f, 0.16f, 0.22f),
-        new ZombieLook("gas", ZombiesPalette.GasSkin, ZombiesPalette.GasTank, ZombiesPalette.TrousersGrey),
-        new ZombieGait(40f, 35f, 24f, 0.9f, 3.2f, 0.25f),
-        (rig, b) =>
+    public static readonly ZombieKind Gas = new(
+        Name: "GasZombie", Type: ZombieType.gas, Special: true,
+        Health: 200f, MinSpeed: 2.8f, MaxSpeed: 3.8f, StoppingDistance: 2.1f, AnimationSpeed: 0.85f, BlowDamage: Zombie.BaseDamage,
+        Build: new ZombieBuild(Scale: 1f, TorsoSize: new(0.42f, 0.58f, 0.26f), HeadSize: new(0.24f, 0.26f, 0.26f), ShoulderWidth: 0.56f, ArmLength: 0.74f, ArmThickness: 0.12f, LegLength: 0.84f, LegThickness: 0.16f, HipWidth: 0.22f),
+        Look: new ZombieLook("gas", ZombiesPalette.GasSkin, ZombiesPalette.GasTank, ZombiesPalette.TrousersGrey),
+        Gait: new ZombieGait(HunchDegrees: 40f, ArmReachDegrees: 35f, StrideDegrees: 24f, StrideLength: 0.9f, RunThreshold: 3.2f, Limp: 0.25f),
+        Extras: (rig, b) =>
         {
             Transform torso = rig.Torso;
             rig.Part(torso, "Tank", PrimitiveType.Cylinder, new Vector3(0f, b.TorsoSize.Y * 0.55f, -0.3f), new Vector3(0.36f, 0.62f, 0.36f), ZombiesPalette.GasTank);
@@ -37,12 +50,13 @@ public static class ZombiesKinds
             rig.Part(rig.Head, "Mask", PrimitiveType.Cube, new Vector3(0f, 0.06f, 0.16f), new Vector3(0.2f, 0.12f, 0.08f), ZombiesPalette.GasTank);
         });
 
-    public static readonly SpecialKind Electric = new(
-        "ElectricZombie", ZombieType.electric, 200f, 3.8f, 4.8f, 2.1f, 1.1f,
-        new ZombieBuild(1.06f, new(0.38f, 0.64f, 0.22f), new(0.24f, 0.3f, 0.24f), 0.56f, 0.82f, 0.11f, 0.96f, 0.14f, 0.22f),
-        new ZombieLook("electric", ZombiesPalette.ElectricSkin, ZombiesPalette.ElectricRod, ZombiesPalette.TrousersGrey),
-        new ZombieGait(6f, 60f, 34f, 1.2f, 2.6f, 0.15f),
-        (rig, b) =>
+    public static readonly ZombieKind Electric = new(
+        Name: "ElectricZombie", Type: ZombieType.electric, Special: true,
+        Health: 200f, MinSpeed: 3.8f, MaxSpeed: 4.8f, StoppingDistance: 2.1f, AnimationSpeed: 1.1f, BlowDamage: Zombie.BaseDamage,
+        Build: new ZombieBuild(Scale: 1.06f, TorsoSize: new(0.38f, 0.64f, 0.22f), HeadSize: new(0.24f, 0.3f, 0.24f), ShoulderWidth: 0.56f, ArmLength: 0.82f, ArmThickness: 0.11f, LegLength: 0.96f, LegThickness: 0.14f, HipWidth: 0.22f),
+        Look: new ZombieLook("electric", ZombiesPalette.ElectricSkin, ZombiesPalette.ElectricRod, ZombiesPalette.TrousersGrey),
+        Gait: new ZombieGait(HunchDegrees: 6f, ArmReachDegrees: 60f, StrideDegrees: 34f, StrideLength: 1.2f, RunThreshold: 2.6f, Limp: 0.15f),
+        Extras: (rig, b) =>
         {
             Transform torso = rig.Torso;
             float top = b.TorsoSize.Y;
@@ -54,12 +68,13 @@ public static class ZombiesKinds
             rig.Sparks.Add(rig.MovingPart(torso, "SparkRight", PrimitiveType.Cube, new Vector3(0.34f, top + 0.32f, -0.1f), new Vector3(0.08f), ZombiesPalette.ElectricSpark));
         });
 
-    public static readonly SpecialKind Swarm = new(
-        "SwarmZombie", ZombieType.swarm, 180f, 3.2f, 4.2f, 2.1f, 0.95f,
-        new ZombieBuild(1.02f, new(0.5f, 0.6f, 0.3f), new(0.28f, 0.28f, 0.28f), 0.66f, 0.7f, 0.13f, 0.86f, 0.17f, 0.24f),
-        new ZombieLook("swarm", ZombiesPalette.SwarmSkin, ZombiesPalette.SwarmHive, ZombiesPalette.TrousersBrown),
-        new ZombieGait(18f, 55f, 28f, 1f, 3f, 0.3f),
-        (rig, b) =>
+    public static readonly ZombieKind Swarm = new(
+        Name: "SwarmZombie", Type: ZombieType.swarm, Special: true,
+        Health: 180f, MinSpeed: 3.2f, MaxSpeed: 4.2f, StoppingDistance: 2.1f, AnimationSpeed: 0.95f, BlowDamage: Zombie.BaseDamage,
+        Build: new ZombieBuild(Scale: 1.02f, TorsoSize: new(0.5f, 0.6f, 0.3f), HeadSize: new(0.28f, 0.28f, 0.28f), ShoulderWidth: 0.66f, ArmLength: 0.7f, ArmThickness: 0.13f, LegLength: 0.86f, LegThickness: 0.17f, HipWidth: 0.24f),
+        Look: new ZombieLook("swarm", ZombiesPalette.SwarmSkin, ZombiesPalette.SwarmHive, ZombiesPalette.TrousersBrown),
+        Gait: new ZombieGait(HunchDegrees: 18f, ArmReachDegrees: 55f, StrideDegrees: 28f, StrideLength: 1f, RunThreshold: 3f, Limp: 0.3f),
+        Extras: (rig, b) =>
         {
             Transform torso = rig.Torso;
             float top = b.TorsoSize.Y;
@@ -71,12 +86,13 @@ public static class ZombiesKinds
                 rig.Flies.Add(rig.MovingPart(torso, "Fly" + i, PrimitiveType.Cube, new Vector3(0f, top + 0.15f + 0.08f * i, 0f), new Vector3(0.05f), ZombiesPalette.SwarmFly));
         });
 
-    public static readonly SpecialKind Heavy = new(
-        "HeavyZombie", ZombieType.heavy, 600f, 2.4f, 3f, 2.5f, 0.75f,
-        new ZombieBuild(1.45f, new(0.72f, 0.7f, 0.42f), new(0.3f, 0.3f, 0.3f), 0.94f, 0.78f, 0.22f, 0.86f, 0.26f, 0.32f),
-        new ZombieLook("heavy", ZombiesPalette.HeavySkin, ZombiesPalette.HeavyPlate, ZombiesPalette.TrousersGrey),
-        new ZombieGait(14f, 50f, 20f, 1.1f, 99f, 0.05f),
-        (rig, b) =>
+    public static readonly ZombieKind Heavy = new(
+        Name: "HeavyZombie", Type: ZombieType.heavy, Special: true,
+        Health: 600f, MinSpeed: 2.4f, MaxSpeed: 3f, StoppingDistance: 2.5f, AnimationSpeed: 0.75f, BlowDamage: Zombie.BaseDamage,
+        Build: new ZombieBuild(Scale: 1.45f, TorsoSize: new(0.72f, 0.7f, 0.42f), HeadSize: new(0.3f, 0.3f, 0.3f), ShoulderWidth: 0.94f, ArmLength: 0.78f, ArmThickness: 0.22f, LegLength: 0.86f, LegThickness: 0.26f, HipWidth: 0.32f),
+        Look: new ZombieLook("heavy", ZombiesPalette.HeavySkin, ZombiesPalette.HeavyPlate, ZombiesPalette.TrousersGrey),
+        Gait: new ZombieGait(HunchDegrees: 14f, ArmReachDegrees: 50f, StrideDegrees: 20f, StrideLength: 1.1f, RunThreshold: 99f, Limp: 0.05f),
+        Extras: (rig, b) =>
         {
             Transform torso = rig.Torso;
             float top = b.TorsoSize.Y;
@@ -86,12 +102,13 @@ public static class ZombiesKinds
         });
 
     /// <summary>The boss: a heavy kind for the kill counters, built bigger than anything else.</summary>
-    public static readonly SpecialKind Boss = new(
-        ZombieRoster.BossName, ZombieType.heavy, 2000f, 2.2f, 2.8f, 2.7f, 0.65f,
-        new ZombieBuild(2.1f, new(0.8f, 0.72f, 0.46f), new(0.32f, 0.3f, 0.32f), 1.02f, 0.86f, 0.24f, 0.8f, 0.28f, 0.34f),
-        new ZombieLook("brawnix", ZombiesPalette.BossSkin, ZombiesPalette.BossSkin, ZombiesPalette.TrousersBrown),
-        new ZombieGait(20f, 45f, 18f, 1f, 99f, 0.1f),
-        (rig, b) =>
+    public static readonly ZombieKind Boss = new(
+        Name: ZombieRoster.BossName, Type: ZombieType.heavy, Special: true,
+        Health: 2000f, MinSpeed: 2.2f, MaxSpeed: 2.8f, StoppingDistance: 2.7f, AnimationSpeed: 0.65f, BlowDamage: Zombie.BaseDamage,
+        Build: new ZombieBuild(Scale: 2.1f, TorsoSize: new(0.8f, 0.72f, 0.46f), HeadSize: new(0.32f, 0.3f, 0.32f), ShoulderWidth: 1.02f, ArmLength: 0.86f, ArmThickness: 0.24f, LegLength: 0.8f, LegThickness: 0.28f, HipWidth: 0.34f),
+        Look: new ZombieLook("brawnix", ZombiesPalette.BossSkin, ZombiesPalette.BossSkin, ZombiesPalette.TrousersBrown),
+        Gait: new ZombieGait(HunchDegrees: 20f, ArmReachDegrees: 45f, StrideDegrees: 18f, StrideLength: 1f, RunThreshold: 99f, Limp: 0.1f),
+        Extras: (rig, b) =>
         {
             Transform torso = rig.Torso;
             float top = b.TorsoSize.Y;
@@ -103,5 +120,5 @@ public static class ZombiesKinds
         });
 
     /// <summary>Index i is the kind with <see cref="ZombieType"/> value i.</summary>
-    public static readonly SpecialKind[] Kinds = { Explosive, Gas, Electric, Swarm, Heavy };
+    public static readonly ZombieKind[] Kinds = { Explosive, Gas, Electric, Swarm, Heavy };
 }
