@@ -6,8 +6,8 @@
 //
 // Cost on software GL is vertices and draw calls, so renderers are grouped by (mesh, material,
 // overlay) every frame and each group is one instanced draw. Renderers outside the view or past the
-// end of the fog are skipped before grouping. The group buffers are kept from frame to frame, so a
-// steady scene draws without allocating.
+// end of the fog are skipped before grouping. The instance buffers are shared by all groups and kept
+// from frame to frame, so a steady scene draws without allocating.
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Color = Holdout.Engine.Color;
@@ -55,6 +55,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshes _meshes = new();
     private readonly Dictionary<GroupKey, DrawGroup> _groups = new();
     private readonly List<DrawGroup> _frameGroups = new(256);
+    // Every instance of the frame, in the order collected (with its group), then laid out group by
+    // group in one buffer the draws read from. Two buffers for the whole frame rather than one per
+    // group: they grow only when the frame as a whole holds more instances than any frame before.
+    private const int StartingInstances = 4096; // a wave-20 crowd in view is about 2,000 parts
+    private Staged[] _staged = new Staged[StartingInstances];
+    private Matrix4x4[] _laidOut = new Matrix4x4[StartingInstances];
+    private int _stagedCount;
     private readonly List<DrawGroup> _stale = new();
     private long _frame;
     private bool _canClearDepth = true;
@@ -109,6 +116,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = new ViewVolume(eye, forward, right, up, near, far, tanV, aspect,
             env.FogEnabled ? env.FogEnd : float.PositiveInfinity);
         Collect(rendering, view, eye);
+        LayOut();
         profile?.Lap(FrameStage.PoseAndCollect);
 
         Raylib.ClearBackground(HorizonColour(env));
@@ -195,24 +203,49 @@ public sealed unsafe class SceneRenderer : IDisposable
                 if (!part.DrawnAt(level)) continue;
                 GpuMesh gpu = _meshes.For(part.Mesh, part.Primitive, _frame);
                 if (!gpu.Uploaded) continue;
-                AddInstance(gpu, part.Material, overlay: false, part.Local * part.Node.LocalToWorld, pixelFog: false, models.Count);
+                AddInstance(gpu, part.Material, overlay: false, part.Local * part.Node.LocalToWorld, pixelFog: false);
             }
         }
     }
 
-    // expected: how many instances the group may come to hold (a part of a model: one per model), so a
-    // crowd's groups are sized once rather than doubling while the crowd comes into view.
-    private void AddInstance(GpuMesh gpu, Material material, bool overlay, in Matrix4x4 m, bool pixelFog, int expected = 0)
+    private void AddInstance(GpuMesh gpu, Material material, bool overlay, in Matrix4x4 m, bool pixelFog)
     {
         var key = new GroupKey(gpu, material, overlay, pixelFog);
         if (!_groups.TryGetValue(key, out DrawGroup? group))
         {
-            group = new DrawGroup(gpu, material, overlay, pixelFog, expected);
+            group = new DrawGroup(gpu, material, overlay, pixelFog);
             _groups[key] = group;
         }
-        if (group.Count == 0) _frameGroups.Add(group);
-        group.Add(Matrix4x4.Transpose(m), _frame);
+        if (group.Count == 0)
+        {
+            group.Slot = _frameGroups.Count;
+            _frameGroups.Add(group);
+        }
+        group.Count++;
+        group.LastFrame = _frame;
+        if (_stagedCount == _staged.Length) Array.Resize(ref _staged, _staged.Length * 2);
+        _staged[_stagedCount++] = new Staged(group.Slot, Matrix4x4.Transpose(m));
         Stats.Drawn++;
+    }
+
+    // Each group's instances become one run of the laid-out buffer, in the order they were collected.
+    private void LayOut()
+    {
+        if (_laidOut.Length < _stagedCount) _laidOut = new Matrix4x4[_staged.Length];
+        int offset = 0;
+        for (int i = 0; i < _frameGroups.Count; i++)
+        {
+            DrawGroup g = _frameGroups[i];
+            g.Offset = offset;
+            g.Filled = 0;
+            offset += g.Count;
+        }
+        for (int i = 0; i < _stagedCount; i++)
+        {
+            ref readonly Staged s = ref _staged[i];
+            DrawGroup g = _frameGroups[s.Group];
+            _laidOut[g.Offset + g.Filled++] = s.Transform;
+        }
     }
 
     private void DrawGroups(bool opaque, bool overlay)
@@ -223,7 +256,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (g.Overlay != overlay || (g.Material.Color.A >= OpaqueAlpha) != opaque) continue;
             ScenePass pass = g.PixelFog ? _pixelFog : _vertexFog;
             pass.SetMaterial(g.Material);
-            fixed (Matrix4x4* transforms = g.Transforms)
+            fixed (Matrix4x4* transforms = &_laidOut[g.Offset])
                 Raylib.DrawMeshInstanced(g.Mesh.Native, pass.Material, transforms, g.Count);
             Stats.DrawCalls++;
             Stats.Vertices += g.Mesh.VertexCount * g.Count;
@@ -240,6 +273,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         for (int i = 0; i < _frameGroups.Count; i++) _frameGroups[i].Count = 0;
         _frameGroups.Clear();
+        _stagedCount = 0;
         // Groups of meshes or materials no longer drawn for a minute are dropped now and then; a group
         // out of view for a while (behind the player) is kept, so turning round builds nothing.
         if (_frame % StaleCheckFrames != 0) return;
@@ -459,26 +493,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly GpuMesh Mesh;
         public readonly Material Material;
         public readonly bool Overlay;
-        public Matrix4x4[] Transforms;
-        public int Count;
+        /// <summary>Instances this frame; where they start in the laid-out buffer; this frame's index.</summary>
+        public int Count, Offset, Filled, Slot;
         public long LastFrame;
 
         public readonly bool PixelFog;
 
-        public DrawGroup(GpuMesh mesh, Material material, bool overlay, bool pixelFog, int expected)
+        public DrawGroup(GpuMesh mesh, Material material, bool overlay, bool pixelFog)
         {
-            Transforms = new Matrix4x4[Math.Max(64, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, expected)))];
             Mesh = mesh;
             Material = material;
             Overlay = overlay;
             PixelFog = pixelFog;
         }
-
-        public void Add(in Matrix4x4 transform, long frame)
-        {
-            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
-            Transforms[Count++] = transform;
-            LastFrame = frame;
-        }
     }
+
+    private readonly record struct Staged(int Group, Matrix4x4 Transform);
 }
