@@ -3,9 +3,10 @@
 // --bench-wave says otherwise) with its hordes let out quickly, then plays the wave unrendered until
 // the horde has closed in on the base and every special zombie and boss of the wave is out, so the
 // measured frames see the crowd a player at that wave sees. The player fires (clicking, so
-// single-shot guns fire too) and turns on the spot all the while, so the pools of hit effects have
-// grown to what the fight needs; after a rendered warm-up of one whole turn (the renderer's buffers
-// have then grown to what the view needs) the N measured frames follow. The simulation steps a fixed 1/60 s per frame, so
+// single-shot guns fire too) and turns on the spot from the last seconds of the approach on, so the
+// pools of hit effects have grown to what the fight needs while most of the wave still stands; after
+// a rendered warm-up of one whole turn (the renderer's buffers have then grown to what the view
+// needs) the N measured frames follow. The simulation steps a fixed 1/60 s per frame, so
 // every run plays the same game however fast the machine draws it.
 //
 // The report holds the frame-time percentiles, the mean of each stage of the frame profile, what the
@@ -28,6 +29,8 @@ public static class FrameBench
     /// specials and bosses (out within 30 s of the wave's start) have all arrived.
     /// </summary>
     private const float ApproachSeconds = 32f;
+    /// <summary>Seconds before the end of the approach at which the player starts firing and turning.</summary>
+    private const float FiringApproachSeconds = 6f;
     /// <summary>Frames drawn before measuring: a whole turn, so the renderer has met everything around the player once.</summary>
     private const int RenderedWarmupFrames = 400;
     /// <summary>Mouse pixels a frame: the view sweeps the horizon steadily.</summary>
@@ -104,9 +107,13 @@ public static class FrameBench
         spawner.countdown = 0f;
         spawner.hordeSpawnTimer = HordeInterval;
         world.InputSource = input;
-        input.Active = true;
         int steps = (int)(ApproachSeconds / StepSeconds);
-        for (int i = 0; i < steps; i++) world.Step(StepSeconds);
+        int firingFrom = steps - (int)(FiringApproachSeconds / StepSeconds);
+        for (int i = 0; i < steps; i++)
+        {
+            input.Active = i >= firingFrom;
+            world.Step(StepSeconds);
+        }
     }
 
     /// <summary>Per-frame samples of the measured stretch.</summary>
