@@ -2,7 +2,7 @@
 // afternoon sun. It builds the lighting and post effects, the ground and the base, props and distant
 // dunes, the named spots later systems fill (OutpostLayout), the navigation mesh baked from the level's
 // static boxes, the HUD, the player and the match manager, the waves (OutpostWaves), the usable objects
-// and the match panels (OutpostInteraction), and binds the panels' buttons.
+// and the match panels (OutpostInteraction), the defences (OutpostDefences), and binds the panels' buttons.
 namespace Holdout;
 
 /// <summary>Builds map 1.</summary>
@@ -70,6 +70,7 @@ public static class OutpostScene
         MatchHud.Present(world, hud, player, manager, waves.Spawner, world.Assets.Get<Currency>());
         BindButtons(world, hud, manager, controlsBehaviour, player);
         OutpostInteraction.Wire(world, usables, hud, player, usablesTuning, ControlSettings.TouchLayoutOf(world));
+        OutpostDefences.Build(world, player, sun);
     }
 
     private static void BindButtons(World world, HudRefs hud, GameManager manager, MatchControls controls, Player player)
