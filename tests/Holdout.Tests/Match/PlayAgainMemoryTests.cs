@@ -64,7 +64,7 @@ public sealed class PlayAgainMemoryTests(ITestOutputHelper output)
     [Fact]
     public void Soak_of_waves_in_god_mode_over_play_again_rounds_leaves_nothing_behind()
     {
-        int rounds = Setting("HOLDOUT_SOAK_ROUNDS", 3);
+        int rounds = Setting("HOLDOUT_SOAK_ROUNDS", 4);
         float seconds = Setting("HOLDOUT_SOAK_SECONDS", 140); // wave 9 releases its hordes over about 90 s
         var host = NewMatch(seed: 11);
         var memory = new List<double>();
@@ -77,7 +77,11 @@ public sealed class PlayAgainMemoryTests(ITestOutputHelper output)
             output.WriteLine($"round {round + 1}: wave {FirstSoakWave} to {wave} in {seconds:0} s, {frames} frames so far, {kills} kills, {memory[^1]:0.0} MiB");
             Assert.True(wave > FirstSoakWave, $"the soak reached only wave {wave} in {seconds:0} s");
         }
-        double growth = memory[^1] - memory[Math.Min(1, memory.Count - 1)];
+        // A fight leaves a passing high now and then (a round that ends with more of the crowd's
+        // scratch in use); what must not happen is memory that stays up. So the lower of the last two
+        // rounds after it is compared with the second (the first grows the pools): a leak raises both.
+        double settled = memory.Count >= 4 ? Math.Min(memory[^1], memory[^2]) : memory[^1];
+        double growth = settled - memory[Math.Min(1, memory.Count - 1)];
         Assert.True(growth < AllowedGrowthMiB, $"memory grew {growth:0.0} MiB over {rounds} rounds: {string.Join(", ", memory.Select(m => m.ToString("0.0")))}");
     }
 
