@@ -83,29 +83,30 @@ public static class DoorBuilder
     /// its middle (toward the hut's local +x, the right of someone outside looking in).
     /// </summary>
     public static DoorMain Hut(Transform parent, string name, Vector3 centre, float yaw, Vector3 size, float doorOffset, bool locked,
-        Player? player, InteractionTuning tuning, World world, Material walls, Material roof)
+        Player? player, InteractionTuning tuning, World world, Material walls, Material roof, LevelKit? kit = null)
     {
+        kit ??= OutpostProps.Kit;
         const float wall = 0.16f;
         Quaternion turn = Rotations.Euler(0f, yaw, 0f);
         Vector3 At(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x, y, z), turn);
         float halfW = size.X * 0.5f, halfD = size.Z * 0.5f, h = size.Y;
         var hut = new GameObject(name, parent) { IsStatic = true, Layer = GameLayers.Level }.Transform;
-        OutpostProps.Block(hut, name + " Back", At(0f, 0f, halfD - wall * 0.5f), new Vector3(size.X, h, wall), walls, yaw);
-        OutpostProps.Block(hut, name + " Left", At(-halfW + wall * 0.5f, 0f, 0f), new Vector3(wall, h, size.Z - 2f * wall), walls, yaw);
-        OutpostProps.Block(hut, name + " Right", At(halfW - wall * 0.5f, 0f, 0f), new Vector3(wall, h, size.Z - 2f * wall), walls, yaw);
+        kit.Block(hut, name + " Back", At(0f, 0f, halfD - wall * 0.5f), new Vector3(size.X, h, wall), walls, yaw);
+        kit.Block(hut, name + " Left", At(-halfW + wall * 0.5f, 0f, 0f), new Vector3(wall, h, size.Z - 2f * wall), walls, yaw);
+        kit.Block(hut, name + " Right", At(halfW - wall * 0.5f, 0f, 0f), new Vector3(wall, h, size.Z - 2f * wall), walls, yaw);
         // The front: a doorway under a lintel between two pieces of wall.
         float doorX = doorOffset;
         float leftEnd = doorX - DoorWidth * 0.5f, rightEnd = doorX + DoorWidth * 0.5f;
         float frontZ = -halfD + wall * 0.5f;
         float a = leftEnd - -halfW, c = halfW - rightEnd;
-        if (a > 0.01f) OutpostProps.Block(hut, name + " Front A", At(-halfW + a * 0.5f, 0f, frontZ), new Vector3(a, h, wall), walls, yaw);
-        if (c > 0.01f) OutpostProps.Block(hut, name + " Front B", At(halfW - c * 0.5f, 0f, frontZ), new Vector3(c, h, wall), walls, yaw);
-        OutpostProps.Block(hut, name + " Lintel", At(doorX, DoorHeight, frontZ), new Vector3(DoorWidth, h - DoorHeight, wall), walls, yaw);
-        OutpostProps.Block(hut, name + " Roof", At(0f, h, 0f), new Vector3(size.X + 0.5f, 0.14f, size.Z + 0.5f), roof, yaw);
+        if (a > 0.01f) kit.Block(hut, name + " Front A", At(-halfW + a * 0.5f, 0f, frontZ), new Vector3(a, h, wall), walls, yaw);
+        if (c > 0.01f) kit.Block(hut, name + " Front B", At(halfW - c * 0.5f, 0f, frontZ), new Vector3(c, h, wall), walls, yaw);
+        kit.Block(hut, name + " Lintel", At(doorX, DoorHeight, frontZ), new Vector3(DoorWidth, h - DoorHeight, wall), walls, yaw);
+        kit.Block(hut, name + " Roof", At(0f, h, 0f), new Vector3(size.X + 0.5f, 0.14f, size.Z + 0.5f), roof, yaw);
         // A frame round the doorway.
-        OutpostProps.Scenery(hut, name + " Jamb L", PrimitiveType.Cube, At(doorX - DoorWidth * 0.5f - 0.05f, DoorHeight * 0.5f, frontZ - wall * 0.5f - 0.02f), new Vector3(0.1f, DoorHeight, 0.06f), Battens, yaw);
-        OutpostProps.Scenery(hut, name + " Jamb R", PrimitiveType.Cube, At(doorX + DoorWidth * 0.5f + 0.05f, DoorHeight * 0.5f, frontZ - wall * 0.5f - 0.02f), new Vector3(0.1f, DoorHeight, 0.06f), Battens, yaw);
-        OutpostProps.Scenery(hut, name + " Head", PrimitiveType.Cube, At(doorX, DoorHeight + 0.05f, frontZ - wall * 0.5f - 0.02f), new Vector3(DoorWidth + 0.3f, 0.1f, 0.06f), Battens, yaw);
+        kit.Scenery(hut, name + " Jamb L", PrimitiveType.Cube, At(doorX - DoorWidth * 0.5f - 0.05f, DoorHeight * 0.5f, frontZ - wall * 0.5f - 0.02f), new Vector3(0.1f, DoorHeight, 0.06f), Battens, yaw);
+        kit.Scenery(hut, name + " Jamb R", PrimitiveType.Cube, At(doorX + DoorWidth * 0.5f + 0.05f, DoorHeight * 0.5f, frontZ - wall * 0.5f - 0.02f), new Vector3(0.1f, DoorHeight, 0.06f), Battens, yaw);
+        kit.Scenery(hut, name + " Head", PrimitiveType.Cube, At(doorX, DoorHeight + 0.05f, frontZ - wall * 0.5f - 0.02f), new Vector3(DoorWidth + 0.3f, 0.1f, 0.06f), Battens, yaw);
 
         // The door in the doorway, its forward pointing into the hut.
         return Build(parent, name + " Door", At(doorX, 0f, frontZ), turn, locked, player, tuning, world);
