@@ -4,8 +4,13 @@
 // drawing as the world's render step: sky and 3D view (through the post-processing pass when it is
 // on), the interface, the debug overlay. Display settings (frame cap, full screen, resolution) are
 // applied between frames. F11 toggles full screen, F3 the debug overlay; Escape belongs to the game.
-// A scripted run (--frames) steps at a fixed 1/60 s so its screenshot is repeatable.
+// A scripted run (--frames) steps at a fixed 1/60 s so its screenshot is repeatable. --record writes the
+// run to a replay file as it goes; --replay plays one back instead of the window's input, each frame
+// with its recorded real seconds (Holdout.Game/Replays).
+// The account service (AccountHosting) starts in the background before the first scene and stops at
+// the end of the run (a replay runs without one: its answers would not come at the recorded frames).
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Holdout.Desktop.Audio;
 using Holdout.Desktop.Rendering;
@@ -21,6 +26,8 @@ public sealed class DesktopHost
     private const float MaxFrameTime = 0.1f;
 
     private readonly HostOptions _options;
+    private readonly ReplayPlayback? _playback;
+    private ReplayRecorder? _recorder;
     private readonly Action _render;
     private readonly Action<World> _gizmos = DebugOverlay.DrawWorldGizmos;
     private readonly DebugOverlay _debug = new();
@@ -30,6 +37,8 @@ public sealed class DesktopHost
     private PostProcessPass _post = null!;
     private UiRenderer _ui = null!;
     private RaylibAudioOutput? _audio;
+    private AccountHosting? _accounts;
+    private volatile bool _stopRequested;
     private bool _captureThisFrame;
     private string? _captureError;
     private float _frameSeconds;
@@ -39,9 +48,10 @@ public sealed class DesktopHost
     /// <summary>Milliseconds spent drawing each frame (the render benchmark reads it).</summary>
     public double LastRenderMilliseconds { get; private set; }
 
-    public DesktopHost(HostOptions options)
+    public DesktopHost(HostOptions options, ReplayPlayback? playback = null)
     {
         _options = options;
+        _playback = playback;
         _render = Render;
     }
 
@@ -50,7 +60,7 @@ public sealed class DesktopHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        int width = _options.Width ?? 1600, height = _options.Height ?? 720;
+        int width = _playback?.Header.WindowWidth ?? _options.Width ?? 1600, height = _playback?.Header.WindowHeight ?? _options.Height ?? 720;
         Raylib.InitWindow(width, height, WindowTitle);
         DisplayProbe.ReleaseConnection(); // the window holds its own connection now
         if (!Raylib.IsWindowReady())
@@ -68,11 +78,13 @@ public sealed class DesktopHost
             _ui = new UiRenderer(fonts);
             _world = CreateWorld(buildList, width, height);
             int code = Loop(perFrame);
+            code = EndReplay(code);
             // Settings and flags are written without a commit during play; a normal quit makes them
             // durable, as a phone's store does when the app closes.
             if (_world.Assets.TryGet(out IPreferences prefs)) prefs.Save();
             _world.Audio.Output = null;
             _audio?.Dispose();
+            _accounts?.DisposeAsync().AsTask().GetAwaiter().GetResult();
             (_world.InputSource as IDisposable)?.Dispose();
             _post.Dispose();
             _scene.Dispose();
@@ -80,24 +92,30 @@ public sealed class DesktopHost
         }
         finally
         {
+            _recorder?.Dispose(); // a run ended by an error still leaves a playable recording
             Raylib.CloseWindow();
         }
     }
 
     private World CreateWorld(IReadOnlyList<SceneDefinition> buildList, int width, int height)
     {
-        var world = new World(_options.Seed);
+        ReplayHeader start = _playback?.Header ?? RecordedStart(width, height);
+        var world = new World(start.Seed);
         world.MakeCurrent();
         world.Scenes.SetBuildList(buildList);
-        world.Input.TouchLayout = _options.Touch;
-        world.Input.ScreenWidth = Raylib.GetScreenWidth();
-        world.Input.ScreenHeight = Raylib.GetScreenHeight();
-        world.InputSource = new DesktopInput(world, _options.Touch);
-        DisplaySettings display = world.Rendering.Display;
-        display.Width = width;
-        display.Height = height;
-        display.FullScreen = _options.FullScreen;
-        _appliedResolution = display.ResolutionVersion;
+        if (_playback is not null) _playback.Prepare(world); // the recording's settings, layout and input
+        else
+        {
+            world.Input.TouchLayout = _options.Touch;
+            world.Input.ScreenWidth = Raylib.GetScreenWidth();
+            world.Input.ScreenHeight = Raylib.GetScreenHeight();
+            world.InputSource = new DesktopInput(world, _options.Touch);
+            DisplaySettings display = world.Rendering.Display;
+            display.Width = width;
+            display.Height = height;
+            display.FullScreen = _options.FullScreen;
+        }
+        _appliedResolution = world.Rendering.Display.ResolutionVersion;
         if (!_options.Mute)
         {
             _audio = RaylibAudioOutput.Open();
@@ -116,10 +134,14 @@ public sealed class DesktopHost
         // Opened before the first scene so that a data folder that cannot be used is reported at
         // start-up (the run then keeps its preferences in memory).
         GamePrefs.Of(world);
-        world.Scenes.LoadSceneNow(_options.Scene);
-        if (!string.IsNullOrWhiteSpace(_options.Exec))
+        if (_options.TitleId is { } title) world.Assets.Get<AccountSettings>().titleId = title;
+        // The render benchmark draws figures only, and a replay must not wait on a service.
+        if (_options.BenchFigures == 0 && _options.ReplayPath is null) _accounts = AccountHosting.Start(world, _options.Backend);
+        if (_options.RecordPath is { } record) _recorder = ReplayRecorder.Start(world, record, start, Console.Out);
+        world.Scenes.LoadSceneNow(start.StartScene);
+        if (!string.IsNullOrWhiteSpace(start.Exec))
         {
-            string reply = world.Console.Execute(_options.Exec);
+            string reply = world.Console.Execute(start.Exec);
             if (reply.Length > 0) Console.Out.WriteLine(reply);
         }
         return world;
@@ -127,16 +149,24 @@ public sealed class DesktopHost
 
     private int Loop(Action<DesktopHost, World>? perFrame)
     {
-        bool scripted = _options.Frames > 0;
-        for (long frame = 0; !scripted || frame < _options.Frames; frame++)
+        long frames = _options.Frames;
+        if (_playback is not null) frames = frames > 0 ? Math.Min(frames, _playback.Replay.FrameCount) : _playback.Replay.FrameCount;
+        bool scripted = frames > 0;
+        // Ctrl+C or a plain kill ends the run as closing the window does: settings saved, a recording finished.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOnSignal);
+        for (long frame = 0; !scripted || frame < frames; frame++)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose() || _stopRequested) break;
             HostKeys();
             ApplyDisplay();
             float dt = scripted ? ScriptedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            if (_playback is not null && !_playback.NextFrame(out dt)) break;
             _frameSeconds = Raylib.GetFrameTime();
-            _captureThisFrame = scripted && frame == _options.Frames - 1 && _options.ScreenshotPath is not null;
+            _captureThisFrame = scripted && frame == frames - 1 && _options.ScreenshotPath is not null;
             _world.Step(dt, _render);
+            _recorder?.AfterFrame();
+            _playback?.AfterFrame();
             _audio?.Update();
             perFrame?.Invoke(this, _world);
             if (_captureError is not null)
@@ -147,6 +177,28 @@ public sealed class DesktopHost
             if (_world.QuitRequested) break;
         }
         return 0;
+    }
+
+    private void StopOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopRequested = true;
+    }
+
+    // What a recording keeps of this host's start: its seed, scene, commands, layout and window.
+    private ReplayHeader RecordedStart(int width, int height) => new()
+    {
+        Seed = _options.Seed, StartScene = _options.Scene, Exec = _options.Exec ?? "", TouchLayout = _options.Touch,
+        FullScreen = _options.FullScreen, WindowWidth = width, WindowHeight = height,
+    };
+
+    // Closes a recording, or reports how a replay went: one that strayed from its recording fails the run.
+    private int EndReplay(int code)
+    {
+        _recorder?.Finish();
+        if (_playback is null) return code;
+        ReplayOutcome outcome = _playback.Finish();
+        return code == 0 && outcome.Differs ? 1 : code;
     }
 
     private void HostKeys()

@@ -15,18 +15,17 @@ namespace Holdout.Desktop;
 /// <summary>Samples the window's keyboard, mouse and size into an <see cref="InputState"/>.</summary>
 public sealed class DesktopInput : IInputSource, IDisposable
 {
-    private readonly World _world;
     private readonly bool _touch;
     private readonly RawButtonWatcher _raw = new();
+    private readonly CursorLockFollower _cursorLock;
     private bool _tapToRelease;
-    private bool _cursorLocked;
     private bool _fingerDown;
     private Vector2 _fingerPosition;
 
     public DesktopInput(World world, bool touch)
     {
-        _world = world;
         _touch = touch;
+        _cursorLock = new CursorLockFollower(world);
     }
 
     /// <summary>The window key for each engine key (index = KeyCode); Null for None.</summary>
@@ -98,11 +97,16 @@ public sealed class DesktopInput : IInputSource, IDisposable
     private void ApplyCursorLock(bool locked)
     {
         // Only on a change, so the game may still switch the interface's mouse off by itself.
-        if (locked == _cursorLocked) return;
-        _cursorLocked = locked;
-        if (locked) Raylib.DisableCursor();
+        if (!_cursorLock.Follow(locked)) return;
+        if (locked)
+        {
+            // The windowing layer puts the cursor back where it was captured when it is freed again,
+            // while the game is told the centre: capture it at the centre, so the two agree and a
+            // click right after Esc lands where the game thinks the cursor is (on RESUME).
+            Raylib.SetMousePosition(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
+            Raylib.DisableCursor();
+        }
         else Raylib.EnableCursor();
-        _world.Ui.MouseEnabled = !locked;
     }
 
     private void SampleFinger(InputState input, bool down, bool tapped)

@@ -24,6 +24,14 @@ public sealed class HostOptions
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public bool Mute { get; private set; }
+    /// <summary>The account service to use; null starts the embedded one.</summary>
+    public string? Backend { get; private set; }
+    /// <summary>The backend title identifier; null keeps the game's own.</summary>
+    public string? TitleId { get; private set; }
+    /// <summary>Where to record the run (seed, settings, every frame's input); null when not recording.</summary>
+    public string? RecordPath { get; private set; }
+    /// <summary>A recording to play back in the window instead of the player's input; null for none.</summary>
+    public string? ReplayPath { get; private set; }
     /// <summary>Figures in the render benchmark; 0 when not benchmarking.</summary>
     public int BenchFigures { get; private set; }
     public bool Help { get; private set; }
@@ -51,6 +59,7 @@ public sealed class HostOptions
         if (result.UnmatchedTokens.Count > 0) throw new FormatException($"unknown argument '{result.UnmatchedTokens[0]}'");
         syntax.RequireValues(result);
         if (result.Errors.Count > 0) throw new FormatException(result.Errors[0].Message);
+        syntax.RejectReplayConflicts(result);
         return new HostOptions
         {
             Scene = result.GetValue(syntax.Scene),
@@ -63,7 +72,11 @@ public sealed class HostOptions
             Width = result.GetValue(syntax.Width),
             Height = result.GetValue(syntax.Height),
             Mute = result.GetValue(syntax.Mute),
+            Backend = result.GetValue(syntax.Backend),
+            TitleId = result.GetValue(syntax.TitleId),
             BenchFigures = result.GetValue(syntax.BenchRender),
+            RecordPath = result.GetValue(syntax.Record),
+            ReplayPath = result.GetValue(syntax.Replay),
             Help = result.GetResult(syntax.HelpOption) is not null,
         };
     }
@@ -81,7 +94,11 @@ public sealed class HostOptions
         public readonly Option<int?> Width = Size("--width", "window width in pixels (default: 1600)");
         public readonly Option<int?> Height = Size("--height", "window height in pixels (default: 720)");
         public readonly Option<bool> Mute = Flag("--mute", "no sound device");
+        public readonly Option<string?> Backend = Text("--backend", "URL", "the account service to use (https, or http on this machine); without it the game starts its own", CheckBackend);
+        public readonly Option<string?> TitleId = Text("--title-id", "ID", $"the game's title identifier on the account service (default: {AccountSettings.DefaultTitleId})", CheckTitleId);
         public readonly Option<int> BenchRender = Whole("--bench-render", "N", "draw N zombie figures and report the frame time", min: 1, max: 100000, fallback: 0);
+        public readonly Option<string?> Record = Text("--record", "FILE", "record the run (seed, settings, every frame's input) into FILE", CheckRecordPath);
+        public readonly Option<string?> Replay = Text("--replay", "FILE", "play the recording FILE back in the window (its seed, scene and settings)", CheckReplayPath);
         public readonly HelpOption HelpOption = new();
         public readonly RootCommand Root = new("Holdout: a first-person zombie-survival shooter.");
         public readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
@@ -90,16 +107,25 @@ public sealed class HostOptions
         {
             Root.Options.Clear(); // the stock help and version options; ours is added below
             Root.Directives.Clear();
-            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, FullScreen, Exec, Touch, Width, Height, Mute, BenchRender, HelpOption })
+            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, FullScreen, Exec, Touch, Width, Height, Mute, Backend, TitleId, BenchRender, Record, Replay, HelpOption })
                 Root.Options.Add(option);
         }
 
         /// <summary>"--frames" at the end, or straight before another option: the value is missing.</summary>
         public void RequireValues(ParseResult result)
         {
-            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, Exec, Width, Height, BenchRender })
+            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, Exec, Width, Height, Backend, TitleId, BenchRender, Record, Replay })
                 if (result.GetResult(option) is { Implicit: false, Tokens.Count: 0 })
                     throw new FormatException($"{option.Name} needs a value");
+        }
+
+        /// <summary>A replay brings its own seed, scene, start-up commands, layout and window; it is not recorded again.</summary>
+        public void RejectReplayConflicts(ParseResult result)
+        {
+            if (result.GetResult(Replay) is not { Implicit: false }) return;
+            foreach (Option option in new Option[] { Record, Seed, Scene, Exec, Touch, Width, Height, FullScreen, BenchRender })
+                if (result.GetResult(option) is { Implicit: false })
+                    throw new FormatException($"--replay plays the recording's own run: {option.Name} cannot be given with it");
         }
 
         /// <summary>"--touch=yes": a flag written with a value is refused, not silently read as set.</summary>
@@ -171,6 +197,40 @@ public sealed class HostOptions
             }
             return value;
         }
+    }
+
+    private static string CheckBackend(string url)
+    {
+        try
+        {
+            return AccountServiceEndpoint.Parse(url).BaseAddress.AbsoluteUri;
+        }
+        catch (ArgumentException ex)
+        {
+            throw new FormatException($"--backend: {ex.Message}");
+        }
+    }
+
+    private static string CheckTitleId(string title) => BackendSettings.IsWellFormedTitleId(title)
+        ? title
+        : throw new FormatException($"--title-id: '{title}' is not a title identifier ({BackendSettings.TitleIdRule})");
+
+    private static string CheckRecordPath(string path)
+    {
+        if (path.Length == 0) throw new FormatException("--record needs a file name");
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full)) throw new FormatException($"--record: '{path}' is a folder");
+        string? folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder)) throw new FormatException($"--record: the folder '{folder}' does not exist");
+        return full;
+    }
+
+    private static string CheckReplayPath(string path)
+    {
+        if (path.Length == 0) throw new FormatException("--replay needs a file name");
+        string full = Path.GetFullPath(path);
+        if (!File.Exists(full)) throw new FormatException($"--replay: there is no file '{path}'");
+        return full;
     }
 
     private static string CheckScreenshot(string path)

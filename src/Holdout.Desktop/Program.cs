@@ -24,6 +24,25 @@ if (options.BenchFigures == 0 && options.Scene >= BuildList.Scenes.Count)
     Console.Error.WriteLine($"Holdout.Desktop: --scene {options.Scene} does not exist (scenes 0 to {BuildList.Scenes.Count - 1})");
     return 2;
 }
+// A recording to play back is read and checked before any window opens: a damaged one is bad input.
+ReplayPlayback? playback = null;
+if (options.ReplayPath is { } replayPath)
+{
+    try
+    {
+        playback = ReplayPlayback.Load(replayPath, Console.Out);
+    }
+    catch (Exception ex) when (ex is ReplayFormatException or IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"Holdout.Desktop: {ex.Message}");
+        return 2;
+    }
+    if (playback.Header.StartScene >= BuildList.Scenes.Count)
+    {
+        Console.Error.WriteLine($"Holdout.Desktop: the recording starts in scene {playback.Header.StartScene}, which this build does not have");
+        return 2;
+    }
+}
 if (!DisplayProbe.HasDisplay())
 {
     Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
@@ -36,7 +55,7 @@ if (OpenGlProbe.Problem() is { } noOpenGl)
 }
 try
 {
-    return options.BenchFigures > 0 ? RenderBench.Run(options) : new DesktopHost(options).Run(BuildList.Scenes);
+    return options.BenchFigures > 0 ? RenderBench.Run(options) : new DesktopHost(options, playback).Run(BuildList.Scenes);
 }
 catch (Exception ex) when (ex is InvalidOperationException or MissingMethodException or ArgumentException or IOException or UnauthorizedAccessException)
 {

@@ -70,7 +70,8 @@ public sealed class RawButtonWatcher : IDisposable
 
     private static bool SelectRawPresses(IntPtr display)
     {
-        int major = 2, minor = 0;
+        // 2.1 and later: raw events reach this client even while the window holds a pointer grab (mouse look).
+        int major = 2, minor = 2;
         if (XIQueryVersion(display, ref major, ref minor) != 0) return false;
         IntPtr mask = Marshal.AllocHGlobal(4);
         IntPtr masks = Marshal.AllocHGlobal(16);

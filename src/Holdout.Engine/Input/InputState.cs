@@ -126,6 +126,14 @@ public sealed class InputState
         if (_typedCount < _typed.Length) _typed[_typedCount++] = c;
     }
 
+    /// <summary>How many key codes there are (the size of per-key tables).</summary>
+    public static int KeyCodeCount => KeyCount;
+
+    // While a source samples: whether the frame will see the key or button down (held now, or pressed
+    // and already released since the last frame). A recording keeps exactly this.
+    internal bool SampledKey(int key) => _held[key] || _pressed[key];
+    internal bool SampledMouseButton(int button) => _mouseHeld[button] || _mousePressed[button];
+
     public bool GetKey(KeyCode key) => _held[(int)key] || _tapped[(int)key];
     public bool GetKeyDown(KeyCode key) => GetKey(key) && !_wasHeld[(int)key];
     public bool GetKeyUp(KeyCode key) => !GetKey(key) && _wasHeld[(int)key];

@@ -11,6 +11,9 @@ public sealed class RandomSource
 
     public RandomSource(int seed) => Reseed(seed);
 
+    /// <summary>The generator's position: two sources with the same state draw the same numbers (replay digests read it).</summary>
+    public ulong State => _state;
+
     public void Reseed(int seed)
     {
         // SplitMix64 on the seed gives a well-mixed start for xorshift even for small seeds.

@@ -205,6 +205,13 @@ public sealed partial class PhysicsWorld
         _hash.QueryAabb(min, max, NextStamp(), into);
     }
 
+    /// <summary>Moving colliders whose boxes touch min..max, each once (level geometry left out).</summary>
+    internal void GatherMovingNear(Vector3 min, Vector3 max, List<Collider> into)
+    {
+        EnsureHash();
+        _hash.QueryAabb(min, max, NextStamp(), into);
+    }
+
     // ---- the step ------------------------------------------------------------------------------
 
     /// <summary>Integrates bodies and delivers trigger callbacks for dt seconds.</summary>

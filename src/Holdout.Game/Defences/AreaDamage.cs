@@ -55,6 +55,20 @@ public static class AreaDamage
         return count;
     }
 
+    /// <summary>
+    /// The mines' blast: every zombie whose collider on the target layers reaches into the sphere takes
+    /// the full damage, wherever it stands in it and whatever stands between (no fall-off, no shielding,
+    /// nobody but zombies hurt). The colliders found go into found; returns how many.
+    /// </summary>
+    public static int ApplyFull(Vector3 centre, float radius, LayerMask targets, float damage, Collider[] found)
+    {
+        if (!(radius > 0f) || found.Length == 0) return 0;
+        int count = Physics.OverlapSphereNonAlloc(centre, radius, found, targets);
+        for (int i = 0; i < count; i++)
+            if (found[i] is { } collider && collider.GameObject.TryGetComponent(out Zombie zombie)) zombie.TakeDamage(damage, false);
+        return count;
+    }
+
     /// <summary>True when something on the obstruction layers lies between the centre and a target.</summary>
     public static bool IsShielded(Vector3 centre, Vector3 toTarget, float distance, LayerMask obstruction)
     {

@@ -39,6 +39,8 @@ public sealed partial class Zombie : Behaviour, IHordeMember, IZombieShot
     public float health = ZombiesKinds.Regular.Health;
     public float tempHealth;
     public bool isAlive = true;
+    /// <summary>The climb spot this zombie was placed for; configurable, no rule reads it.</summary>
+    public ClimbTrigger? climbTrigger;
     public CapsuleCollider? capsuleCollider;
     public Player? player;
     public float damage = BaseDamage;

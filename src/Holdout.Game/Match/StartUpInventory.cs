@@ -41,6 +41,12 @@ public sealed class StartUpInventory
     public int pistolMaterialIndex;
     public int tommyMaterialIndex;
 
+    /// <summary>
+    /// Set once the loadout screen has chosen the primary or secondary weapon in this run: the match
+    /// then starts with that weapon instead of drawing one.
+    /// </summary>
+    public bool primaryChosen, secondaryChosen;
+
     /// <summary>A record holding the configured values of the level data.</summary>
     public StartUpInventory() => WeaponsData.ApplyConfiguredValues(this);
 
@@ -49,7 +55,7 @@ public sealed class StartUpInventory
 
     /// <summary>
     /// The damage, range and camouflage index the weapon named weaponName takes at match start; false
-    /// for a name that takes nothing from the record (the shotgun, launchers, grenades, melee, syringe).
+    /// for a name that takes nothing from the record (launchers, grenades, melee, syringe).
     /// </summary>
     public bool TryGetWeaponValues(string? weaponName, out float damage, out float range, out int materialIndex)
     {
@@ -65,7 +71,65 @@ public sealed class StartUpInventory
             case "REVOLVER": (damage, range, materialIndex) = (revolverDamage, revolverRange, revolverMaterialIndex); return true;
             case "PISTOL": (damage, range, materialIndex) = (pistolDamage, pistolRange, pistolMaterialIndex); return true;
             case "TOMMY": (damage, range, materialIndex) = (tommyDamage, tommyRange, tommyMaterialIndex); return true;
+            // The shotgun's panel upgrades it like the others; it has no camouflage.
+            case "R870": (damage, range, materialIndex) = (r870Damage, r870Range, 0); return true;
             default: (damage, range, materialIndex) = (0f, 0f, 0); return false;
+        }
+    }
+
+    /// <summary>Writes the damage field of an upgradeable weapon.</summary>
+    public void SetDamage(WeaponName weapon, float value)
+    {
+        switch (weapon)
+        {
+            case WeaponName.AKM: akDamage = value; break;
+            case WeaponName.M1A: m1aDamage = value; break;
+            case WeaponName.M4: m4Damage = value; break;
+            case WeaponName.SCAR: scarDamage = value; break;
+            case WeaponName.MP5: mp5Damage = value; break;
+            case WeaponName.R870: r870Damage = value; break;
+            case WeaponName.M16: m16Damage = value; break;
+            case WeaponName.M1911: m1911Damage = value; break;
+            case WeaponName.PISTOL: pistolDamage = value; break;
+            case WeaponName.REVOLVER: revolverDamage = value; break;
+            case WeaponName.TOMMY: tommyDamage = value; break;
+        }
+    }
+
+    /// <summary>Writes the range field of an upgradeable weapon.</summary>
+    public void SetRange(WeaponName weapon, float value)
+    {
+        switch (weapon)
+        {
+            case WeaponName.AKM: akRange = value; break;
+            case WeaponName.M1A: m1aRange = value; break;
+            case WeaponName.M4: m4Range = value; break;
+            case WeaponName.SCAR: scarRange = value; break;
+            case WeaponName.MP5: mp5Range = value; break;
+            case WeaponName.R870: r870Range = value; break;
+            case WeaponName.M16: m16Range = value; break;
+            case WeaponName.M1911: m1911Range = value; break;
+            case WeaponName.PISTOL: pistolRange = value; break;
+            case WeaponName.REVOLVER: revolverRange = value; break;
+            case WeaponName.TOMMY: tommyRange = value; break;
+        }
+    }
+
+    /// <summary>Writes the camouflage index of one of the ten weapons with a camouflage; nothing for the others.</summary>
+    public void SetMaterialIndex(WeaponName weapon, int index)
+    {
+        switch (weapon)
+        {
+            case WeaponName.AKM: akMaterialIndex = index; break;
+            case WeaponName.M1A: m1aMaterialIndex = index; break;
+            case WeaponName.M4: m4MaterialIndex = index; break;
+            case WeaponName.SCAR: scarMaterialIndex = index; break;
+            case WeaponName.MP5: mp5MaterialIndex = index; break;
+            case WeaponName.M16: m16MaterialIndex = index; break;
+            case WeaponName.M1911: m1911MaterialIndex = index; break;
+            case WeaponName.PISTOL: pistolMaterialIndex = index; break;
+            case WeaponName.REVOLVER: revolverMaterialIndex = index; break;
+            case WeaponName.TOMMY: tommyMaterialIndex = index; break;
         }
     }
 }

@@ -87,8 +87,18 @@ public sealed partial class Player
     public void DrawStartingWeapons()
     {
         StartUpInventory record = startUpInventory ??= StartUpInventory.Of(GameObject.World);
-        if (primaryWeaponNames.Length > 0) record.primaryItem = primaryWeaponNames[Random.Range(0, primaryWeaponNames.Length)];
-        if (secondaryWeaponNames.Length > 0) record.secondaryItem = secondaryWeaponNames[Random.Range(0, secondaryWeaponNames.Length)];
+        // The draw always runs, so a match's random sequence is the same whether or not the loadout
+        // screen chose; a weapon chosen there (and on this rig's list) is kept instead of the drawn one.
+        if (primaryWeaponNames.Length > 0)
+        {
+            string drawn = primaryWeaponNames[Random.Range(0, primaryWeaponNames.Length)];
+            if (!(record.primaryChosen && Array.IndexOf(primaryWeaponNames, record.primaryItem) >= 0)) record.primaryItem = drawn;
+        }
+        if (secondaryWeaponNames.Length > 0)
+        {
+            string drawn = secondaryWeaponNames[Random.Range(0, secondaryWeaponNames.Length)];
+            if (!(record.secondaryChosen && Array.IndexOf(secondaryWeaponNames, record.secondaryItem) >= 0)) record.secondaryItem = drawn;
+        }
 
         var slots = new List<GameObject>(5);
         for (int i = 0; i < allWeapons.Count; i++)

@@ -19,6 +19,11 @@ public sealed partial class Player
     public float swayX, swayY;
     // The tuned values' defaults are the map's player tuning (Levels/Weapons/PlayerTuning.cs): one source.
     public float sensitivity = PlayerTuning.Sensitivity, aimSensitivity = PlayerTuning.AimSensitivity;
+    /// <summary>
+    /// Mouse look, on the touch look's scale. Aiming slows the mouse by the same share as it slows a
+    /// finger (aimSensitivity / sensitivity), so the two settings keep their meaning for either device.
+    /// </summary>
+    public float mouseSensitivity = PlayerTuning.Sensitivity;
     public float sensitivityMultiplier = 50f;
     public float xRotation;
     public float xClamp = PlayerTuning.PitchDownLimit, xClampNegative = PlayerTuning.PitchUpLimit;
@@ -116,6 +121,16 @@ public sealed partial class Player
 
     /// <summary>Degrees of turn per pixel of the look finger (or per unit of the mouse axis).</summary>
     private float LookDegreesPerUnit => LookSensitivity * LookReferenceFrameTime * sensitivityMultiplier;
+
+    /// <summary>Degrees of turn per unit of the mouse axis.</summary>
+    private float MouseDegreesPerUnit
+    {
+        get
+        {
+            float aimShare = aiming && sensitivity > 0f ? aimSensitivity / sensitivity : 1f;
+            return mouseSensitivity * aimShare * LookReferenceFrameTime * sensitivityMultiplier;
+        }
+    }
 
     /// <summary>Reads the joystick and moves the capsule: speed by status, ground-plane steering, gravity, jump.</summary>
     internal void JoystickMovement()

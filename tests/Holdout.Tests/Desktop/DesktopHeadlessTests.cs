@@ -47,8 +47,39 @@ public sealed class DesktopHeadlessTests
         Assert.True(HostOptions.Parse(new[] { "-h" }).Help);
         Assert.False(HostOptions.Parse(Array.Empty<string>()).Help);
         string usage = HostOptions.Usage;
-        foreach (string option in new[] { "--scene", "--frames", "--screenshot", "--seed", "--fullscreen", "--exec", "--touch", "--width", "--height", "--mute", "--bench-render", "--help" })
+        foreach (string option in new[] { "--scene", "--frames", "--screenshot", "--seed", "--fullscreen", "--exec", "--touch", "--width", "--height", "--mute", "--bench-render", "--record", "--replay", "--help" })
             Assert.Contains(option, usage);
+    }
+
+    [Theory]
+    [InlineData("--seed 3", "--replay plays the recording's own run: --seed cannot be given with it")]
+    [InlineData("--scene 1", "--scene cannot be given with it")]
+    [InlineData("--exec god", "--exec cannot be given with it")]
+    [InlineData("--touch", "--touch cannot be given with it")]
+    [InlineData("--record again.rpl", "--record cannot be given with it")]
+    public void A_replay_brings_its_own_start_and_is_not_recorded_again(string other, string message)
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            HostOptions plain = HostOptions.Parse(new[] { "--replay", file, "--frames", "10", "--mute" });
+            Assert.Equal(Path.GetFullPath(file), plain.ReplayPath);
+            var ex = Assert.Throws<FormatException>(() => HostOptions.Parse(new[] { "--replay", file }.Concat(other.Split(' ')).ToArray()));
+            Assert.Contains(message, ex.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void A_recording_needs_a_folder_that_exists_and_a_replay_a_file_that_does()
+    {
+        string missing = Path.Combine(Path.GetTempPath(), "holdout-no-such-folder-" + Guid.NewGuid().ToString("N"));
+        Assert.Contains("--record: the folder", Assert.Throws<FormatException>(() => HostOptions.Parse(new[] { "--record", Path.Combine(missing, "a.rpl") })).Message);
+        Assert.Contains("--replay: there is no file", Assert.Throws<FormatException>(() => HostOptions.Parse(new[] { "--replay", Path.Combine(missing, "a.rpl") })).Message);
+        Assert.Equal(Path.GetFullPath("run.rpl"), HostOptions.Parse(new[] { "--record", "run.rpl" }).RecordPath);
     }
 
     [Fact]

@@ -46,6 +46,40 @@ public sealed class DesktopSmokeTests
         }
     }
 
+    [Fact]
+    public void A_run_recorded_in_the_window_replays_to_the_same_digests_headless_and_in_the_window()
+    {
+        string folder = Directory.CreateTempSubdirectory("holdout-replay-").FullName;
+        try
+        {
+            string recording = Path.Combine(folder, "run.rpl"), data = Path.Combine(folder, "data");
+            var recorded = Run(XvfbArgs("--scene", "1", "--frames", "240", "--mute", "--record", recording,
+                "--exec", "after 5 look 40 5; after 10 press 40; after 60 wave 2; after 90 horde 0"), "xvfb-run", dataFolder: data);
+            Assert.True(recorded.ExitCode == 0, $"exit {recorded.ExitCode}\n{recorded.Stderr}");
+            Assert.Contains("record: end at frame 240", recorded.Stdout);
+
+            var headless = new StringWriter();
+            Assert.True(HeadlessReplay.Run(recording, headless).Matches, headless.ToString());
+
+            var windowed = Run(XvfbArgs("--replay", recording, "--mute"), "xvfb-run", dataFolder: data);
+            Assert.True(windowed.ExitCode == 0, $"exit {windowed.ExitCode}\n{windowed.Stdout}\n{windowed.Stderr}");
+            Assert.Equal(Digests(recorded.Stdout, "record: "), Digests(windowed.Stdout, "replay: "));
+            Assert.Equal(Digests(recorded.Stdout, "record: "), Digests(headless.ToString(), "replay: "));
+            Assert.Contains("replay: end at frame 240 digest", windowed.Stdout);
+            Assert.Contains("matches the recording", windowed.Stdout);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        // "frame 120 digest 5f…": the figures in brackets may differ in wording, the digests may not.
+        static List<string> Digests(string output, string prefix) => output.Split('\n')
+            .Where(l => l.StartsWith(prefix + "frame ", StringComparison.Ordinal) || l.StartsWith(prefix + "end at frame ", StringComparison.Ordinal))
+            .Select(l => string.Join(' ', l[prefix.Length..].Split(' ').Where(w => w.Length == 16 || int.TryParse(w, out _)).Take(2)))
+            .ToList();
+    }
+
     [Theory]
     [InlineData("a file")]
     [InlineData("a folder below a file")]

@@ -14,6 +14,7 @@ public sealed class BossWaveRendererTests
         GamePrefs.Install(host.World, PreferencesStore.InMemory());
         host.LoadScene(BuildList.Outpost);
         host.Step();
+        host.World.Console.Execute("defences off"); // every special zombie lives until the test kills it
         Assert.Equal("god mode on", host.World.Console.Execute("god"));
         host.World.Console.Execute("wave 10"); // two bosses and five special zombies
         AISpawner spawner = AISpawner.instance!;

@@ -21,6 +21,7 @@ public sealed class OutpostWaveTests
             GamePrefs.Install(Host.World, PreferencesStore.InMemory());
             Host.LoadScene(BuildList.Outpost);
             Host.Step();
+            Host.World.Console.Execute("defences off"); // the waves against the player alone
             Player = Host.World.FindObjectOfType<Player>()!;
             Spawner = AISpawner.instance!;
             Manager = GameManager.instance!;

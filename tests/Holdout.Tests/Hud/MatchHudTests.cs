@@ -32,6 +32,7 @@ public sealed class MatchHudTests
             Host.World.Assets.Get<ControlSettings>().touchLayout = touchLayout;
             Host.LoadScene(BuildList.Outpost);
             Host.Step(3); // the player has drawn his weapons
+            Host.World.Console.Execute("defences off"); // only the player's own shots mark the HUD
         }
 
         public World World => Host.World;

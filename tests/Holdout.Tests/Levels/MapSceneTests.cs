@@ -103,7 +103,8 @@ public sealed class MapSceneTests
     {
         MapCase c = Case(scene);
         var map = new Map(scene, seed: 9);
-        map.Spawner.Enabled = false; // only the hordes under test walk
+        map.Spawner.Enabled = false; // only the hordes under test walk, and no trap or ally stops them
+        if (map.World.Console.Has("defences")) map.World.Console.Execute("defences off");
         NavMesh mesh = map.World.Navigation.Mesh!;
         foreach (OffMeshLink link in mesh.Links) Assert.True(link.IsConnected, $"{link.UserData} is not joined to the mesh");
 

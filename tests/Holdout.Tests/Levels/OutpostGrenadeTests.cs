@@ -14,6 +14,7 @@ public sealed class OutpostGrenadeTests
         GamePrefs.Install(host.World, PreferencesStore.InMemory());
         host.LoadScene(BuildList.Outpost);
         host.Step();
+        host.World.Console.Execute("defences off"); // the horde arrives whole, for the grenade alone
         Player player = host.World.FindObjectOfType<Player>()!;
         AISpawner spawner = AISpawner.instance!;
         GameManager manager = GameManager.instance!;

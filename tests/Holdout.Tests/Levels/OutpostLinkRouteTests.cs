@@ -20,6 +20,7 @@ public sealed class OutpostLinkRouteTests
         GamePrefs.Install(host.World, PreferencesStore.InMemory());
         host.LoadScene(BuildList.Outpost);
         host.Step();
+        host.World.Console.Execute("defences off"); // no trap thins the hordes on their way
         Player player = host.World.FindObjectOfType<Player>()!;
         player.godMode = true;
         AISpawner spawner = AISpawner.instance!;

@@ -242,9 +242,11 @@ public sealed class OutpostSceneTests
         // The gate barriers the waves close and the doors' leaves are no level geometry: they move with
         // the wave or swing. The zones of the usable objects (stations, the base, pick-ups, the look
         // volumes of the counter, the table's weapons and the doors) are triggers of their own layers.
+        // The traps are no level geometry either: their volumes are the traps' own, and spikes move.
         List<BoxCollider> boxes = map.World.FindObjectsOfType<BoxCollider>().FindAll(b =>
             !b.GameObject.Name.StartsWith("Gate Barrier", StringComparison.Ordinal) && b.GetComponentInParent<DoorMain>() is null
-            && !(b.IsTrigger && b.GameObject.Layer is GameLayers.Pickup or GameLayers.Interactable));
+            && !(b.IsTrigger && b.GameObject.Layer is GameLayers.Pickup or GameLayers.Interactable)
+            && b.GetComponentInParent<NeedleTrap>() is null);
         Assert.True(boxes.Count > 40);
         Assert.All(boxes, b =>
         {

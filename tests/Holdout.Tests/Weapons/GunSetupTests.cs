@@ -44,6 +44,7 @@ public sealed class GunSetupTests
     [InlineData("REVOLVER", 18f, 118f)]
     [InlineData("PISTOL", 19f, 119f)]
     [InlineData("TOMMY", 20f, 120f)]
+    [InlineData("R870", 99f, 199f)] // the shotgun's panel upgrades it too (it has no camouflage)
     public void An_upgradeable_gun_takes_its_damage_and_range_from_the_record_and_starts_full(string name, float damage, float range)
     {
         var host = new GameHost();
@@ -60,7 +61,6 @@ public sealed class GunSetupTests
     }
 
     [Theory]
-    [InlineData("R870")]
     [InlineData("RPG")]
     [InlineData("GL")]
     [InlineData("Machete")]

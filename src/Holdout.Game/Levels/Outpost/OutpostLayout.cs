@@ -39,6 +39,34 @@ public static class OutpostLayout
         new(-27.5f, 0f, 2.6f), new(-28.6f, 0f, -2.7f),
     };
     public static readonly Vector3[] TrapSpots = { new(0f, 0f, 30f), new(30f, 0f, 0f), new(0f, 0f, -30f), new(-30f, 0f, 0f) };
+    /// <summary>One-shot mines pressed into each track a few metres beyond its trap, a pair per track.</summary>
+    public static readonly Vector3[] InstantMineSpots =
+    {
+        new(-1.2f, 0f, 37.5f), new(1.3f, 0f, 38.6f),
+        new(33.2f, 0f, 0.2f), new(33.9f, 0f, 2.3f),
+        new(-1.4f, 0f, -37.2f), new(1.1f, 0f, -38.4f),
+        new(-37.3f, 0f, -1.3f), new(-38.5f, 0f, 1.0f),
+    };
+    /// <summary>Where bought mines drop: a pair on each track between its grid spot and its trap.</summary>
+    public static readonly Vector3[] MineDropSpots =
+    {
+        new(-1.8f, 0f, 26f), new(1.8f, 0f, 26f),
+        new(26f, 0f, -1.8f), new(26f, 0f, 1.8f),
+        new(1.8f, 0f, -26f), new(-1.8f, 0f, -26f),
+        new(-26f, 0f, 1.8f), new(-26f, 0f, -1.8f),
+    };
+    /// <summary>
+    /// Where the bought squad stands (feet): on a firing step in each watchtower, high enough that a
+    /// soldier's chest and rifle clear the tower's rail (floor top 5.125 m, rail top 6 m).
+    /// </summary>
+    public const float TowerFloorHeight = 5.125f, TowerStepHeight = 5.55f;
+    public static readonly Vector3[] TowerPosts =
+    {
+        new(BaseHalf - 1.6f, TowerStepHeight, BaseHalf - 1.6f), new(-(BaseHalf - 1.6f), TowerStepHeight, BaseHalf - 1.6f),
+        new(-(BaseHalf - 1.6f), TowerStepHeight, -(BaseHalf - 1.6f)), new(BaseHalf - 1.6f, TowerStepHeight, -(BaseHalf - 1.6f)),
+    };
+    /// <summary>The companion's place in the yard, beside the player's start, watching the north gate.</summary>
+    public static readonly Vector3 CompanionPost = new(3.4f, 0f, -3.6f);
     public static readonly Vector3[] SpawnPoints = { new(0f, 0f, 75f), new(75f, 0f, 10f), new(-8f, 0f, -75f), new(-75f, 0f, -6f) };
     /// <summary>
     /// Per spawn point, the way to the gate it attacks. The north hordes go up onto the boardwalk, hop

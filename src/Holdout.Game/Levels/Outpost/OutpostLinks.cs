@@ -119,7 +119,9 @@ public static class OutpostLinks
         OutpostProps.Drum(sites, "Dock Drum B", new Vector3(east + 2.1f, 0f, north + 1.9f), 0.8f, 1.1f, OutpostProps.DarkRust);
 
         float mid = dock.Z - 0.7f;
-        Volume(sites, "Climb Volume", AgentLinkMover.ClimbTag, new Vector3(east + 0.4f + 1.6f, 1f, mid), new Vector3(3.2f, 2f, 6.4f));
+        GameObject climbVolume = Volume(sites, "Climb Volume", AgentLinkMover.ClimbTag, new Vector3(east + 0.4f + 1.6f, 1f, mid), new Vector3(3.2f, 2f, 6.4f));
+        // Where a climber stands at the ledge's foot and the way it faces (west, up the dock).
+        climbVolume.AddComponent(new ClimbTrigger { pos = new Vector3(ClimbStartX, 0f, mid), rot = new Vector3(0f, 270f, 0f) });
         Volume(sites, "AfterClimb Volume", AgentLinkMover.AfterClimbTag, new Vector3(east - 2.2f, d + 1f, mid), new Vector3(1.6f, 2f, 4.4f));
     }
 
@@ -159,6 +161,6 @@ public static class OutpostLinks
         }
     }
 
-    private static void Volume(Transform parent, string name, string tag, Vector3 centre, Vector3 size) =>
+    private static GameObject Volume(Transform parent, string name, string tag, Vector3 centre, Vector3 size) =>
         LinkSites.Volume(parent, name, tag, centre, size);
 }

@@ -2,7 +2,8 @@
 // afternoon sun. It lights the world (its MapLook), builds the ground and the base, props and distant
 // dunes, the link sites (OutpostLinks), the usable objects (OutpostInteraction), the named spots later
 // systems fill (OutpostLayout) and the barrels, then hands them to MatchScene, which bakes the
-// navigation mesh and adds the HUD, the player, the match manager and the waves (OutpostWaves).
+// navigation mesh and adds the HUD, the player, the match manager and the waves (OutpostWaves), and
+// last the defences (OutpostDefences).
 namespace Holdout;
 
 /// <summary>Builds map 1.</summary>
@@ -43,7 +44,7 @@ public static class OutpostScene
         OutpostSurfaces.Mark(level.Transform);
         BuildBarrels();
 
-        return MatchScene.Finish(world, sun, postEffects, new MatchSetup
+        MatchWiring match = MatchScene.Finish(world, sun, postEffects, new MatchSetup
         {
             MapName = OutpostLayout.MapName,
             PlayerStart = OutpostLayout.PlayerStart,
@@ -56,6 +57,8 @@ public static class OutpostScene
             Waves = OutpostWaves.Setup,
             ConnectLinks = w => OutpostLinks.Connect(w),
         });
+        OutpostDefences.Build(world, match.Player, sun);
+        return match;
     }
 
     private static void BuildGround(Transform level)

@@ -71,6 +71,21 @@ public static class Weapons
         return model.Node.GameObject;
     }
 
+    /// <summary>
+    /// The model of an upgradeable weapon for the weapon bench of the menu, as the match shows it: the
+    /// painted parts that take the camouflage, the weapon's material list (its own look first, then
+    /// the patterns) and, for the weapons that swap models, the default and camouflaged models.
+    /// </summary>
+    public static WeaponShowcase BuildShowcase(WeaponName weapon, Transform parent)
+    {
+        WeaponTuning t = WeaponsData.For(weapon);
+        var painted = new List<MeshRenderer>();
+        var model = new WeaponModelBuilder(parent, painted, overlay: false).Group(t.Name + " Showcase");
+        ModelResult result = Shape(t, model);
+        return new WeaponShowcase(model.Node.GameObject, painted.ToArray(), WeaponsPalette.MaterialsFor(result.Body),
+            result.DefaultModel, result.CamoModel);
+    }
+
     // The plain model of a weapon (a grenade's frag alone), as it lies in the world.
     private static ModelResult Shape(WeaponTuning t, WeaponModelBuilder model) => t.Name switch
     {
@@ -108,24 +123,10 @@ public static class Weapons
 
         ModelResult result = t.Name switch
         {
-            "AKM" => WeaponsShapes.Akm(model),
-            "M1A" => WeaponsShapes.M1a(model),
-            "M4" => WeaponsShapes.M4(model),
-            "SCAR" => WeaponsShapes.Scar(model),
-            "MP5" => WeaponsShapes.Mp5(model),
-            "R870" => WeaponsShapes.R870(model),
-            "M16" => WeaponsShapes.M16(model),
-            "M1911" => WeaponsShapes.M1911(model),
-            "PISTOL" => WeaponsShapes.Pistol(model),
-            "REVOLVER" => WeaponsShapes.Revolver(model),
-            "TOMMY" => WeaponsShapes.Tommy(model),
-            "RPG" => WeaponsShapes.Rpg(model),
-            "GL" => WeaponsShapes.Gl(model),
-            "Machete" => WeaponsShapes.Machete(model),
+            // The throwables' hand models carry their held grenade or bottle as well.
             "Grenade" => Throwables(gun, model),
             "Molotov" => Molotov(gun, model),
-            "Syringe" => WeaponsShapes.Syringe(model),
-            _ => throw new InvalidOperationException($"weapon '{t.Name}' has no model"),
+            _ => Shape(t, model),
         };
 
         if (result.MuzzleZ is float muzzleZ)
