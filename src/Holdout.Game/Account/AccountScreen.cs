@@ -11,6 +11,7 @@ public sealed class AccountScreen : Behaviour
     public const string ConnectingText = "Connecting to the account service\u2026";
     public const string NotLoggedInText = "Not logged in. Create an account or log in \u2014 or go back and play without one.";
     public const string LoggedInFormat = "Logged in as {0}";
+    public const string ConnectedText = "Connected to the account service.";
     public const string StoredFormat = "Account on this computer: {0} (not logged in)";
     public const string RecordedFormat = "{0} is recorded in your account.";
     public const string NotRecordedFormat = "{0} was not recorded: {1}";
@@ -28,8 +29,8 @@ public sealed class AccountScreen : Behaviour
     public Button? signUpButton;
     public Button? loginButton;
     public Color tabColor = HudKit.ButtonColor;
-    public Color chosenTabColor = new(0.78f, 0.36f, 0.14f, 0.95f);
-    public Color statusColor = new(0.85f, 0.8f, 0.72f);
+    public Color chosenTabColor = HudKit.ActionColor;
+    public Color statusColor = HudKit.Muted;
     public Color offlineColor = new(0.98f, 0.55f, 0.38f);
 
     private string _shownStatus = "\0";
@@ -79,14 +80,16 @@ public sealed class AccountScreen : Behaviour
 
     protected override void Update()
     {
-        if (!IsOpen) return;
-        if (GameObject.World.Input.GetKeyDown(KeyCode.Escape))
-        {
-            if (control?.deletePlayerObjects is { ActiveSelf: true } panel) panel.SetActive(false);
-            else Close();
-            return;
-        }
-        Refresh();
+        if (IsOpen) Refresh();
+    }
+
+    // Esc is taken after every Update, so a screen beneath that reads Esc in its own Update sees this
+    // one still open in the frame Esc closes it, and does not go back as well.
+    protected override void LateUpdate()
+    {
+        if (!IsOpen || !GameObject.World.Input.GetKeyDown(KeyCode.Escape)) return;
+        if (control?.deletePlayerObjects is { ActiveSelf: true } panel) panel.SetActive(false);
+        else Close();
     }
 
     /// <summary>Brings the status, the owner line, the tab marks and the buttons up to date.</summary>
@@ -121,7 +124,8 @@ public sealed class AccountScreen : Behaviour
         if (loginButton is not null) loginButton.Interactable = idle;
     }
 
-    // The status line: the service's state, then who is logged in. Cached texts, so a frame allocates nothing.
+    // The status line: the service's state, and whether anyone is logged in. Constant or cached texts,
+    // so a frame allocates nothing.
     private (string Text, bool Offline) StatusOf(IAccountBackend backend)
     {
         if (backend is DeferredAccountBackend deferred)
@@ -130,13 +134,17 @@ public sealed class AccountScreen : Behaviour
             if (deferred.State == AccountServiceState.Offline) return (deferred.StatusMessage, true);
         }
         else if (backend is OfflineAccountBackend offline) return (offline.Message, true);
-        if (!backend.IsLoggedIn) return (NotLoggedInText, false);
-        return (LoggedIn(), false);
+        // Who is logged in is the account menu's line; the status says only that the service is there.
+        return (LoggedInHere(backend) ? ConnectedText : NotLoggedInText, false);
     }
+
+    // The client keeps the session of an account deleted in this run until the service refuses it;
+    // to the player that account is gone.
+    private bool LoggedInHere(IAccountBackend backend) => backend.IsLoggedIn && control?.LoggedInEmail is not null;
 
     private string OwnerOf(IAccountBackend backend)
     {
-        if (backend.IsLoggedIn) return LoggedIn();
+        if (LoggedInHere(backend)) return LoggedIn();
         string stored = ProgressKeys.Email.Read(GamePrefs.Of(GameObject.World));
         return stored == ProgressKeys.NoneText ? "" : Cached(ref _storedFor, ref _storedText, stored, StoredFormat);
     }

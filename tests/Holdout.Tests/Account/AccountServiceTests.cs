@@ -63,7 +63,8 @@ public sealed class AccountServiceTests
             account.SignUp(Email, Typed);
             account.Until(() => account.Shown(account.Control.cnvas), "the first fetch");
             Assert.False(account.Shown(account.Control.logintab));
-            Assert.Equal($"Logged in as {Email}", account.Screen.status.Text);
+            Assert.Equal(AccountScreen.ConnectedText, account.Screen.status.Text);
+            Assert.Equal($"Logged in as {Email}", account.Screen.owner!.Text);
             account.Control.SavePlayerCustomData("AKM");
             account.Until(() => account.Screen.itemResult!.Text.Length > 0, "the item to be recorded");
             Assert.Equal("AKM is recorded in your account.", account.Screen.itemResult!.Text);
@@ -74,7 +75,7 @@ public sealed class AccountServiceTests
             Assert.False(account.Shown(account.Control.logintab));
             Assert.True(account.Shown(account.Control.cnvas));
             account.Until(() => backend.IsLoggedIn, "the stored account to log back in");
-            Assert.Equal($"Logged in as {Email}", account.Screen.status!.Text);
+            Assert.Equal($"Logged in as {Email}", account.Screen.owner!.Text);
             Assert.Equal("", account.Control.errorLogin!.Text);
 
             account.Control.ToggleDeletePlayer();
@@ -82,6 +83,8 @@ public sealed class AccountServiceTests
             account.Until(() => account.Stored(ProgressKeys.Email) == "null", "the deletion");
             Assert.True(account.Shown(account.Control.signUpTab));
             Assert.Equal("null", account.Stored(ProgressKeys.Password));
+            account.Host.Step();
+            Assert.Equal(AccountScreen.NotLoggedInText, account.Screen.status!.Text);
 
             // The account is gone: its password no longer logs in.
             account.LogIn(Email, Typed);

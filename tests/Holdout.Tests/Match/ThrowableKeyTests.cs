@@ -1,4 +1,5 @@
-// The throwable keys on map 1: G and H name what the next click throws, with the gun in hand or not.
+// The throwables on map 1: G and H name what the next click throws, with the gun in hand or not, and
+// the grenade panel's counters split the slot's stock by kind, so they never promise what cannot be thrown.
 namespace Holdout.Tests.Match;
 
 using Holdout;
@@ -94,6 +95,54 @@ public sealed class ThrowableKeyTests
         Assert.Equal(refusals + 1, player.refusalCount);
         Assert.Equal(Player.NoGrenadesText, player.lastRefusal);
         Assert.False(map.Manager.grenadeSelectionActive);
+    }
+
+    [Fact]
+    public void The_panel_counts_what_the_slot_holds_by_kind_through_throws_and_purchases()
+    {
+        var map = new Map();
+        Player player = map.Player;
+        Gun slot = player.SlotGun(Player.GrenadeSlot)!;
+        void CountsMatch()
+        {
+            Assert.Equal(slot.grenadeCount, player.noOfGrenades + player.noOfMoltovs);
+            Assert.Equal(player.noOfGrenades.ToString(), player.grenadeText!.Text);
+            Assert.Equal(player.noOfMoltovs.ToString(), player.moltovText!.Text);
+        }
+        CountsMatch();
+        Assert.True(player.noOfMoltovs > 0);
+
+        // The last molotov goes: the frag is chosen for the next press.
+        map.Press(KeyCode.H);
+        map.Host.RunFor(1f);
+        while (player.noOfMoltovs > 0)
+        {
+            map.Click();
+            map.Host.RunFor(1.5f);
+        }
+        CountsMatch();
+        Assert.True(player.isFragGrenade);
+
+        // Chosen again with none left, the molotov is refused and nothing leaves the slot.
+        map.Press(KeyCode.H);
+        Assert.False(player.isFragGrenade);
+        int stock = slot.grenadeCount, refusals = player.refusalCount;
+        map.Click();
+        map.Host.RunFor(1.5f);
+        Assert.Equal(stock, slot.grenadeCount);
+        Assert.Equal(refusals + 1, player.refusalCount);
+        Assert.Equal(Player.NoMolotovsText, player.lastRefusal);
+
+        // A molotov bought is a molotov counted, and it can be thrown.
+        player.AddMoltov();
+        Assert.Equal(stock + 1, slot.grenadeCount);
+        CountsMatch();
+        map.Click();
+        map.Host.RunFor(1.5f);
+        Assert.Equal(stock, slot.grenadeCount);
+        CountsMatch();
+        player.AddGrenade();
+        CountsMatch();
     }
 
     [Fact]

@@ -1,10 +1,10 @@
 // AccountScreenBuilder: the account screen of scene 0, a card over the front menu in the HUD's look.
-// The card holds, one at a time, the login area (a tab to create an account and a tab to log in, each
-// with its e-mail and password fields, a submit button and an error line) and the account menu (who is
-// logged in, buttons that record items in the account's data, DELETE ACCOUNT), with the status line of
-// the account service above them and BACK, which closes the screen, always there. The deletion panel
-// asks before anything is deleted. Which part shows at start follows the first-fetch flag: the login area until
-// the account's data has been fetched once on this computer, the account menu after.
+// The card holds the account menu (who is logged in, buttons that record items in the account's data,
+// DELETE ACCOUNT) and, drawn over it, the login area (a tab to create an account and a tab to log in,
+// each with its e-mail and password fields, a submit button and an error line), with the status line
+// of the account service above them and BACK, which closes the screen, always there. The deletion
+// panel asks before anything is deleted. Which part shows at start follows the first-fetch flag: the
+// login area until the account's data has been fetched once on this computer, the account menu after.
 //
 // AccountControl, AccountScreen and AccountResume sit on the canvas object, which is always active, so
 // the account is logged back in at start even while the screen is closed.
@@ -19,8 +19,8 @@ public static class AccountScreenBuilder
     private const float Margin = 40f;
     private static readonly float InnerWidth = CardSize.X - 2f * Margin;
     private static readonly Color ErrorColor = new(0.98f, 0.52f, 0.4f);
-    private static readonly Color Muted = new(0.85f, 0.8f, 0.72f, 0.85f);
-    private static readonly Color Primary = new(0.78f, 0.36f, 0.14f, 0.95f);
+    private static readonly Color Muted = HudKit.Muted;
+    private static readonly Color Primary = HudKit.ActionColor;
     private static readonly Color Danger = new(0.6f, 0.15f, 0.1f, 0.95f);
     private static readonly Color FieldColor = new(0.05f, 0.04f, 0.03f, 0.92f);
     private static readonly Vector2 TopLeft = Vector2.Zero;
@@ -40,8 +40,9 @@ public static class AccountScreenBuilder
         screen.root = root;
         Panel cover = HudKit.Cover(root.Transform, "Account Cover", new Color(0f, 0f, 0f, 0.62f));
         cover.BlocksPointer = true; // the front menu under it takes no presses while the screen is open
-        Panel card = HudKit.Panel(root.Transform, "Account Card", HudKit.PanelColor.WithAlpha(0.97f), new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize, corner: 16f);
+        Panel card = HudKit.Panel(root.Transform, "Account Card", HudKit.PanelColor.WithAlpha(1f), new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize, corner: 16f);
         card.BlocksPointer = true;
+        card.TrapsFocus = true; // Tab stays on the card, off the front menu beneath
         Transform c = card.Transform;
 
         HudKit.Label(c, "Account Title", "ACCOUNT", TopLeft, new Vector2(Margin, 24f), new Vector2(420f, 52f), 42f, TextAlign.Left, HudKit.Accent);
@@ -53,9 +54,32 @@ public static class AccountScreenBuilder
         notLoggedIn.GameObject.SetActive(false);
         control.notloggedInErrprText = notLoggedIn;
 
+        // The account menu: shown by the first fetch, hidden again by a deletion.
+        var menu = new GameObject("Account Menu", c);
+        control.cnvas = menu;
+        control.startPanel = menu;
+        screen.owner = Text(menu.Transform, "Account Owner", "", 180f, 40f, 26f, HudKit.Text);
+        Text(menu.Transform, "Record Caption", "Record an item in your account's data:", 236f, 28f, 19f, Muted);
+        float itemWidth = (InnerWidth - 12f * (tuning.RecordableItems.Count - 1)) / tuning.RecordableItems.Count;
+        for (int i = 0; i < tuning.RecordableItems.Count; i++)
+        {
+            string item = tuning.RecordableItems[i];
+            Button record = HudKit.Button(menu.Transform, $"Record {item} Button", item, TopLeft,
+                new Vector2(Margin + i * (itemWidth + 12f), 270f), new Vector2(itemWidth, 56f), () => control.SavePlayerCustomData(item), 24f);
+            control.weaponObjects.Add(record.GameObject);
+        }
+        Label itemResult = Text(menu.Transform, "Record Result", "", 340f, 60f, 19f, Muted);
+        itemResult.Wrap = true;
+        screen.itemResult = itemResult;
+        Button delete = HudKit.Button(menu.Transform, "Delete Account Button", "DELETE ACCOUNT", TopLeft, new Vector2(Margin, 530f), new Vector2(InnerWidth, 56f), control.ToggleDeletePlayer, 24f);
+        delete.Color = Danger;
+
         // The login area: two tabs, one shown at a time.
+        // Drawn over the account menu, which stays up beneath it when a refused deletion brings it back.
         var loginArea = new GameObject("Login Area", c);
         control.logintab = loginArea;
+        Panel backing = HudKit.Panel(loginArea.Transform, "Login Area Backing", HudKit.PanelColor.WithAlpha(1f), TopLeft, new Vector2(Margin - 8f, 177f), new Vector2(InnerWidth + 16f, CardSize.Y - 187f), corner: 10f);
+        backing.BlocksPointer = true;
         float tabWidth = (InnerWidth - 12f) * 0.5f;
         screen.signUpTabButton = HudKit.Button(loginArea.Transform, "Sign Up Tab Button", "NEW ACCOUNT", TopLeft, new Vector2(Margin, 180f), new Vector2(tabWidth, 52f), control.SignUpTab, 22f);
         screen.signInTabButton = HudKit.Button(loginArea.Transform, "Sign In Tab Button", "LOG IN", TopLeft, new Vector2(Margin + tabWidth + 12f, 180f), new Vector2(tabWidth, 52f), control.SignInTab, 22f);
@@ -78,26 +102,6 @@ public static class AccountScreenBuilder
         control.emailLogin.Submitted += control.passwordLogin.Focus;
         control.passwordLogin.Submitted += control.Login;
 
-        // The account menu: shown by the first fetch, hidden again by a deletion.
-        var menu = new GameObject("Account Menu", c);
-        control.cnvas = menu;
-        control.startPanel = menu;
-        screen.owner = Text(menu.Transform, "Account Owner", "", 180f, 40f, 26f, HudKit.Text);
-        Text(menu.Transform, "Record Caption", "Record an item in your account's data:", 236f, 28f, 19f, Muted);
-        float itemWidth = (InnerWidth - 12f * (tuning.RecordableItems.Count - 1)) / tuning.RecordableItems.Count;
-        for (int i = 0; i < tuning.RecordableItems.Count; i++)
-        {
-            string item = tuning.RecordableItems[i];
-            Button record = HudKit.Button(menu.Transform, $"Record {item} Button", item, TopLeft,
-                new Vector2(Margin + i * (itemWidth + 12f), 270f), new Vector2(itemWidth, 56f), () => control.SavePlayerCustomData(item), 24f);
-            control.weaponObjects.Add(record.GameObject);
-        }
-        Label itemResult = Text(menu.Transform, "Record Result", "", 340f, 60f, 19f, Muted);
-        itemResult.Wrap = true;
-        screen.itemResult = itemResult;
-        Button delete = HudKit.Button(menu.Transform, "Delete Account Button", "DELETE ACCOUNT", TopLeft, new Vector2(Margin, 530f), new Vector2(InnerWidth, 56f), control.ToggleDeletePlayer, 24f);
-        delete.Color = Danger;
-
         control.deletePlayerObjects = DeletionPanel(c, control);
 
         // Where the first fetch left this computer: the login area until then, the account menu after.
@@ -118,17 +122,18 @@ public static class AccountScreenBuilder
     {
         Panel shade = HudKit.Cover(card, "Delete Player Panel", new Color(0.02f, 0.015f, 0.01f, 0.8f));
         shade.BlocksPointer = true;
+        shade.TrapsFocus = true;
         shade.CornerRadius = 16f;
-        Panel box = HudKit.Panel(shade.Transform, "Delete Player Box", new Color(0.2f, 0.1f, 0.08f, 0.98f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 300f), corner: 14f);
+        Panel box = HudKit.Panel(shade.Transform, "Delete Player Box", new Color(0.2f, 0.1f, 0.08f, 0.98f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 270f), corner: 14f);
         box.BlocksPointer = true;
         HudKit.Label(box.Transform, "Delete Title", "Delete your account?", TopLeft, new Vector2(32f, 26f), new Vector2(556f, 44f), 32f, TextAlign.Left, HudKit.Text);
         Label warning = HudKit.Label(box.Transform, "Delete Warning",
             "The account and everything recorded in it are deleted from the account service for good. Your progress on this computer stays.",
-            TopLeft, new Vector2(32f, 84f), new Vector2(556f, 100f), 20f, TextAlign.Left, Muted);
+            TopLeft, new Vector2(32f, 84f), new Vector2(556f, 70f), 20f, TextAlign.Left, Muted);
         warning.Wrap = true;
-        Button confirm = HudKit.Button(box.Transform, "Delete Confirm Button", "DELETE ACCOUNT", TopLeft, new Vector2(32f, 210f), new Vector2(300f, 58f), control.DeletePlayerAccount, 24f);
+        Button confirm = HudKit.Button(box.Transform, "Delete Confirm Button", "DELETE ACCOUNT", TopLeft, new Vector2(32f, 182f), new Vector2(300f, 58f), control.DeletePlayerAccount, 24f);
         confirm.Color = Danger;
-        HudKit.Button(box.Transform, "Delete Cancel Button", "CANCEL", TopLeft, new Vector2(348f, 210f), new Vector2(240f, 58f), control.ToggleDeletePlayer, 24f);
+        HudKit.Button(box.Transform, "Delete Cancel Button", "CANCEL", TopLeft, new Vector2(348f, 182f), new Vector2(240f, 58f), control.ToggleDeletePlayer, 24f);
         shade.GameObject.SetActive(false);
         return shade.GameObject;
     }

@@ -45,7 +45,7 @@ public static class Hud
         hud.Crosshair = HudKit.Image(root, "Crosshair", new Color(1f, 1f, 1f, 0.9f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f), "crosshair");
         hud.HitMarker = HudKit.Image(root, "Hit Marker", Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f), "hitmarker");
         hud.HitMarker.GameObject.SetActive(false);
-        hud.HintText = HudKit.Label(root, "Hint Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(600f, 34f), 26f, TextAlign.Center, HudKit.Accent);
+        hud.HintText = HudKit.Label(root, "Hint Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(600f, 34f), 26f, TextAlign.Center, HudKit.Accent);
         hud.HintText.GameObject.SetActive(false);
         hud.ReloadHint = HudKit.Label(root, "Reload Hint", "RELOAD", new Vector2(0.5f, 0.5f), new Vector2(0f, 58f), new Vector2(300f, 34f), 28f, TextAlign.Center, new Color(1f, 0.26f, 0.2f));
         hud.ReloadHint.GameObject.SetActive(false);
@@ -78,10 +78,10 @@ public static class Hud
         hud.ZombiesLeftText = HudKit.Label(root, "Zombies Left Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(400f, 30f), 22f);
         hud.ZombiesLeftText.GameObject.SetActive(false);
         hud.CountdownText = HudKit.Label(root, "Countdown Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(500f, 44f), 34f, TextAlign.Center, HudKit.Accent);
-        hud.WaveText = HudKit.Label(root, "Wave Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(1000f, 90f), 76f, TextAlign.Center, HudKit.Accent);
+        hud.WaveText = HudKit.Label(root, "Wave Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -158f), new Vector2(1000f, 90f), 76f, TextAlign.Center, HudKit.Accent);
         hud.WaveText.Pivot = new Vector2(0.5f, 0.5f);
         hud.WaveText.GameObject.SetActive(false);
-        hud.WaveNoteText = HudKit.Label(root, "Wave Note Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -92f), new Vector2(600f, 36f), 28f);
+        hud.WaveNoteText = HudKit.Label(root, "Wave Note Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(600f, 36f), 28f);
         hud.WaveNoteText.Pivot = new Vector2(0.5f, 0.5f);
         hud.WaveNoteText.GameObject.SetActive(false);
 
@@ -190,6 +190,7 @@ public static class Hud
         hud.BloodHighlights = settings.BloodHighlights;
         (hud.FieldOfViewDown, hud.FieldOfViewUp, hud.FieldOfViewText) = (settings.FieldOfViewDown, settings.FieldOfViewUp, settings.FieldOfViewText);
         BuildLeavePanel(cover.Transform, hud);
+        cover.GameObject.AddComponent<CommitOnHide>(); // the settings changed while paused become durable on resume
         cover.GameObject.SetActive(false);
     }
 
