@@ -284,7 +284,7 @@ public sealed class DesktopHost
         _renderClock.Restart();
         FrameProfile profile = _world.Profile;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        PostProcessVolume? volume = _world.Rendering.Display.QualityLevel > 0 ? _world.Rendering.PostProcess : null;
+        PostProcessVolume? volume = _world.Rendering.Display.Profile().PostEffects ? _world.Rendering.PostProcess : null;
         Raylib.BeginDrawing();
         float drain = _world.Rendering.Desaturation;
         (int viewWidth, int viewHeight) = _post.Begin(volume, drain, width, height, _world.Rendering.Display.EffectiveResolutionScale);

@@ -6,8 +6,9 @@
 //
 // Cost on software GL is vertices and draw calls, so renderers are grouped by (mesh, material,
 // overlay) every frame and each group is one instanced draw. Renderers outside the view or past the
-// end of the fog are skipped before grouping. The instance buffers are shared by all groups and kept
-// from frame to frame, so a steady scene draws without allocating.
+// end of the fog are skipped before grouping; the quality level's draw distance brings the fog (and
+// with it that end) nearer. The instance buffers are shared by all groups and kept from frame to
+// frame, so a steady scene draws without allocating.
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Color = Holdout.Engine.Color;
@@ -113,8 +114,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         float far = MathF.Max(near + 0.01f, camera.FarClip);
         float tanV = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
 
+        // The quality level's draw distance pulls the fog in with it, so the view still ends in haze.
+        float reach = rendering.Display.Profile().DrawDistance;
         var view = new ViewVolume(eye, forward, right, up, near, far, tanV, aspect,
-            env.FogEnabled ? env.FogEnd : float.PositiveInfinity);
+            env.FogEnabled ? env.FogEnd * reach : float.PositiveInfinity);
         Collect(rendering, view, eye);
         LayOut();
         profile?.Lap(FrameStage.PoseAndCollect);
@@ -131,7 +134,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ViewMath.Projection(tanV, aspect, near, far)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewMath.View(eye, rotation)));
-        SetFrameUniforms(rendering, env, eye, width, height, tanV, near, far);
+        SetFrameUniforms(rendering, env, eye, width, height, tanV, near, far, reach);
         Rlgl.EnableDepthTest();
 
         DrawGroups(opaque: true, overlay: false);
@@ -282,7 +285,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _stale.Clear();
     }
 
-    private void SetFrameUniforms(RenderSystem rendering, Environment3D env, Vector3 eye, int width, int height, float tanV, float near, float far)
+    private void SetFrameUniforms(RenderSystem rendering, Environment3D env, Vector3 eye, int width, int height, float tanV, float near, float far, float reach)
     {
         var frame = new FrameLighting { SunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) };
         IReadOnlyList<Light> lights = rendering.Lights;
@@ -296,8 +299,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         frame.Ambient = new(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B);
         frame.FogColor = new(env.FogColor.R, env.FogColor.G, env.FogColor.B);
-        float span = MathF.Max(0.01f, env.FogEnd - env.FogStart);
-        frame.FogRange = env.FogEnabled ? new Vector2(env.FogStart, 1f / span) : Vector2.Zero;
+        float span = MathF.Max(0.01f, (env.FogEnd - env.FogStart) * reach);
+        frame.FogRange = env.FogEnabled ? new Vector2(env.FogStart * reach, 1f / span) : Vector2.Zero;
         frame.Eye = eye;
         float tanH = tanV * width / height;
         frame.PixelToRay = new Vector4(2f * tanH / width, 2f * tanV / height, tanH, tanV);

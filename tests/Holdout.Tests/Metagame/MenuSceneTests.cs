@@ -123,7 +123,7 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
-    public void Map_two_is_bought_on_its_card_stays_owned_after_a_restart_and_says_coming_soon_instead_of_loading()
+    public void Map_two_is_bought_on_its_card_stays_owned_after_a_restart_and_its_play_button_loads_the_farmhouse()
     {
         IPreferences store = PreferencesStore.InMemory();
         var m = new Menu(store);
@@ -132,10 +132,6 @@ public sealed class MenuSceneTests
         Assert.Equal(1, store.GetInt("Map1Bought"));
         Assert.Equal("1000", m.Balance.Text);
         Assert.Equal(2, LoadoutManager.instance!.levelIndex); // the card also chose the loadout's level
-        m.Click("Map Play Button");
-        Assert.True(m.World.Find(o => o.Name == "Coming Soon Panel")!.ActiveSelf);
-        m.Host.Step();
-        Assert.Equal(BuildList.Menu, m.World.Scenes.ActiveScene.BuildIndex);
 
         var again = new Menu(store);
         again.Front.OpenMaps();
@@ -143,6 +139,25 @@ public sealed class MenuSceneTests
         Assert.True(maps.bought[1]);
         Assert.False(maps.mapCoverImages[1]!.ActiveSelf);
         Assert.True(maps.mapCoverImages[2]!.ActiveSelf);
+        again.Click("Map 2 Card");
+        again.Click("Map Play Button");
+        again.Host.Step();
+        Assert.Equal(BuildList.Farmhouse, again.World.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(FarmhouseLayout.MapName, again.World.FindObjectOfType<GameManager>()!.mapName);
+    }
+
+    [Fact]
+    public void A_map_not_built_yet_is_sold_and_chosen_but_says_coming_soon_instead_of_loading()
+    {
+        IPreferences store = PreferencesStore.InMemory();
+        var m = new Menu(store, s => s.SetInt(MatchKeys.Dollars, 10000));
+        m.Front.OpenMaps();
+        m.Click("Map 3 Card");
+        Assert.Equal(1, store.GetInt("Map2Bought"));
+        m.Click("Map Play Button");
+        Assert.True(m.World.Find(o => o.Name == "Coming Soon Panel")!.ActiveSelf);
+        m.Host.Step();
+        Assert.Equal(BuildList.Menu, m.World.Scenes.ActiveScene.BuildIndex);
     }
 
     [Fact]
@@ -223,7 +238,7 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
-    public void Upgrade_the_AKM_play_map_one_die_and_the_money_earned_is_in_the_balance_the_upgrade_screen_shows()
+    public void Upgrade_the_AKM_and_paint_it_play_map_one_die_and_the_money_earned_is_in_the_balance_the_upgrade_screen_shows()
     {
         var m = new Menu();
         WeaponLevels akm = WeaponsData.LevelsOf(WeaponName.AKM);
@@ -231,6 +246,10 @@ public sealed class MenuSceneTests
         m.Click("Damage Upgrade Button"); // the AKM's panel is the first one shown
         Assert.Equal(2, m.Panel(WeaponName.AKM).damageLevel);
         Assert.Equal("3600", m.Balance.Text);
+        m.Click("Next Pattern");
+        m.Click("Next Pattern");
+        m.Click("Buy Camo Button"); // bought while the second pattern shows
+        Assert.Equal("2100", m.Balance.Text);
         m.Press(KeyCode.Escape);
         m.Front.OpenMaps();
         m.Front.OpenLoadout();
@@ -242,6 +261,8 @@ public sealed class MenuSceneTests
         Gun gun = m.World.FindObjectOfType<Player>()!.currentGun!;
         Assert.Equal("AKM", gun.weaponName);
         Assert.Equal(akm.Damage2, gun.maxDamage);
+        Assert.Equal(2, gun.AppliedMaterialIndex); // the camouflage shown when it was bought
+        Assert.All(gun.weaponMeshes, r => Assert.Same(gun.materials[2], r!.Material));
 
         m.World.Console.Execute("horde 0");
         m.Host.RunFor(0.5f);
@@ -253,13 +274,13 @@ public sealed class MenuSceneTests
         m.World.Console.Execute("damage 100");
         m.Host.RunFor(GameManager.GameOverDelay + 0.2f);
         Assert.True(manager.IsGameOver);
-        Assert.Equal(3600 + earned, m.Prefs.GetInt("Dollars"));
+        Assert.Equal(2100 + earned, m.Prefs.GetInt("Dollars"));
         m.Click("Game Over Menu Button");
         Assert.Equal(BuildList.Menu, m.World.Scenes.ActiveScene.BuildIndex);
 
         m.Host.RunFor(WeaponSelection.LoadingCoverTime + 0.1f);
         m.Front.OpenWeapons();
-        Assert.Equal((3600 + earned).ToString(), m.Balance.Text);
+        Assert.Equal((2100 + earned).ToString(), m.Balance.Text);
         Assert.Equal(2, m.Panel(WeaponName.AKM).damageLevel);
         Assert.Equal(akm.Damage2, StartUpInventory.Of(m.World).akDamage);
     }
