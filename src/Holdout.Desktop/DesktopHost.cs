@@ -7,6 +7,8 @@
 // A scripted run (--frames) steps at a fixed 1/60 s so its screenshot is repeatable. --record writes the
 // run to a replay file as it goes; --replay plays one back instead of the window's input, each frame
 // with its recorded real seconds (Holdout.Game/Replays).
+// The account service (AccountHosting) starts in the background before the first scene and stops at
+// the end of the run (a replay runs without one: its answers would not come at the recorded frames).
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -35,6 +37,7 @@ public sealed class DesktopHost
     private PostProcessPass _post = null!;
     private UiRenderer _ui = null!;
     private RaylibAudioOutput? _audio;
+    private AccountHosting? _accounts;
     private volatile bool _stopRequested;
     private bool _captureThisFrame;
     private string? _captureError;
@@ -81,6 +84,7 @@ public sealed class DesktopHost
             if (_world.Assets.TryGet(out IPreferences prefs)) prefs.Save();
             _world.Audio.Output = null;
             _audio?.Dispose();
+            _accounts?.DisposeAsync().AsTask().GetAwaiter().GetResult();
             (_world.InputSource as IDisposable)?.Dispose();
             _post.Dispose();
             _scene.Dispose();
@@ -130,6 +134,9 @@ public sealed class DesktopHost
         // Opened before the first scene so that a data folder that cannot be used is reported at
         // start-up (the run then keeps its preferences in memory).
         GamePrefs.Of(world);
+        if (_options.TitleId is { } title) world.Assets.Get<AccountSettings>().titleId = title;
+        // The render benchmark draws figures only, and a replay must not wait on a service.
+        if (_options.BenchFigures == 0 && _options.ReplayPath is null) _accounts = AccountHosting.Start(world, _options.Backend);
         if (_options.RecordPath is { } record) _recorder = ReplayRecorder.Start(world, record, start, Console.Out);
         world.Scenes.LoadSceneNow(start.StartScene);
         if (!string.IsNullOrWhiteSpace(start.Exec))

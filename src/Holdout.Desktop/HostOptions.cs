@@ -24,6 +24,10 @@ public sealed class HostOptions
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public bool Mute { get; private set; }
+    /// <summary>The account service to use; null starts the embedded one.</summary>
+    public string? Backend { get; private set; }
+    /// <summary>The backend title identifier; null keeps the game's own.</summary>
+    public string? TitleId { get; private set; }
     /// <summary>Where to record the run (seed, settings, every frame's input); null when not recording.</summary>
     public string? RecordPath { get; private set; }
     /// <summary>A recording to play back in the window instead of the player's input; null for none.</summary>
@@ -68,6 +72,8 @@ public sealed class HostOptions
             Width = result.GetValue(syntax.Width),
             Height = result.GetValue(syntax.Height),
             Mute = result.GetValue(syntax.Mute),
+            Backend = result.GetValue(syntax.Backend),
+            TitleId = result.GetValue(syntax.TitleId),
             BenchFigures = result.GetValue(syntax.BenchRender),
             RecordPath = result.GetValue(syntax.Record),
             ReplayPath = result.GetValue(syntax.Replay),
@@ -88,6 +94,8 @@ public sealed class HostOptions
         public readonly Option<int?> Width = Size("--width", "window width in pixels (default: 1600)");
         public readonly Option<int?> Height = Size("--height", "window height in pixels (default: 720)");
         public readonly Option<bool> Mute = Flag("--mute", "no sound device");
+        public readonly Option<string?> Backend = Text("--backend", "URL", "the account service to use (https, or http on this machine); without it the game starts its own", CheckBackend);
+        public readonly Option<string?> TitleId = Text("--title-id", "ID", $"the game's title identifier on the account service (default: {AccountSettings.DefaultTitleId})", CheckTitleId);
         public readonly Option<int> BenchRender = Whole("--bench-render", "N", "draw N zombie figures and report the frame time", min: 1, max: 100000, fallback: 0);
         public readonly Option<string?> Record = Text("--record", "FILE", "record the run (seed, settings, every frame's input) into FILE", CheckRecordPath);
         public readonly Option<string?> Replay = Text("--replay", "FILE", "play the recording FILE back in the window (its seed, scene and settings)", CheckReplayPath);
@@ -99,14 +107,14 @@ public sealed class HostOptions
         {
             Root.Options.Clear(); // the stock help and version options; ours is added below
             Root.Directives.Clear();
-            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, FullScreen, Exec, Touch, Width, Height, Mute, BenchRender, Record, Replay, HelpOption })
+            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, FullScreen, Exec, Touch, Width, Height, Mute, Backend, TitleId, BenchRender, Record, Replay, HelpOption })
                 Root.Options.Add(option);
         }
 
         /// <summary>"--frames" at the end, or straight before another option: the value is missing.</summary>
         public void RequireValues(ParseResult result)
         {
-            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, Exec, Width, Height, BenchRender, Record, Replay })
+            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, Exec, Width, Height, Backend, TitleId, BenchRender, Record, Replay })
                 if (result.GetResult(option) is { Implicit: false, Tokens.Count: 0 })
                     throw new FormatException($"{option.Name} needs a value");
         }
@@ -190,6 +198,22 @@ public sealed class HostOptions
             return value;
         }
     }
+
+    private static string CheckBackend(string url)
+    {
+        try
+        {
+            return AccountServiceEndpoint.Parse(url).BaseAddress.AbsoluteUri;
+        }
+        catch (ArgumentException ex)
+        {
+            throw new FormatException($"--backend: {ex.Message}");
+        }
+    }
+
+    private static string CheckTitleId(string title) => BackendSettings.IsWellFormedTitleId(title)
+        ? title
+        : throw new FormatException($"--title-id: '{title}' is not a title identifier ({BackendSettings.TitleIdRule})");
 
     private static string CheckRecordPath(string path)
     {

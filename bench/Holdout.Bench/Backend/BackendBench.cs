@@ -7,11 +7,13 @@
 // The accounts are set up with a cheap password hash so that seeding does not take minutes: the data
 // figures do not involve the hash (a request checks its session token with one SHA-256). The login cost
 // is the password hash's by design and is measured apart, on a service at the default work factor.
+// The embedded service's cold start (the game starts it in its own process) is measured first.
 using System.Diagnostics;
 using System.Net;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Holdout.Backend;
 using Npgsql;
 
 namespace Holdout.Bench;
@@ -36,6 +38,7 @@ public static partial class BackendBench
         string folder = Directory.CreateTempSubdirectory("holdout-bench-backend-").FullName;
         try
         {
+            await EmbeddedStartAsync(report, Path.Combine(folder, "embedded"));
             await DataFiguresAsync(report, "sqlite", Path.Combine(folder, "accounts.db"));
             if (PostgresConnectionString is { } postgres)
             {
@@ -87,6 +90,24 @@ public static partial class BackendBench
         report.Add($"backend.{engine}.userdata.update.rps", update.Rps, "requests/s", note: note + ", one entry per update, committed durably");
         report.Add($"backend.{engine}.userdata.update.p50", update.P50, "ms");
         report.Add($"backend.{engine}.userdata.update.p99", update.P99, "ms");
+    }
+
+    // The game's own service as a fresh install starts it: in this process, the first time (nothing of
+    // the web framework loaded or compiled yet), on a new data folder. The desktop host does this in the
+    // background while the title screen shows; the account screen says it is connecting until then.
+    private static async Task EmbeddedStartAsync(BenchReport report, string dataFolder)
+    {
+        long start = Stopwatch.GetTimestamp();
+        var options = EmbeddedAccountService.OptionsFor(dataFolder) with { ConsoleLogLevel = Microsoft.Extensions.Logging.LogLevel.None };
+        await using AccountService service = await EmbeddedAccountService.StartAsync(options);
+        double startMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        using HttpClient http = NewClient(service.BaseAddress);
+        await Check(http.GetAsync("health"), HttpStatusCode.OK);
+        double answeredMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        report.Add("backend.embedded.coldstart", startMs, "ms", target: 500,
+            note: "the game's embedded service, cold in its process, on a new SQLite file: from the start call to listening");
+        report.Add("backend.embedded.firstanswer", answeredMs, "ms",
+            note: "the same start up to its first answered request (the health check)");
     }
 
     private static async Task LoginFiguresAsync(BenchReport report, string database)

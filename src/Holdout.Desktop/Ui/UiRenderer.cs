@@ -2,8 +2,10 @@
 // it, each element at its computed screen rectangle. Panels and buttons are (rounded) rectangles;
 // buttons show their pressed colour, and lighten under a free mouse cursor; images honour their fill
 // amount and method and draw named icons from primitives; labels are aligned within their rectangle,
-// line by line, with an optional dark outline; sliders are a track, a fill and a knob. The control
-// with the keyboard focus gets a ring while the keyboard is in use.
+// line by line, with an optional dark outline; sliders are a track, a fill and a knob; text fields are
+// a box with their text (dots when masked) or a grey placeholder, scrolled so the caret stays in view,
+// and a blinking caret while they have the keyboard. The control with the keyboard focus gets a ring
+// while the keyboard is in use.
 using Raylib_cs;
 using Color = Holdout.Engine.Color;
 using RlColor = Raylib_cs.Color;
@@ -53,8 +55,9 @@ public sealed class UiRenderer
                 case Panel p: FillRect(r, p.Color, p.CornerRadius * scale); break;
                 case Label l: DrawLabel(l, r, scale); break;
                 case Slider s: DrawSlider(s, r); break;
+                case TextField f: DrawTextField(f, r, scale, world.Clock.UnscaledTime); break;
             }
-            if (ui.FocusVisible && ReferenceEquals(e, ui.Focused)) DrawFocusRing(r, ui.FocusColor, e is Panel p2 ? p2.CornerRadius * scale : r.Height * 0.5f, scale);
+            if (ui.FocusVisible && ReferenceEquals(e, ui.Focused) && e is not TextField) DrawFocusRing(r, ui.FocusColor, e is Panel p2 ? p2.CornerRadius * scale : r.Height * 0.5f, scale);
         }
     }
 
@@ -114,8 +117,100 @@ public sealed class UiRenderer
         return canvas is null ? 1f : ui.ScaleOf(canvas);
     }
 
-    private void DrawLabel(Label l, UiRect r, float scale) =>
-        DrawText(l.Text, r, l.FontSize * scale, l.Color, l.Align, l.Shadow);
+    private void DrawLabel(Label l, UiRect r, float scale)
+    {
+        if (l.Wrap) DrawWrapped(l.Text, r, l.FontSize * scale, l.Color, l.Align, l.Shadow);
+        else DrawText(l.Text, r, l.FontSize * scale, l.Color, l.Align, l.Shadow);
+    }
+
+    // Text broken at spaces so that no line is wider than the rectangle (a word wider than it gets a
+    // line of its own), from the rectangle's top down.
+    private void DrawWrapped(ReadOnlySpan<char> text, UiRect r, float size, Color color, TextAlign align, bool outline)
+    {
+        if (text.IsEmpty || size < 1f) return;
+        float lineHeight = size * 1.15f;
+        float y = r.Y;
+        while (!text.IsEmpty)
+        {
+            int nl = text.IndexOf('\n');
+            ReadOnlySpan<char> paragraph = nl < 0 ? text : text[..nl];
+            while (true)
+            {
+                int cut = FittingLength(paragraph, size, r.Width);
+                DrawText(paragraph[..cut].TrimEnd(' '), new UiRect(r.X, y, r.Width, lineHeight), size, color, align, outline);
+                y += lineHeight;
+                paragraph = paragraph[cut..].TrimStart(' ');
+                if (paragraph.IsEmpty) break;
+            }
+            if (nl < 0) break;
+            text = text[(nl + 1)..];
+        }
+    }
+
+    // The length of the longest start of line, ending before a space, that fits in width (at least one word).
+    private int FittingLength(ReadOnlySpan<char> line, float size, float width)
+    {
+        if (_fonts.Measure(line, size).X <= width) return line.Length;
+        int best = -1;
+        for (int i = line.IndexOf(' '); i > 0; i = NextSpace(line, i))
+        {
+            if (_fonts.Measure(line[..i], size).X > width) break;
+            best = i;
+        }
+        if (best > 0) return best;
+        int firstSpace = line.IndexOf(' ');
+        return firstSpace > 0 ? firstSpace : line.Length;
+    }
+
+    private static int NextSpace(ReadOnlySpan<char> line, int after)
+    {
+        int next = line[(after + 1)..].IndexOf(' ');
+        return next < 0 ? -1 : after + 1 + next;
+    }
+
+    private void DrawTextField(TextField f, UiRect r, float scale, double now)
+    {
+        bool focused = f.IsFocused;
+        Color back = f.Interactable ? f.Color : f.Color.WithAlpha(f.Color.A * 0.5f);
+        float radius = f.CornerRadius * scale;
+        FillRect(r, back, radius);
+        Color edge = focused ? f.FocusColor : Color.White.WithAlpha(0.18f);
+        OutlineRect(r, edge, radius, focused ? MathF.Max(2f, 2.5f * scale) : MathF.Max(1f, scale));
+
+        float pad = f.Padding * scale, size = f.FontSize * scale;
+        var inner = new UiRect(r.X + pad, r.Y, MathF.Max(0f, r.Width - 2f * pad), r.Height);
+        string shown = f.DisplayText;
+        float caretX = f.CaretIndex > 0 ? _fonts.Measure(shown.AsSpan(0, Math.Min(f.CaretIndex, shown.Length)), size).X : 0f;
+        // Scrolled left just enough that the caret stays inside the box.
+        float shift = MathF.Max(0f, caretX - inner.Width + 2f);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode((int)inner.X, (int)r.Y, (int)MathF.Ceiling(inner.Width) + 1, (int)MathF.Ceiling(r.Height));
+        if (shown.Length == 0) DrawText(f.Placeholder, inner, size, f.PlaceholderColor, TextAlign.Left, false);
+        else
+        {
+            float width = _fonts.Measure(shown, size).X;
+            DrawText(shown, inner with { X = inner.X - shift, Width = MathF.Max(inner.Width, width + 4f) }, size, f.TextColor, TextAlign.Left, false);
+        }
+        // Solid for a moment after each key, then blinking once a second.
+        if (focused && (now - f.CaretMovedAt) % 1.0 < 0.6)
+        {
+            float x = MathF.Round(inner.X + caretX - shift);
+            float half = size * 0.62f;
+            float y = r.Y + r.Height * 0.5f;
+            Raylib.DrawRectangleRec(new Rectangle(x, y - half, MathF.Max(2f, 2f * scale), 2f * half), SceneRenderer.ToRl(f.TextColor));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+    }
+
+    private static void OutlineRect(UiRect r, Color color, float radius, float thickness)
+    {
+        if (color.A <= 0f || r.Width <= 0f || r.Height <= 0f) return;
+        var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        float shortest = MathF.Min(r.Width, r.Height);
+        float roundness = radius > 0.5f && shortest > 1f ? MathF.Min(1f, 2f * radius / shortest) : 0f;
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, thickness, SceneRenderer.ToRl(color));
+    }
 
     private static void DrawSlider(Slider s, UiRect r)
     {

@@ -13,6 +13,7 @@ internal sealed record WireUserDataResponse(Dictionary<string, string>? Data);
 internal sealed record WireUpdateUserDataRequest(IReadOnlyDictionary<string, string> Data);
 internal sealed record WireUpdateUserDataResponse(int KeyCount);
 internal sealed record WireScriptResponse(string? FunctionName, JsonNode? Result);
+internal sealed record WireHealthResponse(string? Status, int SchemaVersion);
 internal sealed record WireError(string? Error, int Status, string? Message, Dictionary<string, string>? Details, string? Report, string? TraceId);
 
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
@@ -24,5 +25,6 @@ internal sealed record WireError(string? Error, int Status, string? Message, Dic
 [JsonSerializable(typeof(WireUpdateUserDataRequest))]
 [JsonSerializable(typeof(WireUpdateUserDataResponse))]
 [JsonSerializable(typeof(WireScriptResponse))]
+[JsonSerializable(typeof(WireHealthResponse))]
 [JsonSerializable(typeof(WireError))]
 internal sealed partial class BackendJson : JsonSerializerContext;

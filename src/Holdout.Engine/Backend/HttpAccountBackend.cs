@@ -112,6 +112,14 @@ public sealed class HttpAccountBackend : IAccountBackend, IDisposable
             answer => new ExecuteScriptResult(answer.FunctionName ?? request.FunctionName ?? "", answer.Result), onSuccess, onError);
     }
 
+    /// <summary>Asks the service whether it is up (its health check); needs no title and no login.</summary>
+    public void CheckHealth(Action onSuccess, Action<BackendError> onError)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        Send(HttpMethod.Get, "health", content: null, needsSession: false, BackendJson.Default.WireHealthResponse,
+            answer => answer.Status == "ok" ? true : throw new JsonException("the service is not well"), _ => onSuccess(), onError, titled: false);
+    }
+
     public void Dispose()
     {
         if (_disposed.IsCancellationRequested) return;
@@ -119,15 +127,16 @@ public sealed class HttpAccountBackend : IAccountBackend, IDisposable
         _http.Dispose();
     }
 
-    // A call that needs a session and has none fails with NotLoggedIn and sends nothing.
+    // A call that needs a session and has none fails with NotLoggedIn and sends nothing. Untitled
+    // paths (the health check) lie outside the title's part of the API.
     private void Send<TAnswer, TResult>(HttpMethod method, string path, HttpContent? content, bool needsSession,
         JsonTypeInfo<TAnswer> answerType, Func<TAnswer, TResult> toResult, Action<TResult> onSuccess, Action<BackendError> onError,
-        Action? beforeSuccess = null)
+        Action? beforeSuccess = null, bool titled = true)
     {
         ArgumentNullException.ThrowIfNull(onSuccess);
         ArgumentNullException.ThrowIfNull(onError);
         string title = Settings.TitleId;
-        if (string.IsNullOrWhiteSpace(title))
+        if (titled && string.IsNullOrWhiteSpace(title))
         {
             content?.Dispose();
             Deliver(onError, new BackendError(BackendErrorKind.NotConfigured, "NoTitleId", "No backend title identifier is set; the account service cannot be addressed."));
@@ -146,7 +155,7 @@ public sealed class HttpAccountBackend : IAccountBackend, IDisposable
         }
 
         string? session = needsSession ? _login!.Token : null;
-        var request = new HttpRequestMessage(method, $"v1/titles/{Uri.EscapeDataString(title)}/{path}") { Content = content };
+        var request = new HttpRequestMessage(method, titled ? $"v1/titles/{Uri.EscapeDataString(title)}/{path}" : path) { Content = content };
         if (session is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", session);
         _ = RunAsync(request, session, answerType, toResult, onSuccess, onError, beforeSuccess);
     }

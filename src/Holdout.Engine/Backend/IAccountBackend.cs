@@ -37,8 +37,21 @@ public interface IAccountBackend
 /// <summary>The backend client's shared settings object.</summary>
 public sealed class BackendSettings
 {
+    /// <summary>The longest title identifier the account service takes.</summary>
+    public const int MaxTitleIdLength = 64;
+    public const string TitleIdRule = "1 to 64 letters, digits, '.', '_' or '-', starting with a letter or digit";
+
     /// <summary>The backend title identifier of this game; empty until the account component sets it.</summary>
     public string TitleId { get; set; } = "";
+
+    /// <summary>Whether title is an identifier the account service takes (<see cref="TitleIdRule"/>).</summary>
+    public static bool IsWellFormedTitleId(string? title)
+    {
+        if (string.IsNullOrEmpty(title) || title.Length > MaxTitleIdLength || !char.IsAsciiLetterOrDigit(title[0])) return false;
+        foreach (char c in title)
+            if (!char.IsAsciiLetterOrDigit(c) && c != '.' && c != '_' && c != '-') return false;
+        return true;
+    }
 }
 
 /// <summary>Registration. Password is the client's digest of what the player typed, never the typed text.</summary>

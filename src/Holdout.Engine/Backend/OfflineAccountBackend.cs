@@ -10,6 +10,9 @@ public sealed class OfflineAccountBackend(string reason, MainThreadQueue mainThr
         $"Accounts are not available: {reason}. The game goes on offline; nothing is lost.");
 
     public BackendSettings Settings { get; } = new();
+
+    /// <summary>What every call answers: the reason, and that the game goes on.</summary>
+    public string Message => _error.ErrorMessage;
     public bool IsLoggedIn => false;
 
     public void RegisterPlayer(RegisterPlayerRequest request, Action<RegisterPlayerResult> onSuccess, Action<BackendError> onError) => Refuse(onError);

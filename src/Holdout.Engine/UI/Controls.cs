@@ -43,6 +43,8 @@ public sealed class Label : UiElement
     public TextAlign Align { get; set; } = TextAlign.Center;
     /// <summary>Draws a dark outline so the text reads over the 3D view.</summary>
     public bool Shadow { get; set; } = true;
+    /// <summary>Breaks lines that are wider than the rectangle at spaces, and the text starts at its top.</summary>
+    public bool Wrap { get; set; }
 }
 
 /// <summary>A pressable control; press and release are separate events (fire buttons hold).</summary>

@@ -7,7 +7,9 @@
 // Focus stays inside the last modal panel shown (UiElement.TrapsFocus). The ring that marks the focus
 // shows only once the keyboard has been used and hides again when a pointer presses a control, so a
 // mouse or touch player never sees it. Escape is left to the screens (it means "back" there). The
-// keys are read only while KeyboardEnabled is set and no text field has the keyboard.
+// keys are read only while KeyboardEnabled is set and no text field has the keyboard. Text fields are
+// on the focus path too: reaching one gives it the typing, and Tab from a typing field goes on along
+// the same path (UiSystem.Text).
 using System.Numerics;
 
 namespace Holdout.Engine;
@@ -26,8 +28,17 @@ public sealed partial class UiSystem
     /// <summary>When false the interface ignores the keyboard (a match being played: its keys are the player's).</summary>
     public bool KeyboardEnabled { get; set; } = true;
 
-    /// <summary>Set while a text field takes typed keys (the developer console); navigation keys then belong to it.</summary>
-    public bool TextInputActive { get; set; }
+    private bool _textInputActive;
+
+    /// <summary>
+    /// Set while something takes typed keys (the developer console sets it; a text field with the
+    /// keyboard counts by itself); navigation keys then belong to it.
+    /// </summary>
+    public bool TextInputActive
+    {
+        get => _textInputActive || FocusedField is not null;
+        set => _textInputActive = value;
+    }
 
     /// <summary>Colour of the focus ring the host draws.</summary>
     public Color FocusColor { get; set; } = new(1f, 0.8f, 0.35f, 1f);
@@ -37,6 +48,8 @@ public sealed partial class UiSystem
     {
         Focused = control;
         FocusVisible = control is not null;
+        // A text field reached by the keyboard takes the typing; anything else leaves no field typing.
+        FocusField(control as TextField);
     }
 
     /// <summary>The controls the keyboard can reach now, in drawing order.</summary>
@@ -48,7 +61,7 @@ public sealed partial class UiSystem
 
     private void PointedAt(UiElement hit)
     {
-        Focused = hit is Button or Slider ? hit : Focused;
+        Focused = hit is Button or Slider or TextField ? hit : Focused;
         FocusVisible = false;
     }
 
@@ -109,6 +122,7 @@ public sealed partial class UiSystem
             {
                 Button b => b.Interactable,
                 Slider => true,
+                TextField f => f.Interactable,
                 _ => false,
             };
             if (reachable) _focusables.Add(e);

@@ -1,7 +1,7 @@
 // UiSystem: the retained interface of a world — canvases, their elements, layout on the current
 // screen — and the routing of pointers (the mouse while the cursor is free, and every finger) to
-// buttons and sliders. A pointer goes to the topmost control under it: the canvas with the highest
-// sort order, and within a canvas the element drawn last.
+// buttons, sliders and text fields (UiSystem.Text types into them). A pointer goes to the topmost
+// control under it: the canvas with the highest sort order, and within a canvas the element drawn last.
 using System.Numerics;
 
 namespace Holdout.Engine;
@@ -133,11 +133,13 @@ public sealed partial class UiSystem
             }
         }
         DispatchKeys(input);
+        DispatchText(input);
     }
 
     private void PointerDown(int pointer, Vector2 p)
     {
         UiElement? hit = HitTest(p);
+        FocusFieldUnder(hit);
         if (hit is null) return;
         _captured[pointer] = hit;
         PointedAt(hit);

@@ -1,5 +1,5 @@
 // GameConsoleCommands: the game's developer-console commands — damage, heal, money, timescale, scene,
-// fov and god. They find the player and the match manager of the loaded scene when they run, so one
+// fov, pause and god. They find the player and the match manager of the loaded scene when they run, so one
 // installation serves every scene of the run; installing twice just replaces the same commands.
 using System.Globalization;
 
@@ -71,6 +71,12 @@ public static class GameConsoleCommands
             if (world.FindObjectOfType<FieldOfViewControl>() is { } control) control.Set(degrees);
             else player.ApplyFieldOfView(FieldOfViewSetting.Store(GamePrefs.Of(world), degrees));
             return $"field of view {degrees.ToString(CultureInfo.InvariantCulture)}°";
+        });
+        console.Register("pause", "pause — pauses the match with its pause panel, or resumes it", _ =>
+        {
+            MatchControls controls = world.FindObjectOfType<MatchControls>() ?? throw new InvalidOperationException("there is no match to pause in this scene");
+            if (controls.IsPaused) controls.Resume(); else controls.Pause();
+            return controls.IsPaused ? "paused" : "resumed";
         });
         console.Register("god", "god — hits stop hurting the player (again to switch off)", _ =>
         {

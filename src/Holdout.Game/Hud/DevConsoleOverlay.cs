@@ -56,6 +56,7 @@ public sealed class DevConsoleOverlay : Behaviour
 
     public void SetOpen(bool open)
     {
+        if (open) GameObject.World.Ui.FocusField(null); // the console takes the keyboard from any text field
         panel?.SetActive(open);
         GameObject.World.Assets.Get<ControlSettings>().textInputActive = open;
         GameObject.World.Ui.TextInputActive = open; // Tab, Enter and the arrows are the console's while it is open
@@ -75,7 +76,8 @@ public sealed class DevConsoleOverlay : Behaviour
     protected override void Update()
     {
         InputState input = GameObject.World.Input;
-        if (input.GetKeyDown(KeyCode.BackQuote)) { Toggle(); return; }
+        // A backquote typed into a text field (a password) is that field's, not the console's.
+        if (input.GetKeyDown(KeyCode.BackQuote) && (IsOpen || GameObject.World.Ui.FocusedField is null)) { Toggle(); return; }
         if (!IsOpen) return;
         ReadOnlySpan<char> typed = input.TypedText;
         bool changed = false;

@@ -158,6 +158,9 @@ public sealed class GameManager : Behaviour, IZombieDeathListener
         ProgressKeys.HeavyZombieKills.Write(prefs, heavyZombieKills);
         Money.SaveCurrency(); // commits the counters with the balance
 
+        // The choice panels belong to the running match; left open they showed through the game-over panel.
+        if (grenadeSelectionActive) ToggleGrenadeSelection();
+        if (trapSelectionActive) ToggleTrapSelection();
         gameOverPanel?.SetActive(true);
         Time.TimeScale = 0f;
         IsGameOver = true;

@@ -11,6 +11,7 @@ public static class GameSetup
         if (!world.Console.Has("damage")) GameConsoleCommands.Install(world);
         if (!world.Console.Has("reload")) HandlingConsoleCommands.Install(world);
         if (!world.Console.Has("press")) CombatConsoleCommands.Install(world);
+        AccountCommands.Install(world);
         DevConsoleOverlay.EnsureCreated(world);
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class Player
             PlayerAction.Reload => gun is { weaponType: WeaponType.gun } && gun.currentMagSize < gun.magazineSize && gun.totalAmmo > 0 && HandReady,
             PlayerAction.Aim => gun is not null && gun.weaponType is not (WeaponType.grenade or WeaponType.meele) && canAim && HandReady,
             PlayerAction.Switch => HandReady,
-            PlayerAction.Throw => gun is { weaponType: WeaponType.grenade, grenadeCount: > 0 } && !throwing && !holster,
+            PlayerAction.Throw => gun is { weaponType: WeaponType.grenade, grenadeCount: > 0 } && ChosenThrowablesLeft > 0 && !throwing && !holster,
             PlayerAction.Melee => gun is { weaponType: WeaponType.meele } && !swinging && !holster,
             PlayerAction.Heal => gun is { weaponType: WeaponType.healing },
             PlayerAction.Interact => true,

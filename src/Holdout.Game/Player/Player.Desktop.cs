@@ -48,9 +48,10 @@ public sealed partial class Player
         if (input.GetKeyDown(KeyCode.Alpha3)) ChangeWeapon(2);
         if (input.GetKeyDown(KeyCode.Alpha4)) ChangeWeapon(3);
         if (input.GetKeyDown(KeyCode.Alpha5)) ChangeWeapon(4);
-        // The grenade panel's two choices: G the frag grenade, H the molotov (each also shows or hides the panel).
-        if (input.GetKeyDown(KeyCode.G)) GrenadeActive();
-        if (input.GetKeyDown(KeyCode.H)) MoltovActive();
+        // G the frag grenade, H the molotov: the choice, and the grenade slot taken out if it is not in hand.
+        if (input.GetKeyDown(KeyCode.G)) ThrowableKey(frag: true);
+        if (input.GetKeyDown(KeyCode.H)) ThrowableKey(frag: false);
+        CloseKeyGrenadePanel();
         // Wheel away from the player: the previous slot; toward: the next.
         if (input.MouseWheel > 0f) CycleWeapon(-1);
         else if (input.MouseWheel < 0f) CycleWeapon(1);
@@ -58,5 +59,41 @@ public sealed partial class Player
         float x = (input.GetKey(KeyCode.D) ? 1f : 0f) - (input.GetKey(KeyCode.A) ? 1f : 0f);
         float y = (input.GetKey(KeyCode.W) ? 1f : 0f) - (input.GetKey(KeyCode.S) ? 1f : 0f);
         joyStick?.SetKeyboardValues(x, y);
+    }
+
+    // The grenade panel shown by G or H; it goes again when the hand leaves the grenade slot.
+    private bool _keyOpenedGrenadePanel;
+
+    /// <summary>
+    /// A throwable's key. With the grenade in hand it is the panel's choice (and shows or hides the
+    /// panel, as a tap on the panel does); otherwise it chooses the kind, shows the panel and takes the
+    /// grenade out, so the next click throws what the key named rather than firing the gun in hand.
+    /// </summary>
+    private void ThrowableKey(bool frag)
+    {
+        if (currentIndex == GrenadeSlot)
+        {
+            if (frag) GrenadeActive();
+            else MoltovActive();
+            _keyOpenedGrenadePanel = gameManager is { grenadeSelectionActive: true };
+            return;
+        }
+        isFragGrenade = frag;
+        ApplyThrowableChoice();
+        if (gameManager is { grenadeSelectionActive: false })
+        {
+            gameManager.ToggleGrenadeSelection();
+            _keyOpenedGrenadePanel = true;
+        }
+        ChangeWeapon(GrenadeSlot);
+        // An empty slot is refused (the hint says why), and the panel goes with it.
+        if (currentIndex != GrenadeSlot) CloseKeyGrenadePanel();
+    }
+
+    private void CloseKeyGrenadePanel()
+    {
+        if (!_keyOpenedGrenadePanel || currentIndex == GrenadeSlot) return;
+        _keyOpenedGrenadePanel = false;
+        if (gameManager is { grenadeSelectionActive: true }) gameManager.ToggleGrenadeSelection();
     }
 }

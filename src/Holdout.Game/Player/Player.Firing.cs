@@ -100,7 +100,11 @@ public sealed partial class Player
             else Shoot();
         }
         // Grenades and the melee weapon start their throw or swing whatever the branch above did.
-        if (gun.weaponType == WeaponType.grenade) { if (CanStart(PlayerAction.Throw)) StartThrow(gun); }
+        if (gun.weaponType == WeaponType.grenade)
+        {
+            if (CanStart(PlayerAction.Throw)) StartThrow(gun);
+            else if (ChosenThrowablesLeft <= 0 && !throwing) RefuseRequest(isFragGrenade ? NoFragsText : NoMolotovsText);
+        }
         else if (gun.weaponType == WeaponType.meele) { if (CanStart(PlayerAction.Melee)) StartSwing(gun); }
     }
 

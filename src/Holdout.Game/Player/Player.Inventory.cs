@@ -237,6 +237,8 @@ public sealed partial class Player
         if (SlotGun(GrenadeSlot) is not { } slot || slot.grenadeCount >= MaxGrenades) { Refuse(); return; }
         Pay(costOfNade);
         slot.grenadeCount += 1;
+        noOfGrenades += 1; // the panel counts the kind bought
+        ShowThrowableCounts();
         Bought();
     }
 
@@ -247,6 +249,8 @@ public sealed partial class Player
         if (SlotGun(GrenadeSlot) is not { } slot || slot.grenadeCount > MaxGrenades - 1) return;
         Pay(costOfMoltov);
         slot.grenadeCount += 1;
+        noOfMoltovs += 1;
+        ShowThrowableCounts();
         Bought();
     }
 

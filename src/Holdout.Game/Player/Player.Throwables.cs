@@ -9,8 +9,10 @@
 // - `throwing` is set when a throw starts (until the clip's GrenadeFalse), so a second press cannot
 //   queue a second throw; a throw needs a grenade left and the weapon fully in hand.
 // - The choice of frag or molotov also decides what flies: the grenade slot carries both and the
-//   chosen one is thrown and held (ThrowableChoice); the two counters in the panel count down with
-//   the throws of their kind and never below 0. Purchases fill the slot's grenadeCount.
+//   chosen one is thrown and held (ThrowableChoice). The panel's two counters split the slot's
+//   grenadeCount by kind: a purchase raises its kind's counter with the slot, a throw lowers its own,
+//   a kind at 0 cannot be thrown (the hint says so) and when the chosen kind runs out the other is
+//   chosen. Counting the slot alone let the panel show molotovs left while the slot was empty.
 // - A throw or swing that a weapon change interrupts is put back to rest (Player.Switching), so a
 //   stopped clip never leaves the slot blocked.
 // Configured by the rig (Levels/Weapons/PlayerRig.cs): spawn point, throw force, panel texts, counters.
@@ -94,18 +96,25 @@ public sealed partial class Player
         gun?.grenade?.SetActive(true);
     }
 
-    /// <summary>Counts the throw against the chosen kind (event "GrenadeReduce").</summary>
+    /// <summary>Why a throw was refused: the kind chosen in the panel has run out.</summary>
+    public const string NoFragsText = "NO FRAG GRENADES LEFT", NoMolotovsText = "NO MOLOTOVS LEFT";
+
+    /// <summary>What is left of the kind chosen in the grenade panel.</summary>
+    public int ChosenThrowablesLeft => isFragGrenade ? noOfGrenades : noOfMoltovs;
+
+    /// <summary>
+    /// Counts the throw against the chosen kind (event "GrenadeReduce"). When that kind runs out and the
+    /// other is left, the other is chosen, so the next press throws what the panel still counts.
+    /// </summary>
     public void GrenadeReduceParent()
     {
-        if (isFragGrenade)
+        if (isFragGrenade) noOfGrenades = Math.Max(noOfGrenades - 1, 0);
+        else noOfMoltovs = Math.Max(noOfMoltovs - 1, 0);
+        ShowThrowableCounts();
+        if (ChosenThrowablesLeft <= 0 && (isFragGrenade ? noOfMoltovs : noOfGrenades) > 0)
         {
-            noOfGrenades = Math.Max(noOfGrenades - 1, 0);
-            if (grenadeText is not null) grenadeText.Text = IntText(noOfGrenades);
-        }
-        else
-        {
-            noOfMoltovs = Math.Max(noOfMoltovs - 1, 0);
-            if (moltovText is not null) moltovText.Text = IntText(noOfMoltovs);
+            isFragGrenade = !isFragGrenade;
+            ApplyThrowableChoice();
         }
     }
 

@@ -1,13 +1,16 @@
-// TitleSceneTests: the title screen loaded headless — it sets a scene worth drawing, Play (button or
-// Enter) loads the outpost, Quit asks the host to close, and the zombies shamble toward the camera.
+// TitleSceneTests: the title screen loaded headless — it sets a scene worth drawing, PLAY (button,
+// Enter or the mouse) opens the maps and the map screen's PLAY loads the outpost, Quit asks the host
+// to close, and the zombies shamble toward the camera.
 namespace Holdout.Tests.Desktop;
 
 public sealed class TitleSceneTests
 {
     private static GameHost Title()
     {
-        var host = new GameHost(BuildList.Scenes).LoadScene(BuildList.Menu);
-        host.Step();
+        var host = new GameHost(BuildList.Scenes);
+        GamePrefs.Install(host.World, PreferencesStore.InMemory());
+        host.LoadScene(BuildList.Menu);
+        host.RunFor(0.6f); // the loading cover lifts
         return host;
     }
 
@@ -45,11 +48,19 @@ public sealed class TitleSceneTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void PlayLoadsTheOutpost(bool byKey)
+    public void PlayOpensTheMapsAndTheirPlayLoadsTheOutpost(bool byKey)
     {
         GameHost host = Title();
+        FrontMenu menu = host.World.FindObjectOfType<FrontMenu>()!;
         if (byKey) StepWith(host, input => input.SetKey(KeyCode.Enter, true));
         else { ButtonNamed(host.World, "Play Button").Click(); host.Step(); }
+        Assert.Equal(MenuScreen.Maps, menu.Current);
+        if (byKey)
+        {
+            StepWith(host, input => input.SetKey(KeyCode.Enter, false));
+            StepWith(host, input => input.SetKey(KeyCode.Enter, true)); // the map screen's PLAY is its default
+        }
+        else { ButtonNamed(host.World, "Map Play Button").Click(); host.Step(); }
         Assert.Equal(BuildList.Outpost, host.World.Scenes.ActiveScene.BuildIndex);
     }
 
@@ -61,7 +72,7 @@ public sealed class TitleSceneTests
         Vector2 centre = play.ScreenRect.Center;
         StepWith(host, input => { input.MousePosition = centre; input.SetMouseButton(MouseButton.Left, true); });
         StepWith(host, input => input.SetMouseButton(MouseButton.Left, false));
-        Assert.Equal(BuildList.Outpost, host.World.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(MenuScreen.Maps, host.World.FindObjectOfType<FrontMenu>()!.Current);
     }
 
     [Fact]

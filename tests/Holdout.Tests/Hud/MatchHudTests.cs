@@ -273,6 +273,35 @@ public sealed class MatchHudTests
     }
 
     [Fact]
+    public void A_hint_shown_under_a_wave_announcement_keeps_clear_of_its_lines_and_of_the_resting_crosshair()
+    {
+        var map = new Map();
+        WavePresenter waves = map.Presenter<WavePresenter>();
+        HintPresenter hint = map.Presenter<HintPresenter>();
+        Assert.True(map.Host.RunUntil(() => AISpawner.instance!.inWave, 60 * 14));
+        map.Host.Step();
+        map.Press(KeyCode.Alpha5); // "HEALTH FULL" while "WAVE 1" / "SURVIVE!" is up
+        Assert.NotNull(waves.Announcement);
+        Assert.True(hint.text!.GameObject.ActiveSelf);
+
+        // The band each line's letters fill, in screen pixels, top to bottom.
+        (float Top, float Bottom) Band(UiElement e, float fontSize)
+        {
+            UiRect r = e.ScreenRect;
+            float half = fontSize * 0.5f * r.Height / e.Size.Y; // reference pixels to screen pixels
+            return (r.Center.Y - half, r.Center.Y + half);
+        }
+        var title = Band(waves.announcement!, waves.announcement!.FontSize);
+        var note = Band(waves.announcementNote!, waves.announcementNote!.FontSize);
+        var line = Band(hint.text, hint.text.FontSize);
+        UiRect cross = map.World.Find(o => o.Name == "Crosshair")!.GetComponent<Image>()!.ScreenRect;
+
+        Assert.True(title.Bottom <= note.Top, $"the announcement {title} runs into its note {note}");
+        Assert.True(note.Bottom <= line.Top, $"the note {note} runs into the hint {line}");
+        Assert.True(line.Bottom <= cross.Y, $"the hint {line} runs into the crosshair at {cross.Y}");
+    }
+
+    [Fact]
     public void The_touch_layout_offers_its_grenades_swaps_weapons_and_hides_behind_the_game_over_panel()
     {
         var map = new Map(touchLayout: true);

@@ -16,6 +16,7 @@ public sealed class TuningRecordTests
         foreach (ZombieKind kind in ZombiesKinds.Kinds) kind.Validate();
         ZombiesKinds.Boss.Validate();
         WavePacing.Standard.Validate();
+        MenuTuning.Validate();
         KillRewards.Standard.Validate();
         foreach (BlastTuning blast in new[] { ExplosivesTuning.Frag, ExplosivesTuning.ZombieBlast, ExplosivesTuning.Barrel, ExplosivesTuning.RocketBlast, ExplosivesTuning.LauncherGrenadeBlast })
             blast.Validate();

@@ -29,8 +29,11 @@ public static class ExplosivesTuning
     public const float ThrowForce = 18f;
     /// <summary>Where thrown grenades appear in the player's own axes: beside the right shoulder and ahead, clear of the capsule.</summary>
     public static readonly Vector3 ThrowSpawnOffset = new(0.3f, 0.7f, 0.7f);
-    /// <summary>Frag and molotov counters of the grenade panel at the start of a match.</summary>
-    public const int StartingFrags = 3, StartingMolotovs = 3;
+    /// <summary>
+    /// Frag and molotov counters of the grenade panel at the start of a match. Both kinds share the
+    /// grenade slot's stock, so together they make its starting count (the panel counts what can be thrown).
+    /// </summary>
+    public const int StartingFrags = 2, StartingMolotovs = 1;
 
     public static readonly FlightTuning Thrown = new FlightTuning { Mass = 1f, LifeTime = 12f, BodyRadius = 0.06f, ContactRadius = 0.11f }.Validate();
     public static readonly FlightTuning Rocket = new FlightTuning { Mass = 1f, LifeTime = 5f, BodyRadius = 0.06f, ContactRadius = 0.12f }.Validate();

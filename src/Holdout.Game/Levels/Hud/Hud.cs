@@ -2,7 +2,8 @@
 // with the item's name (bottom-right), money (top-right), wave, zombies left and countdown
 // (top-centre), the wave announcements and request hints in the middle, the damage flash and its
 // arrow, the stun and fire screen effects, the trap and grenade selection panels, the pause panel with
-// the effect toggles and the field of view, the game-over panel and, with the touch layout, the
+// the settings (sensitivities, music, field of view, quality, frame rate) and the effect toggles, the
+// game-over panel and, with the touch layout, the
 // floating joystick and the action buttons. Build returns the references the scene wires into the
 // presenters (MatchHud) and the match manager; buttons are bound by the scene.
 namespace Holdout;
@@ -44,7 +45,7 @@ public static class Hud
         hud.Crosshair = HudKit.Image(root, "Crosshair", new Color(1f, 1f, 1f, 0.9f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f), "crosshair");
         hud.HitMarker = HudKit.Image(root, "Hit Marker", Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f), "hitmarker");
         hud.HitMarker.GameObject.SetActive(false);
-        hud.HintText = HudKit.Label(root, "Hint Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(600f, 34f), 26f, TextAlign.Center, HudKit.Accent);
+        hud.HintText = HudKit.Label(root, "Hint Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(600f, 34f), 26f, TextAlign.Center, HudKit.Accent);
         hud.HintText.GameObject.SetActive(false);
         hud.ReloadHint = HudKit.Label(root, "Reload Hint", "RELOAD", new Vector2(0.5f, 0.5f), new Vector2(0f, 58f), new Vector2(300f, 34f), 28f, TextAlign.Center, new Color(1f, 0.26f, 0.2f));
         hud.ReloadHint.GameObject.SetActive(false);
@@ -77,10 +78,10 @@ public static class Hud
         hud.ZombiesLeftText = HudKit.Label(root, "Zombies Left Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(400f, 30f), 22f);
         hud.ZombiesLeftText.GameObject.SetActive(false);
         hud.CountdownText = HudKit.Label(root, "Countdown Text", "", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(500f, 44f), 34f, TextAlign.Center, HudKit.Accent);
-        hud.WaveText = HudKit.Label(root, "Wave Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(1000f, 90f), 76f, TextAlign.Center, HudKit.Accent);
+        hud.WaveText = HudKit.Label(root, "Wave Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -158f), new Vector2(1000f, 90f), 76f, TextAlign.Center, HudKit.Accent);
         hud.WaveText.Pivot = new Vector2(0.5f, 0.5f);
         hud.WaveText.GameObject.SetActive(false);
-        hud.WaveNoteText = HudKit.Label(root, "Wave Note Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -92f), new Vector2(600f, 36f), 28f);
+        hud.WaveNoteText = HudKit.Label(root, "Wave Note Text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(600f, 36f), 28f);
         hud.WaveNoteText.Pivot = new Vector2(0.5f, 0.5f);
         hud.WaveNoteText.GameObject.SetActive(false);
 
@@ -166,18 +167,38 @@ public static class Hud
         cover.BlocksPointer = true; // nothing under the panel takes a press meant for it
         cover.TrapsFocus = true;
         hud.PausePanel = cover.GameObject;
-        // Esc frees the cursor at the screen's centre: RESUME sits there, and MENU (which asks before
-        // leaving) sits well below it, so a click right after Esc can never end the match.
-        Panel box = HudKit.Panel(cover.Transform, "Pause Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 600f), 14f);
-        HudKit.Label(box.Transform, "Pause Title", "PAUSED", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(400f, 50f), 44f, TextAlign.Center, HudKit.Accent);
-        (hud.PostEffectsOff, hud.PostEffectsOn) = TogglePair(box.Transform, "Post Effects", "POST EFFECTS", 125f, hud.PostEffectHighlights);
-        (hud.BloodOff, hud.BloodOn) = TogglePair(box.Transform, "Realistic Blood", "REALISTIC BLOOD", 190f, hud.BloodHighlights);
-        hud.ResumeButton = HudKit.Button(box.Transform, "Resume Button", "RESUME", new Vector2(0.5f, 0f), new Vector2(0f, 270f), new Vector2(300f, 60f));
+        // Three columns: the control settings on the left, the display settings and the effect toggles
+        // on the right, and between them PAUSED over RESUME. Esc frees the cursor at the screen's
+        // centre: RESUME sits there, and MENU (which asks before leaving) sits well below it, so a
+        // click right after Esc can never end the match.
+        Panel box = HudKit.Panel(cover.Transform, "Pause Box", HudKit.PanelColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1540f, 640f), 14f);
+        box.BlocksPointer = true;
+        HudKit.Label(box.Transform, "Pause Title", "PAUSED", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(360f, 60f), 50f, TextAlign.Center, HudKit.Accent);
+        HudKit.Label(box.Transform, "Pause Note", "The match stands still", new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(360f, 30f), 20f, TextAlign.Center, HudKit.Muted);
+        hud.ResumeButton = HudKit.Button(box.Transform, "Resume Button", "RESUME", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 70f), fontSize: 30f);
+        hud.ResumeButton.Color = HudKit.ActionColor;
         hud.ResumeButton.IsDefault = true;
-        BuildFieldOfViewRow(box.Transform, hud, 395f);
-        hud.PauseMenuButton = HudKit.Button(box.Transform, "Menu Button", "MENU", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(240f, 52f));
+        hud.PauseMenuButton = HudKit.Button(box.Transform, "Menu Button", "MENU", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(240f, 52f));
+
+        Transform controls = Column(box.Transform, "Pause Controls", new Vector2(50f, 50f));
+        Transform display = Column(box.Transform, "Pause Display", new Vector2(1540f - 50f - SettingsPanelBuilder.ColumnWidth, 50f));
+        SettingsRefs settings = SettingsPanelBuilder.Build(controls, display, withEffects: true);
+        hud.Settings = settings;
+        (hud.PostEffectsOff, hud.PostEffectsOn) = (settings.PostEffectsOff!, settings.PostEffectsOn!);
+        (hud.BloodOff, hud.BloodOn) = (settings.BloodOff!, settings.BloodOn!);
+        hud.PostEffectHighlights = settings.PostEffectHighlights;
+        hud.BloodHighlights = settings.BloodHighlights;
+        (hud.FieldOfViewDown, hud.FieldOfViewUp, hud.FieldOfViewText) = (settings.FieldOfViewDown, settings.FieldOfViewUp, settings.FieldOfViewText);
         BuildLeavePanel(cover.Transform, hud);
         cover.GameObject.SetActive(false);
+    }
+
+    /// <summary>An empty node at a box's top-left offset that a column of settings rows hangs from.</summary>
+    private static Transform Column(Transform box, string name, Vector2 offset)
+    {
+        var column = HudKit.Element<Panel>(box, name, Vector2.Zero, offset, new Vector2(SettingsPanelBuilder.ColumnWidth, 420f), Vector2.Zero);
+        column.Color = new Color(0f, 0f, 0f, 0f);
+        return column.Transform;
     }
 
     /// <summary>The one question before a running match is left: STAY or LEAVE, away from where MENU was.</summary>
@@ -194,38 +215,6 @@ public static class Hud
         hud.StayButton.IsDefault = true;
         hud.LeaveButton = HudKit.Button(box.Transform, "Leave Button", "LEAVE", new Vector2(0.5f, 0f), new Vector2(140f, 190f), new Vector2(240f, 60f));
         cover.GameObject.SetActive(false);
-    }
-
-    /// <summary>"FIELD OF VIEW" with − and + buttons around the shown setting.</summary>
-    private static void BuildFieldOfViewRow(Transform box, HudRefs hud, float y)
-    {
-        HudKit.Label(box, "Field Of View Caption", "FIELD OF VIEW", new Vector2(0f, 0f), new Vector2(130f, y), new Vector2(240f, 40f), 22f, TextAlign.Left).Pivot = new Vector2(0.5f, 0.5f);
-        hud.FieldOfViewDown = HudKit.Button(box, "Field Of View Down", "-", new Vector2(0f, 0f), new Vector2(340f, y), new Vector2(70f, 42f), fontSize: 26f);
-        hud.FieldOfViewDown.Pivot = new Vector2(0.5f, 0.5f);
-        hud.FieldOfViewText = HudKit.Label(box, "Field Of View Value", "90°", new Vector2(0f, 0f), new Vector2(425f, y), new Vector2(90f, 40f), 26f, TextAlign.Center, HudKit.Accent);
-        hud.FieldOfViewText.Pivot = new Vector2(0.5f, 0.5f);
-        hud.FieldOfViewUp = HudKit.Button(box, "Field Of View Up", "+", new Vector2(0f, 0f), new Vector2(510f, y), new Vector2(70f, 42f), fontSize: 26f);
-        hud.FieldOfViewUp.Pivot = new Vector2(0.5f, 0.5f);
-    }
-
-    /// <summary>A caption and OFF / ON buttons, each with a highlight frame behind it.</summary>
-    private static (Button off, Button on) TogglePair(Transform box, string name, string caption, float y, GameObject[] highlights)
-    {
-        HudKit.Label(box, name + " Caption", caption, new Vector2(0f, 0f), new Vector2(130f, y), new Vector2(240f, 40f), 22f, TextAlign.Left).Pivot = new Vector2(0.5f, 0.5f);
-        var buttons = new Button[2];
-        string[] captions = { "OFF", "ON" };
-        for (int i = 0; i < 2; i++)
-        {
-            var offset = new Vector2(340f + i * 100f, y);
-            Image frame = HudKit.Image(box, $"{name} Highlight {i}", Highlight, new Vector2(0f, 0f), offset, new Vector2(96f, 52f));
-            frame.Pivot = new Vector2(0.5f, 0.5f);
-            frame.CornerRadius = 9f;
-            highlights[i] = frame.GameObject;
-            Button b = HudKit.Button(box, $"{name} {captions[i]}", captions[i], new Vector2(0f, 0f), offset, new Vector2(86f, 42f), fontSize: 22f);
-            b.Pivot = new Vector2(0.5f, 0.5f);
-            buttons[i] = b;
-        }
-        return (buttons[0], buttons[1]);
     }
 
     private static void BuildGameOverPanel(Transform root, HudRefs hud)

@@ -49,6 +49,8 @@ public sealed class HudRefs
     /// <summary>The question before a running match is left, with its two answers.</summary>
     public GameObject LeavePanel = null!;
     public Button StayButton = null!, LeaveButton = null!;
+    /// <summary>The settings block of the pause panel (its effect toggles and field-of-view row are the fields below).</summary>
+    public SettingsRefs Settings = null!;
     /// <summary>The field-of-view row of the pause panel.</summary>
     public Button FieldOfViewDown = null!, FieldOfViewUp = null!;
     public Label FieldOfViewText = null!;

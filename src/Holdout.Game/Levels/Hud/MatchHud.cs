@@ -1,5 +1,5 @@
 // MatchHud: puts the presenters on a map's HUD — one per widget (health, ammunition, money, waves,
-// crosshair and hit marker, damage flash, hints, the field-of-view row, the touch controls behind
+// crosshair and hit marker, damage flash, hints, the pause panel's settings, the touch controls behind
 // panels) — with the sounds
 // they play. Each presenter alone writes its widget from the match and player state, so the display
 // references the rules still carry for the bare case (the player's health and ammunition labels, the
@@ -51,9 +51,9 @@ public static class MatchHud
             tickSource = interfaceSounds, tick = sounds.Get(SoundBank.HitTick),
         });
         go.AddComponent(new DamagePresenter { player = player, flash = hud.DamageFlash, arrow = hud.DamageArrow });
-        FieldOfViewControl fov = go.AddComponent(new FieldOfViewControl { player = player, value = hud.FieldOfViewText });
-        hud.FieldOfViewDown.Clicked += fov.Narrower;
-        hud.FieldOfViewUp.Clicked += fov.Wider;
+        // The pause panel's settings: the stored sensitivities, field of view, quality and frame cap reach the player now.
+        SettingsPanelBuilder.Wire(go, hud.Settings, player, music: null);
+        go.AddComponent(new UiController { deathScreen = hud.GameOverPanel, healthText = hud.HealthText });
         go.AddComponent(new HintPresenter { player = player, text = hud.HintText, source = interfaceSounds, errorClip = sounds.Get(SoundBank.DryFire) });
 
         var controls = new List<GameObject> { hud.Joystick.GameObject };

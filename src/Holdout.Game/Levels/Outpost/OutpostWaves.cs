@@ -62,9 +62,10 @@ public static class OutpostWaves
         basePosition.Position = OutpostLayout.PlayerStart + new Vector3(0f, PlayerTuning.CapsuleHeight * 0.5f, 0f);
 
         // The wave widgets are the HUD's wave presenter's (MatchHud): the spawner writes no label.
+        // The loadout screen's zombie count sizes the first wave (its default is the pacing's one horde).
         var spawner = new AISpawner
         {
-            pacing = Pacing,
+            pacing = Pacing.WithFirstWave(StartUpInventory.Of(world).noOfZombies, GenericObject.HordeSize),
             player = player,
             playerBasePosition = basePosition,
             baseColliders = barriers,

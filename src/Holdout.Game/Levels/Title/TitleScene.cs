@@ -1,6 +1,7 @@
-// TitleScene: scene 0 — "HOLDOUT" over the outpost at dusk. A sand flat with crates, a broken
-// palisade and a watchtower; zombies shamble in out of the orange haze while the camera drifts.
-// Play loads the outpost (Enter does too); Quit asks the host to close. A quiet music loop plays.
+// TitleScene: scene 0 — the front of the game over the outpost at dusk. A sand flat with crates, a
+// broken palisade and a watchtower; zombies shamble in out of the orange haze while the camera drifts.
+// The menu's screens (MenuBuilder) and the weapon bench behind the camera (ArmouryBuilder) are built
+// over it. A quiet music loop plays.
 namespace Holdout;
 
 /// <summary>Builds the title screen.</summary>
@@ -59,7 +60,7 @@ public static class TitleScene
             z.AddComponent(new Shambler { speed = rng.Range(0.3f, 0.55f), phase = rng.Range(0f, 6f) });
         }
 
-        BuildMenu(world);
+        MenuBuilder.Build(world);
     }
 
     private static void BuildOutpost(World world)
@@ -117,27 +118,6 @@ public static class TitleScene
         Box("Roof", tower.Transform, new Vector3(0f, 6.8f, 0f), new Vector3(3.4f, 0.16f, 3.4f), rust).Transform.LocalRotation = Rotations.Euler(8f, 0f, 0f);
     }
 
-    private static void BuildMenu(World world)
-    {
-        var canvasObject = new GameObject("Title Canvas");
-        canvasObject.AddComponent<Canvas>();
-        Transform root = canvasObject.Transform;
-        var top = new Vector2(0f, 0f);
-
-        Text(root, Title, top, new Vector2(110f, 96f), new Vector2(800f, 160f), 132f, new Color(0.99f, 0.93f, 0.82f));
-        Text(root, Tagline, top, new Vector2(116f, 248f), new Vector2(800f, 40f), 30f, new Color(1f, 0.78f, 0.55f));
-
-        Button play = MenuButton(root, "Play Button", "PLAY", new Vector2(116f, 330f), new Vector2(300f, 66f), new Color(0.78f, 0.36f, 0.14f, 0.95f), 34f);
-        Button quit = MenuButton(root, "Quit Button", "QUIT", new Vector2(116f, 414f), new Vector2(300f, 56f), new Color(0.08f, 0.07f, 0.1f, 0.72f), 28f);
-
-        var hint = Text(root, "Enter  play     F11  full screen     F3  debug", new Vector2(0f, 1f), new Vector2(116f, -40f), new Vector2(800f, 30f), 18f, new Color(1f, 0.92f, 0.85f, 0.7f));
-        hint.Shadow = true;
-
-        var menu = canvasObject.AddComponent(new TitleMenu());
-        play.Clicked += menu.Play;
-        quit.Clicked += menu.Quit;
-    }
-
     /// <summary>
     /// A low-poly zombie of ten boxes: legs and arms hang from pivots at the hips and shoulders (named
     /// "Leg L", "Leg R", "Arm L", "Arm R") so they can swing; the arms reach forward. Faces +z before yaw.
@@ -186,23 +166,5 @@ public static class TitleScene
         // Dark slats across the faces: thin boxes just proud of the surface.
         Box("Slat", crate.Transform, Vector3.Zero, new Vector3(1.04f, 0.14f, 1.04f), trim);
         Box("Slat", crate.Transform, Vector3.Zero, new Vector3(0.14f, 1.04f, 1.04f), trim);
-    }
-
-    private static Label Text(Transform parent, string text, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize, Color color)
-    {
-        var go = new GameObject(text, parent);
-        var label = go.AddComponent(new Label { Text = text, FontSize = fontSize, Color = color, Align = TextAlign.Left });
-        label.Place(anchor, offset, size);
-        return label;
-    }
-
-    private static Button MenuButton(Transform parent, string name, string text, Vector2 offset, Vector2 size, Color color, float fontSize)
-    {
-        var go = new GameObject(name, parent);
-        var button = go.AddComponent(new Button { Color = color, PressedColor = Color.Lerp(color, Color.Black, 0.3f).WithAlpha(color.A), CornerRadius = 10f });
-        button.Place(Vector2.Zero, offset, size);
-        var label = new GameObject(text, go.Transform).AddComponent(new Label { Text = text, FontSize = fontSize, Align = TextAlign.Center });
-        label.Stretch = true;
-        return button;
     }
 }

@@ -71,6 +71,21 @@ public static class Weapons
         return model.Node.GameObject;
     }
 
+    /// <summary>
+    /// The model of an upgradeable weapon for the weapon bench of the menu, as the match shows it: the
+    /// painted parts that take the camouflage, the weapon's material list (its own look first, then
+    /// the patterns) and, for the weapons that swap models, the default and camouflaged models.
+    /// </summary>
+    public static WeaponShowcase BuildShowcase(WeaponName weapon, Transform parent)
+    {
+        WeaponTuning t = WeaponsData.For(weapon);
+        var painted = new List<MeshRenderer>();
+        var model = new WeaponModelBuilder(parent, painted, overlay: false).Group(t.Name + " Showcase");
+        ModelResult result = Shape(t, model);
+        return new WeaponShowcase(model.Node.GameObject, painted.ToArray(), WeaponsPalette.MaterialsFor(result.Body),
+            result.DefaultModel, result.CamoModel);
+    }
+
     // The plain model of a weapon (a grenade's frag alone), as it lies in the world.
     private static ModelResult Shape(WeaponTuning t, WeaponModelBuilder model) => t.Name switch
     {

@@ -10,7 +10,8 @@ public static class WeaponsData
 {
     public const string DefaultPrimaryItem = "AKM";
     public const string DefaultSecondaryItem = "M1911";
-    public const int DefaultNoOfZombies = 50;
+    /// <summary>Zombies of the first wave until the loadout screen chooses: one horde of 14, as map 1's pacing has it.</summary>
+    public const int DefaultNoOfZombies = 14;
     public const int DefaultSentryLevel = 1;
 
     // Hip-fire field of view of the player's camera; aiming narrows it to the weapon's value.

@@ -38,6 +38,16 @@ public sealed record WavePacing(
         MinSpawnDelaySeconds: 6,
         MaxSpawnDelaySeconds: 30);
 
+    /// <summary>
+    /// This pacing with the first wave sized to a number of zombies (the loadout screen's count): whole
+    /// hordes of hordeSize, at least one, and every wave after still one horde more.
+    /// </summary>
+    public WavePacing WithFirstWave(int zombies, int hordeSize)
+    {
+        int hordes = hordeSize > 0 ? (int)MathF.Round(zombies / (float)hordeSize) : 1;
+        return this with { BaseHordeCount = Math.Max(1, hordes) - 1 };
+    }
+
     /// <summary>Throws a clear error for pacing the wave spawner cannot run.</summary>
     public void Validate()
     {
