@@ -238,7 +238,7 @@ public sealed class DesktopHost
     {
         _renderClock.Restart();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        PostProcessVolume? volume = _world.Rendering.Display.QualityLevel > 0 ? _world.Rendering.PostProcess : null;
+        PostProcessVolume? volume = _world.Rendering.Display.Profile().PostEffects ? _world.Rendering.PostProcess : null;
         Raylib.BeginDrawing();
         float drain = _world.Rendering.Desaturation;
         _post.Begin(volume, drain, width, height);

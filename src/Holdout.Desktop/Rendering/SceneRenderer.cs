@@ -6,7 +6,8 @@
 //
 // Cost on software GL is vertices and draw calls, so renderers are grouped by (mesh, material,
 // overlay) every frame and each group is one instanced draw. Renderers outside the view or past the
-// end of the fog are skipped before grouping. The group buffers are kept from frame to frame, so a
+// end of the fog are skipped before grouping; the quality level's draw distance brings the fog (and
+// with it that end) nearer. The group buffers are kept from frame to frame, so a
 // steady scene draws without allocating.
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -108,8 +109,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         DrawSky(env, forward, up, tanV, width, height);
 
+        // The quality level's draw distance pulls the fog in with it, so the view still ends in haze.
+        float reach = rendering.Display.Profile().DrawDistance;
         var view = new ViewVolume(eye, forward, right, up, near, far, tanV, aspect,
-            env.FogEnabled ? env.FogEnd : float.PositiveInfinity);
+            env.FogEnabled ? env.FogEnd * reach : float.PositiveInfinity);
         Collect(rendering, view);
 
         Rlgl.DrawRenderBatchActive();
@@ -117,7 +120,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ViewMath.Projection(tanV, aspect, near, far)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewMath.View(eye, rotation)));
-        SetFrameUniforms(rendering, env, eye);
+        SetFrameUniforms(rendering, env, eye, reach);
         Rlgl.EnableDepthTest();
 
         DrawGroups(opaque: true, overlay: false);
@@ -208,7 +211,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _stale.Clear();
     }
 
-    private void SetFrameUniforms(RenderSystem rendering, Environment3D env, Vector3 eye)
+    private void SetFrameUniforms(RenderSystem rendering, Environment3D env, Vector3 eye, float reach)
     {
         Vector3 sunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         Vector3 sunColor = Vector3.Zero;
@@ -223,8 +226,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Vector3 ambient = new(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B);
         Vector3 fog = new(env.FogColor.R, env.FogColor.G, env.FogColor.B);
-        float span = MathF.Max(0.01f, env.FogEnd - env.FogStart);
-        Vector2 fogRange = env.FogEnabled ? new Vector2(env.FogStart, 1f / span) : Vector2.Zero;
+        float span = MathF.Max(0.01f, (env.FogEnd - env.FogStart) * reach);
+        Vector2 fogRange = env.FogEnabled ? new Vector2(env.FogStart * reach, 1f / span) : Vector2.Zero;
         Raylib.SetShaderValue(_shader, _locSunDirection, sunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locSunColor, sunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locAmbient, ambient, ShaderUniformDataType.Vec3);

@@ -29,8 +29,8 @@ public sealed class AccountScreen : Behaviour
     public Button? signUpButton;
     public Button? loginButton;
     public Color tabColor = HudKit.ButtonColor;
-    public Color chosenTabColor = new(0.78f, 0.36f, 0.14f, 0.95f);
-    public Color statusColor = new(0.85f, 0.8f, 0.72f);
+    public Color chosenTabColor = HudKit.ActionColor;
+    public Color statusColor = HudKit.Muted;
     public Color offlineColor = new(0.98f, 0.55f, 0.38f);
 
     private string _shownStatus = "\0";

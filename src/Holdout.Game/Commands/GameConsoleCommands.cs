@@ -1,5 +1,5 @@
 // GameConsoleCommands: the game's developer-console commands — damage, heal, money, timescale, scene,
-// fov, pause and god. They find the player and the match manager of the loaded scene when they run, so one
+// fov, quality, pause and god. They find the player and the match manager of the loaded scene when they run, so one
 // installation serves every scene of the run; installing twice just replaces the same commands.
 using System.Globalization;
 
@@ -71,6 +71,14 @@ public static class GameConsoleCommands
             if (world.FindObjectOfType<FieldOfViewControl>() is { } control) control.Set(degrees);
             else player.ApplyFieldOfView(FieldOfViewSetting.Store(GamePrefs.Of(world), degrees));
             return $"field of view {degrees.ToString(CultureInfo.InvariantCulture)}°";
+        });
+        console.Register("quality", "quality N — the graphics quality level for this run: 0 low, 1 medium, 2 high (the settings store theirs)", args =>
+        {
+            int level = ParseInt(args, "quality");
+            int top = DisplaySettings.QualityNames.Length - 1;
+            if (level < 0 || level > top) return $"quality: expects 0 to {top}, not {level}";
+            world.Rendering.Display.QualityLevel = level;
+            return "quality " + DisplaySettings.QualityNames[level].ToLowerInvariant();
         });
         console.Register("pause", "pause — pauses the match with its pause panel, or resumes it", _ =>
         {

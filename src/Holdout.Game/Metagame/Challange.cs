@@ -98,7 +98,12 @@ public sealed class Challange : Behaviour
         string text = Player.IntText(money.LoadCurreny());
         if (currencyText is not null) currencyText.Text = text;
         if (currencyText2 is not null) currencyText2.Text = text;
-        if (challengeId >= 1) ProgressKeys.ChallengeClaimed(challengeId).Write(GamePrefs.Of(GameObject.World), 1);
+        if (challengeId >= 1)
+        {
+            IPreferences prefs = GamePrefs.Of(GameObject.World);
+            ProgressKeys.ChallengeClaimed(challengeId).Write(prefs, 1);
+            prefs.Save(); // a claim committed with its coins can never pay twice after a crash
+        }
         At(claimButtons, challengeId - 1)?.SetActive(false);
         At(claimedImages, challengeId - 1)?.SetActive(true);
     }

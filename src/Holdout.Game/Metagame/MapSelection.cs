@@ -80,7 +80,9 @@ public sealed class MapSelection : Behaviour
         ShowBalance();
         sceneId = id;
         if (p < bought.Length) bought[p] = true;
-        ProgressKeys.MapBought(id).Write(GamePrefs.Of(GameObject.World), 1);
+        IPreferences prefs = GamePrefs.Of(GameObject.World);
+        ProgressKeys.MapBought(id).Write(prefs, 1);
+        prefs.Save(); // the money is committed already: the map it paid for must be too
         if (p < mapCoverImages.Length) mapCoverImages[p]?.SetActive(false);
         uIAudio?.PlayBuyClip();
         Changed?.Invoke();

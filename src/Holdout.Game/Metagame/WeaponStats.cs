@@ -6,7 +6,8 @@
 //
 // The panel's creation step (the first time its object is shown) reads the stored levels and the
 // camouflage flag and writes the weapon's damage, range and look into the shared start-up record,
-// which is how the menu's choices reach each Gun at match start. A stored level outside 1 to 4
+// which is how the menu's choices reach each Gun at match start. A purchase saves the money first and
+// then its level or flag, and commits that too, so a crash just after paying never loses what was bought. A stored level outside 1 to 4
 // leaves that track without a level: its bar and price keep their configured look and its upgrade
 // does nothing. The R870 has a working panel with both tracks but no camouflage.
 //
@@ -117,6 +118,7 @@ public sealed class WeaponStats : Behaviour
         if (HasCamouflage)
         {
             ProgressKeys.Camo(weaponName).Write(Prefs, 1);
+            Prefs.Save();
             Record.SetMaterialIndex(weaponName, materialIndex);
         }
         Changed?.Invoke();
@@ -162,6 +164,7 @@ public sealed class WeaponStats : Behaviour
         if (damage) damageLevel = next; else rangeLevel = next;
         WriteRecord(damage, next);
         (damage ? ProgressKeys.DamageLevel(weaponName) : ProgressKeys.RangeLevel(weaponName)).Write(Prefs, next);
+        Prefs.Save(); // what was paid for must not wait for the next money save to reach the disk
         uIAudio?.PlayBuyClip();
         Changed?.Invoke();
     }

@@ -17,8 +17,13 @@ public sealed class DesktopHeadlessTests
         Assert.Equal((1, 30, -5, true, "a 1; b", true, 800, 600, true),
             (o.Scene, o.Frames, o.Seed, o.FullScreen, o.Exec, o.Touch, o.Width, o.Height, o.Mute));
 
+        HostOptions account = HostOptions.Parse(new[] { "--backend", "https://accounts.example.com/holdout", "--title-id", "holdout-eu_2" });
+        Assert.Equal(("https://accounts.example.com/holdout/", "holdout-eu_2"), (account.Backend, account.TitleId));
+        Assert.Equal("http://127.0.0.1:5080/", HostOptions.Parse(new[] { "--backend=http://127.0.0.1:5080" }).Backend);
+
         HostOptions defaults = HostOptions.Parse(Array.Empty<string>());
         Assert.Equal((0, 0, 1, false, (string?)null), (defaults.Scene, defaults.Frames, defaults.Seed, defaults.Touch, defaults.ScreenshotPath));
+        Assert.Equal(((string?)null, (string?)null), (defaults.Backend, defaults.TitleId)); // the embedded service, the game's own title
     }
 
     [Theory]
@@ -33,6 +38,12 @@ public sealed class DesktopHeadlessTests
     [InlineData("--bogus", null, "unknown argument '--bogus'")]
     [InlineData("--mute", "yes", "unknown argument 'yes'")]
     [InlineData("@args.txt", null, "unknown argument '@args.txt'")] // never read as a response file
+    [InlineData("--backend", "http://accounts.example.com", "must be reached over https")] // passwords and tokens in the clear
+    [InlineData("--backend", "accounts.example.com", "is not a URL of an account service")]
+    [InlineData("--backend", "ftp://127.0.0.1/", "must be an http or https URL")]
+    [InlineData("--backend", null, "--backend needs a value")]
+    [InlineData("--title-id", "my game", "is not a title identifier")]
+    [InlineData("--title-id", "_holdout", "is not a title identifier")]
     public void CommandLineRejectsBadInput(string name, string? value, string message)
     {
         string[] args = value is null ? new[] { name } : new[] { name, value };
@@ -47,7 +58,7 @@ public sealed class DesktopHeadlessTests
         Assert.True(HostOptions.Parse(new[] { "-h" }).Help);
         Assert.False(HostOptions.Parse(Array.Empty<string>()).Help);
         string usage = HostOptions.Usage;
-        foreach (string option in new[] { "--scene", "--frames", "--screenshot", "--seed", "--fullscreen", "--exec", "--touch", "--width", "--height", "--mute", "--bench-render", "--record", "--replay", "--help" })
+        foreach (string option in new[] { "--scene", "--frames", "--screenshot", "--seed", "--fullscreen", "--exec", "--touch", "--width", "--height", "--mute", "--bench-render", "--record", "--replay", "--backend", "--title-id", "--help" })
             Assert.Contains(option, usage);
     }
 

@@ -355,7 +355,8 @@ public sealed class MatchHudTests
         host.World.Find(o => o.Name == "Field Of View Up")!.GetComponent<Button>()!.Click();
         pause.Resume();
         Assert.Equal(95f, prefs.GetFloat(FieldOfViewSetting.Key, 0f));
-        Assert.Equal(new[] { "FieldOfView=95", "commit" }, prefs.Log.Skip(prefs.Log.IndexOf("FieldOfView=95")));
+        // Written and committed at once (closing the pause panel commits again, which changes nothing).
+        Assert.Equal(new[] { "FieldOfView=95", "commit" }, prefs.Log.Skip(prefs.Log.IndexOf("FieldOfView=95")).Take(2));
         Assert.Equal(FieldOfViewSetting.Vertical(95f), camera.FieldOfView, 3);
         Assert.Equal("95°", control.value.Text);
 

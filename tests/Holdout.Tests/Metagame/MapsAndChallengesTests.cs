@@ -45,7 +45,7 @@ public sealed class MapsAndChallengesTests
         m.F.Prefs.Log.Clear();
         m.Screen.ChangeScene(3);
         Assert.Equal(0, m.F.Currency.dollars);
-        Assert.Equal(new[] { "Dollars=0", "commit", "Map2Bought=1" }, m.F.Prefs.Log);
+        Assert.Equal(new[] { "Dollars=0", "commit", "Map2Bought=1", "commit" }, m.F.Prefs.Log);
         Assert.Equal(3, m.Screen.sceneId);
         Assert.False(m.Covers[2].ActiveSelf);
         Assert.Equal("buy", m.F.LastSound);
@@ -156,7 +156,7 @@ public sealed class MapsAndChallengesTests
         b.F.Prefs.Log.Clear();
         b.Challenges.SetChallengeId(6);
         b.Challenges.ClaimCoins(300);
-        Assert.Equal(new[] { "Dollars=4300", "commit", "Challenge6Claimed=1" }, b.F.Prefs.Log);
+        Assert.Equal(new[] { "Dollars=4300", "commit", "Challenge6Claimed=1", "commit" }, b.F.Prefs.Log);
         Assert.Equal("4300", b.Balance.Text);
         Assert.False(b.Claim[5].ActiveSelf);
         Assert.True(b.Claimed[5].ActiveSelf);

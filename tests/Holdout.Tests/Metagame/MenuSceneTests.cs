@@ -223,7 +223,7 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
-    public void Upgrade_the_AKM_play_map_one_die_and_the_money_earned_is_in_the_balance_the_upgrade_screen_shows()
+    public void Upgrade_the_AKM_and_paint_it_play_map_one_die_and_the_money_earned_is_in_the_balance_the_upgrade_screen_shows()
     {
         var m = new Menu();
         WeaponLevels akm = WeaponsData.LevelsOf(WeaponName.AKM);
@@ -231,6 +231,10 @@ public sealed class MenuSceneTests
         m.Click("Damage Upgrade Button"); // the AKM's panel is the first one shown
         Assert.Equal(2, m.Panel(WeaponName.AKM).damageLevel);
         Assert.Equal("3600", m.Balance.Text);
+        m.Click("Next Pattern");
+        m.Click("Next Pattern");
+        m.Click("Buy Camo Button"); // bought while the second pattern shows
+        Assert.Equal("2100", m.Balance.Text);
         m.Press(KeyCode.Escape);
         m.Front.OpenMaps();
         m.Front.OpenLoadout();
@@ -242,6 +246,8 @@ public sealed class MenuSceneTests
         Gun gun = m.World.FindObjectOfType<Player>()!.currentGun!;
         Assert.Equal("AKM", gun.weaponName);
         Assert.Equal(akm.Damage2, gun.maxDamage);
+        Assert.Equal(2, gun.AppliedMaterialIndex); // the camouflage shown when it was bought
+        Assert.All(gun.weaponMeshes, r => Assert.Same(gun.materials[2], r!.Material));
 
         m.World.Console.Execute("horde 0");
         m.Host.RunFor(0.5f);
@@ -253,13 +259,13 @@ public sealed class MenuSceneTests
         m.World.Console.Execute("damage 100");
         m.Host.RunFor(GameManager.GameOverDelay + 0.2f);
         Assert.True(manager.IsGameOver);
-        Assert.Equal(3600 + earned, m.Prefs.GetInt("Dollars"));
+        Assert.Equal(2100 + earned, m.Prefs.GetInt("Dollars"));
         m.Click("Game Over Menu Button");
         Assert.Equal(BuildList.Menu, m.World.Scenes.ActiveScene.BuildIndex);
 
         m.Host.RunFor(WeaponSelection.LoadingCoverTime + 0.1f);
         m.Front.OpenWeapons();
-        Assert.Equal((3600 + earned).ToString(), m.Balance.Text);
+        Assert.Equal((2100 + earned).ToString(), m.Balance.Text);
         Assert.Equal(2, m.Panel(WeaponName.AKM).damageLevel);
         Assert.Equal(akm.Damage2, StartUpInventory.Of(m.World).akDamage);
     }

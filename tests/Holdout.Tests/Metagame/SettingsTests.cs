@@ -134,4 +134,25 @@ public sealed class SettingsTests
         float turned = Mathf.DeltaAngle(before, Rotations.ToEuler(player.Transform.Rotation).Y);
         Assert.Equal(100f * 0.05f * 8f / 60f * 50f, turned, 1);
     }
+
+    [Fact]
+    public void Contact_shadows_are_drawn_on_the_high_level_only_and_follow_a_change_of_level()
+    {
+        var f = new MenuFixture();
+        var zombie = new GameObject("zombie");
+        var shadow = zombie.AddComponent(new ContactShadow { radius = 0.5f });
+        f.Host.Step();
+        Assert.False(shadow.Drawn); // medium, the first start's level
+        int drawn = f.World.Rendering.Renderers.Count;
+        f.World.Rendering.Display.QualityLevel = 2;
+        f.Host.Step();
+        Assert.True(shadow.Drawn);
+        Assert.Equal(drawn + 2, f.World.Rendering.Renderers.Count);
+        f.World.Rendering.Display.QualityLevel = 0;
+        f.Host.Step();
+        Assert.False(shadow.Drawn);
+        Assert.Equal(0.6f, QualityProfile.For(0).DrawDistance);
+        Assert.False(QualityProfile.For(0).PostEffects);
+        Assert.Same(QualityProfile.High, QualityProfile.For(9));
+    }
 }

@@ -77,7 +77,7 @@ public sealed class WeaponStatsTests
         var p = new Panel().Create();
         p.Stats.UpgradeDamage();
         Assert.Equal(3500, p.F.Currency.dollars);
-        Assert.Equal(new[] { "Dollars=3500", "commit", "AKMDamageLevel=2" }, p.F.Prefs.Log);
+        Assert.Equal(new[] { "Dollars=3500", "commit", "AKMDamageLevel=2", "commit" }, p.F.Prefs.Log);
         Assert.Equal(("3500", "3500"), (p.Balance.Text, p.Balance2.Text));
         Assert.Equal(2, p.Stats.damageLevel);
         Assert.Equal(50f, p.Record.akDamage);
@@ -86,7 +86,7 @@ public sealed class WeaponStatsTests
         Assert.Equal("buy", p.F.LastSound);
 
         p.Stats.UpgradeRange();
-        Assert.Equal("AKMRangeLevel=2", p.F.Prefs.Log[^1]);
+        Assert.Equal("AKMRangeLevel=2", p.F.Prefs.Log[^2]);
         Assert.Equal(100f, p.Record.akRange);
     }
 
@@ -146,7 +146,7 @@ public sealed class WeaponStatsTests
         Assert.Same(p.Body, p.Painted.Material);
 
         p.Stats.BuyMaterial();
-        Assert.Equal(new[] { "Dollars=2500", "commit", "AKCamo=1" }, p.F.Prefs.Log);
+        Assert.Equal(new[] { "Dollars=2500", "commit", "AKCamo=1", "commit" }, p.F.Prefs.Log);
         Assert.False(p.CamoButton.ActiveSelf);
         Assert.Equal(0, p.Record.akMaterialIndex);
         p.Stats.NextMaterial();
@@ -187,6 +187,6 @@ public sealed class WeaponStatsTests
         Assert.Equal((40f, 100f), (shotgun.Record.r870Damage, shotgun.Record.r870Range));
         Assert.False(shotgun.CamoButton.ActiveSelf);
         shotgun.Stats.UpgradeDamage();
-        Assert.Equal("R870DamageLevel=2", shotgun.F.Prefs.Log[^1]);
+        Assert.Equal("R870DamageLevel=2", shotgun.F.Prefs.Log[^2]);
     }
 }

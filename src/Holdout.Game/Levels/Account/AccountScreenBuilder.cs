@@ -19,8 +19,8 @@ public static class AccountScreenBuilder
     private const float Margin = 40f;
     private static readonly float InnerWidth = CardSize.X - 2f * Margin;
     private static readonly Color ErrorColor = new(0.98f, 0.52f, 0.4f);
-    private static readonly Color Muted = new(0.85f, 0.8f, 0.72f, 0.85f);
-    private static readonly Color Primary = new(0.78f, 0.36f, 0.14f, 0.95f);
+    private static readonly Color Muted = HudKit.Muted;
+    private static readonly Color Primary = HudKit.ActionColor;
     private static readonly Color Danger = new(0.6f, 0.15f, 0.1f, 0.95f);
     private static readonly Color FieldColor = new(0.05f, 0.04f, 0.03f, 0.92f);
     private static readonly Vector2 TopLeft = Vector2.Zero;

@@ -190,6 +190,7 @@ public static class Hud
         hud.BloodHighlights = settings.BloodHighlights;
         (hud.FieldOfViewDown, hud.FieldOfViewUp, hud.FieldOfViewText) = (settings.FieldOfViewDown, settings.FieldOfViewUp, settings.FieldOfViewText);
         BuildLeavePanel(cover.Transform, hud);
+        cover.GameObject.AddComponent<CommitOnHide>(); // the settings changed while paused become durable on resume
         cover.GameObject.SetActive(false);
     }
 

@@ -29,7 +29,7 @@ public static class ArmouryBuilder
     /// <summary>Every model is scaled to this length along its barrel (metres).</summary>
     public const float ShownLength = 0.78f;
     /// <summary>Handguns stand smaller than long guns, but not at their own scale.</summary>
-    public const float ShortestScale = 0.7f, LargestScale = 2.4f;
+    public const float ShortestScale = 0.7f, LargestScale = 1.8f;
 
     private static readonly Color Wall = new(0.22f, 0.16f, 0.12f);
     private static readonly Color Peg = new(0.17f, 0.12f, 0.09f);

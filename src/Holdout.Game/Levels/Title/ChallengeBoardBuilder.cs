@@ -11,7 +11,7 @@ public static class ChallengeBoardBuilder
 
     public static Challange Build(Transform root, MenuParts parts, IReadOnlyList<ChallengeBlock> blocks)
     {
-        Panel cover = HudKit.Cover(root, "Challenge Board", new Color(0.03f, 0.02f, 0.015f, 0.985f));
+        Panel cover = HudKit.Cover(root, "Challenge Board", new Color(0.03f, 0.02f, 0.015f, 1f));
         cover.BlocksPointer = true;
         cover.TrapsFocus = true;
         parts.ChallengePanel = cover.GameObject;

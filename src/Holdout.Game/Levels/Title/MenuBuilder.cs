@@ -172,6 +172,8 @@ public static class MenuBuilder
         HudKit.Image(money.Transform, "Balance Coin", HudKit.Accent, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 30f), "coin").Pivot = new Vector2(0f, 0.5f);
         parts.Balance = HudKit.Label(money.Transform, "Balance Text", "0", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(190f, 40f), 30f, TextAlign.Right);
         parts.Balance.Pivot = new Vector2(1f, 0.5f);
+        // The screens write the balance after their own purchases; the presenter keeps it true whatever changed it.
+        money.GameObject.AddComponent(new MoneyPresenter { currency = World.Current.Assets.Get<Currency>(), text = parts.Balance });
         Button coins = HudKit.Button(root, "Get Coins Button", "+ COINS", new Vector2(1f, 0f), new Vector2(-290f, 12f), new Vector2(150f, 46f), fontSize: 22f);
         coins.Pivot = new Vector2(1f, 0f);
         coins.Color = HudKit.ActionColor;
@@ -187,11 +189,12 @@ public static class MenuBuilder
         Transform controls = Column(box.Transform, "Settings Controls", new Vector2(60f, 40f));
         Transform display = Column(box.Transform, "Settings Display", new Vector2(1160f - 60f - SettingsPanelBuilder.ColumnWidth, 40f));
         SettingsRefs refs = SettingsPanelBuilder.Build(controls, display, withEffects: false);
-        HudKit.TextAt(display, "Quality Note", "LOW draws less far, without post effects, at a lower resolution.\nHIGH adds soft shadows under zombies and props.",
+        HudKit.TextAt(display, "Quality Note", "LOW draws less far and without post effects.\nHIGH adds soft shadows under the zombies.",
             new Vector2(0f, 2f * SettingsPanelBuilder.RowHeight), new Vector2(SettingsPanelBuilder.ColumnWidth, 60f), 18f, HudKit.Muted);
         Button back = HudKit.Button(box.Transform, "Settings Back Button", "DONE", new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(220f, 54f));
         back.Pivot = new Vector2(1f, 1f);
         back.IsDefault = true;
+        cover.GameObject.AddComponent<CommitOnHide>();
         cover.GameObject.SetActive(false);
         // The settings apply when the scene starts, so they sit on the menu's root, not on the hidden screen.
         settings = SettingsPanelBuilder.Wire(parts.Screens.GameObject, refs, player: null, music);

@@ -14,7 +14,7 @@ public static class MenuMessages
             "Earn coins in a match, claim a challenge or watch a video.", HudKit.Warning, "GET COINS");
         parts.BuyMoreCoins = coins!;
         (parts.ComingSoon, parts.ComingSoonOk, _) = Card(parts.Overlay, "Coming Soon Panel", "COMING SOON",
-            "This map is still being built. It is yours already: it opens the day it is ready.", HudKit.Accent, null);
+            "This map is still being built. It is yours already, and it opens the day it is ready.", HudKit.Accent, null);
         parts.LoadingCover = Cover(parts.Covers, "Loading Panel", "LOADING");
         parts.PlayCover = Cover(parts.Covers, "Map Loading Panel", "LOADING THE MAP");
         parts.PlayCover.SetActive(false);
@@ -31,7 +31,8 @@ public static class MenuMessages
         Panel card = HudKit.Panel(edge.Transform, name + " Box", new Color(0.16f, 0.11f, 0.08f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 300f), 14f);
         HudKit.Image(card.Transform, name + " Coin", edgeColor, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(46f, 46f), "coin");
         HudKit.Label(card.Transform, name + " Title", title, new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(600f, 46f), 38f, TextAlign.Center, edgeColor);
-        HudKit.Label(card.Transform, name + " Text", text, new Vector2(0.5f, 0f), new Vector2(0f, 154f), new Vector2(600f, 30f), 22f, TextAlign.Center, HudKit.Muted);
+        Label line = HudKit.Label(card.Transform, name + " Text", text, new Vector2(0.5f, 0f), new Vector2(0f, 152f), new Vector2(560f, 60f), 22f, TextAlign.Center, HudKit.Muted);
+        line.Wrap = true;
         Button ok = HudKit.Button(card.Transform, name + " OK", "OK", new Vector2(0.5f, 1f), new Vector2(extra is null ? 0f : -120f, -28f), new Vector2(200f, 54f));
         ok.Pivot = new Vector2(0.5f, 1f);
         ok.IsDefault = true;

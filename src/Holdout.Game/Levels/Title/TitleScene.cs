@@ -57,6 +57,7 @@ public static class TitleScene
             // Spread along the approach so they arrive one by one, not as a block.
             var start = new Vector3(rng.Range(-3.5f, 5.5f), 0f, 0.5f + i * 2.6f + rng.Range(0f, 1.5f));
             GameObject z = BuildFigure($"Zombie {i}", start, 180f + rng.Range(-20f, 20f), skin, shirt, trousers);
+            z.AddComponent(new ContactShadow { radius = 0.42f });
             z.AddComponent(new Shambler { speed = rng.Range(0.3f, 0.55f), phase = rng.Range(0f, 6f) });
         }
 

@@ -32,7 +32,7 @@ public static class WeaponScreenBuilder
         refs.Previous.Pivot = new Vector2(0f, 0.5f);
         refs.Next = HudKit.Button(p, "Next Weapon", ">", new Vector2(0f, 0.5f), new Vector2(880f, -20f), new Vector2(70f, 120f), fontSize: 44f);
         refs.Next.Pivot = new Vector2(0f, 0.5f);
-        refs.Challenges = HudKit.Button(p, "Weapon Challenges Button", "CHALLENGES", Vector2.Zero, new Vector2(440f, 12f), new Vector2(200f, 46f), fontSize: 22f);
+        refs.Challenges = HudKit.Button(p, "Weapon Challenges Button", "CHALLENGES", Vector2.Zero, new Vector2(60f, 88f), new Vector2(200f, 46f), fontSize: 22f);
         refs.Challenges.Pivot = Vector2.Zero;
         Label page = HudKit.Label(p, "Weapon Page", "", new Vector2(0f, 1f), new Vector2(60f, -246f), new Vector2(300f, 28f), 20f, TextAlign.Left, HudKit.Muted);
         page.Pivot = new Vector2(0f, 1f);
@@ -85,7 +85,7 @@ public static class WeaponScreenBuilder
 
         HudKit.TextAt(c, "Weapon Facts Caption", "HANDLING", new Vector2(34f, 400f), new Vector2(470f, 26f), 20f, HudKit.Muted);
         string fire = tuning.Shotgun ? "PUMP ACTION" : tuning.Automatic ? "AUTOMATIC" : "SEMI-AUTOMATIC";
-        int perMinute = tuning.ShotInterval > 0f ? (int)(60f / tuning.ShotInterval) : 0;
+        int perMinute = tuning.ShotInterval > 0f ? (int)MathF.Round(60f / tuning.ShotInterval) : 0;
         HudKit.TextAt(c, "Weapon Facts", $"MAGAZINE {tuning.Magazine}   ·   RESERVE {tuning.Reserve}\n{perMinute} ROUNDS / MIN   ·   {fire}",
             new Vector2(34f, 432f), new Vector2(470f, 60f), 22f, HudKit.Text);
         HudKit.TextAt(c, "Weapon Facts Note", "Levels count from 1 to 4; every level is kept for good.", new Vector2(34f, 540f), new Vector2(470f, 26f), 18f, HudKit.Muted);

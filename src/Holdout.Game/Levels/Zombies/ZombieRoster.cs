@@ -185,6 +185,7 @@ public sealed class ZombieRoster
         var aim = new GameObject("Aim Point", root.Transform);
         aim.Transform.LocalPosition = new Vector3(0f, height * AimHeightFraction, 0f);
         root.AddComponent(new CheckPoints { points = new[] { aim.Transform } });
+        root.AddComponent(new ContactShadow { radius = radius * 1.7f });
 
         var zombie = new Zombie();
         zombie.CopyTuning(prototype);
