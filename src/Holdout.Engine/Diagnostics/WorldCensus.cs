@@ -1,6 +1,6 @@
 // WorldCensus: a count of what a world holds at one moment — scene objects (all, and active) and
 // their components in the loaded and the persistent scene, the behaviours that update, what the
-// renderer lists (and any listed renderer already destroyed, which is always a fault), physics
+// renderer lists (and any listed renderer or model already destroyed, which is always a fault), physics
 // colliders and bodies, navigation agents, pending delayed calls, running sequences and animators.
 // A soak takes one per wave: a count that keeps growing from wave to wave is a leak.
 namespace Holdout.Engine;
@@ -8,7 +8,7 @@ namespace Holdout.Engine;
 /// <summary>Counts of a world's objects at one moment.</summary>
 public readonly record struct WorldCensus(
     int GameObjects, int ActiveGameObjects, int Components, int UpdatingBehaviours, int Renderers, int DestroyedRenderersListed,
-    int Colliders, int Bodies, int Agents, int PendingCalls, int Sequences, int Animators)
+    int Models, int DestroyedModelsListed, int Colliders, int Bodies, int Agents, int PendingCalls, int Sequences, int Animators)
 {
     /// <summary>Counts world now (walks every scene object, so not for every frame).</summary>
     public static WorldCensus Take(World world)
@@ -24,8 +24,12 @@ public readonly record struct WorldCensus(
         int destroyed = 0;
         for (int i = 0; i < listed.Count; i++)
             if (listed[i].IsDestroyed) destroyed++;
+        IReadOnlyList<ModelRenderer> models = world.Rendering.Models;
+        int destroyedModels = 0;
+        for (int i = 0; i < models.Count; i++)
+            if (models[i].IsDestroyed) destroyedModels++;
         PhysicsWorld physics = world.Physics;
-        return new WorldCensus(objects, active, components, world.UpdatingBehaviourCount, listed.Count, destroyed,
+        return new WorldCensus(objects, active, components, world.UpdatingBehaviourCount, listed.Count, destroyed, models.Count, destroyedModels,
             physics.StaticColliderCount + physics.MovingColliderCount + physics.TriggerCount, physics.BodyCount,
             world.Navigation.AgentCount, world.Scheduler.PendingCount, world.Coroutines.RunningCount, world.Animation.ActiveCount);
     }

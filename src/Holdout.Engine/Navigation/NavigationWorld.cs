@@ -98,12 +98,21 @@ public sealed class NavigationWorld
         SetMesh(null);
     }
 
-    /// <summary>Bakes a mesh from the boxes <see cref="GeometrySource"/> gives and makes it the world's mesh.</summary>
+    /// <summary>Where baked meshes are kept between runs; null bakes every time.</summary>
+    public NavMeshCache? MeshCache { get; set; }
+
+    /// <summary>
+    /// Bakes a mesh from the boxes <see cref="GeometrySource"/> gives (or loads the same mesh from
+    /// <see cref="MeshCache"/>) and makes it the world's mesh.
+    /// </summary>
     public NavMesh BakeFromScene(NavMeshBuildSettings settings)
     {
         Func<World, IReadOnlyList<NavBuildBox>> source = GeometrySource
             ?? throw new InvalidOperationException("no navigation geometry source is set: assign NavigationWorld.GeometrySource first");
-        NavMesh mesh = NavMeshBuilder.Bake(source(_world), settings);
+        IReadOnlyList<NavBuildBox> boxes = source(_world);
+        NavMesh mesh = MeshCache is { } cache
+            ? cache.LoadOrBake(_world.Scenes.ActiveScene.Name, boxes, settings)
+            : NavMeshBuilder.Bake(boxes, settings);
         SetMesh(mesh);
         return mesh;
     }
@@ -189,6 +198,10 @@ public sealed class NavigationWorld
         agent.OnLink = agent.Traversing = false;
         agent.VelocityValue = Vector3.Zero;
         agent.Field = null;
+        // A disabled agent is off the mesh and lets go of it: the body of a zombie left lying in an
+        // unloaded scene must not keep that scene's mesh (some 12 MB) alive. Enabling places it again.
+        agent.PlacedOn = null;
+        agent.Span = NavMesh.None;
     }
 
     internal void WritePosition(NavMeshAgent agent)

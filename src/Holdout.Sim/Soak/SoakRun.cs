@@ -85,8 +85,8 @@ public static class SoakRun
                     SoakSample sample = Measure(world, wave, frame, clock.Elapsed);
                     samples.Add(sample);
                     output.WriteLine(Describe(sample));
-                    if (sample.World.DestroyedRenderersListed > 0)
-                        problems.Add($"wave {wave}: {sample.World.DestroyedRenderersListed} destroyed renderers are still listed for drawing");
+                    if (sample.World.DestroyedRenderersListed + sample.World.DestroyedModelsListed > 0)
+                        problems.Add($"wave {wave}: {sample.World.DestroyedRenderersListed} destroyed renderers and {sample.World.DestroyedModelsListed} destroyed models are still listed for drawing");
                 }
             }
             if (exceptions >= MostExceptions) problems.Add($"stopped after {MostExceptions} exceptions");
@@ -119,7 +119,7 @@ public static class SoakRun
 
     private static string Describe(SoakSample s) => string.Create(CultureInfo.InvariantCulture,
         $"soak: wave {s.Wave,3} at {s.GameMinutes,6:0.0} game min ({s.RealMinutes:0.00} min real): {s.ManagedMiB,6:0.0} MiB after full collection, " +
-        $"{s.World.GameObjects} objects ({s.World.ActiveGameObjects} active), {s.World.Components} components, {s.World.Renderers} renderers, " +
+        $"{s.World.GameObjects} objects ({s.World.ActiveGameObjects} active), {s.World.Components} components, {s.World.Renderers} renderers, {s.World.Models} models, " +
         $"{s.World.Colliders} colliders, {s.World.Agents} agents, {s.World.PendingCalls} delayed calls, {s.World.Sequences} sequences; " +
         $"pool {s.Pool.Total} ({s.Pool.Waiting} waiting, {s.Pool.Out} out, {s.Pool.Extended} built beyond its sizes)");
 

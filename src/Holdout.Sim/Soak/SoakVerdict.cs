@@ -27,6 +27,7 @@ public sealed record SoakVerdict(bool Passed, bool Judged, IReadOnlyList<string>
         new("scene objects", s => s.World.GameObjects, 40, 0.01, "0"),
         new("components", s => s.World.Components, 80, 0.01, "0"),
         new("renderers listed", s => s.World.Renderers, 20, 0.01, "0"),
+        new("models listed", s => s.World.Models, 20, 0.01, "0"),
         new("colliders", s => s.World.Colliders, 20, 0.01, "0"),
         new("navigation agents", s => s.World.Agents, 10, 0.02, "0"),
         new("delayed calls", s => s.World.PendingCalls, 20, 0.05, "0"),
