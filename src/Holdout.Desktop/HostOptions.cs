@@ -84,7 +84,7 @@ public sealed class HostOptions
     /// <summary>The options of the host and the parser settings, made fresh for each parse.</summary>
     private sealed class Syntax
     {
-        public readonly Option<int> Scene = Whole("--scene", "N", "scene to start in (0 title, 1 outpost)", min: 0, fallback: 0, showDefault: true);
+        public readonly Option<int> Scene = Whole("--scene", "N", "scene to start in (0 title, 1 outpost, 2 farmhouse, 3 depot)", min: 0, fallback: 0, showDefault: true);
         public readonly Option<int> Frames = Whole("--frames", "N", "run N frames, then exit 0 (default: until the window closes)", min: 1, fallback: 0);
         public readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "write the last frame as PNG to FILE (.png)", CheckScreenshot);
         public readonly Option<int> Seed = Whole("--seed", "N", "random seed", min: int.MinValue, fallback: 1, showDefault: true);

@@ -189,6 +189,10 @@ public sealed class NavigationWorld
         agent.OnLink = agent.Traversing = false;
         agent.VelocityValue = Vector3.Zero;
         agent.Field = null;
+        // A disabled agent is off the mesh and lets go of it: the body of a zombie left lying in an
+        // unloaded scene must not keep that scene's mesh (some 12 MB) alive. Enabling places it again.
+        agent.PlacedOn = null;
+        agent.Span = NavMesh.None;
     }
 
     internal void WritePosition(NavMeshAgent agent)

@@ -37,6 +37,8 @@ public sealed class SceneManager
         CheckIndex(index);
         _pendingIndex = -1;
         UnloadActive();
+        // Delayed calls and destroys aimed at the old scene let go of it now, not when they come due.
+        _world.Scheduler.ForgetDestroyed();
         _world.Navigation.ForgetScene();
         var scene = new Scene(index, _buildList[index].Name);
         ActiveScene = scene;

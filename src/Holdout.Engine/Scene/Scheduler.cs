@@ -19,7 +19,13 @@ public sealed class Scheduler
     }
 
     private readonly Clock _clock;
-    private Entry[] _heap = new Entry[256];
+    /// <summary>
+    /// Entries reserved up front: a fight keeps hundreds pending at once (each blood mark's return, each
+    /// rifleman's flash, cancelled entries until they come due), and the heap should not grow mid-fight.
+    /// </summary>
+    private const int InitialCapacity = 1024;
+
+    private Entry[] _heap = new Entry[InitialCapacity];
     private int _count;
     private long _sequence;
 
@@ -83,13 +89,21 @@ public sealed class Scheduler
         }
     }
 
-    /// <summary>Forgets every entry aimed at a destroyed object.</summary>
+    /// <summary>
+    /// Forgets every entry aimed at a destroyed object. The entry keeps its place in the heap until it
+    /// comes due, but lets go of its object and call: a delayed call or destroy left over from an
+    /// unloaded scene would otherwise hold that whole scene (and its navigation mesh) alive until then.
+    /// </summary>
     internal void ForgetDestroyed()
     {
         for (int i = 0; i < _count; i++)
         {
             ref Entry e = ref _heap[i];
-            if ((e.Target?.IsDestroyed ?? false) || (e.DestroyTarget?.IsDestroyed ?? false)) e.Cancelled = true;
+            if (!(e.Target?.IsDestroyed ?? false) && !(e.DestroyTarget?.IsDestroyed ?? false)) continue;
+            e.Cancelled = true;
+            e.Target = null;
+            e.DestroyTarget = null;
+            e.Call = null;
         }
     }
 

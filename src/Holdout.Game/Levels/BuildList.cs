@@ -7,10 +7,12 @@ public static class BuildList
 {
     public const int Menu = 0;
     public const int Outpost = 1;
+    public const int Farmhouse = 2;
 
     public static IReadOnlyList<SceneDefinition> Scenes { get; } = new SceneDefinition[]
     {
         new("menu", world => { GameSetup.EnsureInstalled(world); TitleScene.Build(world); }),
         new("map1", OutpostScene.Build),
+        new("map2", FarmhouseScene.Build),
     };
 }

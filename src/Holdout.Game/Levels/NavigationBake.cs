@@ -6,6 +6,11 @@
 //
 // Configured here: the zombie-sized agent (radius 0.4, height 1.8, step 0.4, slope 45°) and the
 // grid (0.25 m cells, fine enough for 4 m gates and crate gaps, coarse enough to bake a map quickly).
+//
+// The bake samples each grid column along its centre line, so a box thinner than a cell (a hut's
+// 0.16 m planks, a fence, a post) could fall between two centres and let the zombies walk through
+// it. Every box is therefore baked at least one and a half cells thick in each horizontal direction
+// of its own: it then always covers a column centre, even one that falls exactly on its face.
 using System.Diagnostics;
 
 namespace Holdout;
@@ -63,11 +68,14 @@ public static class NavigationBake
         for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, boxes, colliders);
     }
 
-    /// <summary>The collider's box in world space.</summary>
+    /// <summary>The collider's box in world space, at least one and a half cells thick across (see the banner).</summary>
     public static NavBuildBox ToNavBox(BoxCollider box)
     {
         Transform t = box.Transform;
         Vector3 size = box.Size * Vector3.Abs(t.LossyScale);
+        float cell = Settings.CellSize * 1.5f;
+        size.X = MathF.Max(size.X, cell);
+        size.Z = MathF.Max(size.Z, cell);
         return new NavBuildBox(t.TransformPoint(box.Center), size, t.Rotation);
     }
 }

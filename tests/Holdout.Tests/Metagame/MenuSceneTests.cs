@@ -123,7 +123,7 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
-    public void Map_two_is_bought_on_its_card_stays_owned_after_a_restart_and_says_coming_soon_instead_of_loading()
+    public void Map_two_is_bought_on_its_card_stays_owned_after_a_restart_and_its_play_button_loads_the_farmhouse()
     {
         IPreferences store = PreferencesStore.InMemory();
         var m = new Menu(store);
@@ -132,10 +132,6 @@ public sealed class MenuSceneTests
         Assert.Equal(1, store.GetInt("Map1Bought"));
         Assert.Equal("1000", m.Balance.Text);
         Assert.Equal(2, LoadoutManager.instance!.levelIndex); // the card also chose the loadout's level
-        m.Click("Map Play Button");
-        Assert.True(m.World.Find(o => o.Name == "Coming Soon Panel")!.ActiveSelf);
-        m.Host.Step();
-        Assert.Equal(BuildList.Menu, m.World.Scenes.ActiveScene.BuildIndex);
 
         var again = new Menu(store);
         again.Front.OpenMaps();
@@ -143,6 +139,25 @@ public sealed class MenuSceneTests
         Assert.True(maps.bought[1]);
         Assert.False(maps.mapCoverImages[1]!.ActiveSelf);
         Assert.True(maps.mapCoverImages[2]!.ActiveSelf);
+        again.Click("Map 2 Card");
+        again.Click("Map Play Button");
+        again.Host.Step();
+        Assert.Equal(BuildList.Farmhouse, again.World.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(FarmhouseLayout.MapName, again.World.FindObjectOfType<GameManager>()!.mapName);
+    }
+
+    [Fact]
+    public void A_map_not_built_yet_is_sold_and_chosen_but_says_coming_soon_instead_of_loading()
+    {
+        IPreferences store = PreferencesStore.InMemory();
+        var m = new Menu(store, s => s.SetInt(MatchKeys.Dollars, 10000));
+        m.Front.OpenMaps();
+        m.Click("Map 3 Card");
+        Assert.Equal(1, store.GetInt("Map2Bought"));
+        m.Click("Map Play Button");
+        Assert.True(m.World.Find(o => o.Name == "Coming Soon Panel")!.ActiveSelf);
+        m.Host.Step();
+        Assert.Equal(BuildList.Menu, m.World.Scenes.ActiveScene.BuildIndex);
     }
 
     [Fact]

@@ -26,27 +26,29 @@ public static class DoorBuilder
     /// <summary>The padlock and hasp of a locked door.</summary>
     public static readonly Material Brass = new("door brass", new Color(0.72f, 0.56f, 0.24f));
 
-    /// <summary>A door whose doorway's bottom centre is at foot, facing along rotation's forward (into the room).</summary>
-    public static DoorMain Build(Transform parent, string name, Vector3 foot, Quaternion rotation, bool locked, Player? player, InteractionTuning tuning, World world)
+    /// <summary>A door width wide whose doorway's bottom centre is at foot, facing along rotation's forward (into the room).</summary>
+    public static DoorMain Build(Transform parent, string name, Vector3 foot, Quaternion rotation, bool locked, Player? player, InteractionTuning tuning, World world,
+        float width = DoorWidth)
     {
+        if (!(width >= PeekStrip * 2f)) throw new ArgumentOutOfRangeException(nameof(width), width, "a door must be wider than its peek strip");
         var go = new GameObject(name, parent);
         go.Transform.SetPositionAndRotation(foot, rotation);
         AudioSource source = go.AddComponent(new AudioSource { Volume = 1f });
         var hinge = new GameObject(name + " Hinge", go.Transform);
-        hinge.Transform.LocalPosition = new Vector3(DoorWidth * 0.5f, 0f, 0f);
+        hinge.Transform.LocalPosition = new Vector3(width * 0.5f, 0f, 0f);
 
         // The leaf hangs from the hinge toward −x.
         var leaf = new GameObject(name + " Leaf", hinge.Transform) { Layer = GameLayers.Level };
-        leaf.Transform.LocalPosition = new Vector3(-DoorWidth * 0.5f, DoorHeight * 0.5f, 0f);
-        leaf.AddComponent(new BoxCollider { Size = new Vector3(DoorWidth - 0.04f, DoorHeight, LeafThickness) });
-        Part(leaf.Transform, "Planks", Vector3.Zero, new Vector3(DoorWidth - 0.04f, DoorHeight, LeafThickness), Planks);
+        leaf.Transform.LocalPosition = new Vector3(-width * 0.5f, DoorHeight * 0.5f, 0f);
+        leaf.AddComponent(new BoxCollider { Size = new Vector3(width - 0.04f, DoorHeight, LeafThickness) });
+        Part(leaf.Transform, "Planks", Vector3.Zero, new Vector3(width - 0.04f, DoorHeight, LeafThickness), Planks);
         for (int side = -1; side <= 1; side += 2)
         {
             float z = side * (LeafThickness * 0.5f + 0.012f);
-            Part(leaf.Transform, "Batten Top", new Vector3(0f, DoorHeight * 0.3f, z), new Vector3(DoorWidth - 0.12f, 0.14f, 0.024f), Battens);
-            Part(leaf.Transform, "Batten Bottom", new Vector3(0f, -DoorHeight * 0.3f, z), new Vector3(DoorWidth - 0.12f, 0.14f, 0.024f), Battens);
+            Part(leaf.Transform, "Batten Top", new Vector3(0f, DoorHeight * 0.3f, z), new Vector3(width - 0.12f, 0.14f, 0.024f), Battens);
+            Part(leaf.Transform, "Batten Bottom", new Vector3(0f, -DoorHeight * 0.3f, z), new Vector3(width - 0.12f, 0.14f, 0.024f), Battens);
             Part(leaf.Transform, "Brace", new Vector3(0f, 0f, z), new Vector3(0.12f, DoorHeight * 0.62f, 0.022f), Battens, roll: 28f);
-            Vector3 handle = new(-DoorWidth * 0.5f + 0.14f, -DoorHeight * 0.5f + 1.02f, side * (LeafThickness * 0.5f + 0.04f));
+            Vector3 handle = new(-width * 0.5f + 0.14f, -DoorHeight * 0.5f + 1.02f, side * (LeafThickness * 0.5f + 0.04f));
             Part(leaf.Transform, "Handle", handle, new Vector3(0.05f, 0.18f, 0.05f), Iron);
             if (locked)
             {
@@ -64,15 +66,15 @@ public static class DoorBuilder
             clips = DoorSounds(world),
         });
 
-        float openWidth = DoorWidth - PeekStrip;
+        float openWidth = width - PeekStrip;
         Zone(hinge.Transform, name + " Open Zone", new Vector3(-openWidth * 0.5f, DoorHeight * 0.5f, 0f), new Vector3(openWidth, DoorHeight, ZoneThickness))
             .AddComponent(new DoorOpen { door = door, interactionType = InteractionType.Normal, player = player });
-        Zone(hinge.Transform, name + " Peek Zone", new Vector3(-DoorWidth + PeekStrip * 0.5f, DoorHeight * 0.5f, 0f), new Vector3(PeekStrip, DoorHeight, ZoneThickness))
+        Zone(hinge.Transform, name + " Peek Zone", new Vector3(-width + PeekStrip * 0.5f, DoorHeight * 0.5f, 0f), new Vector3(PeekStrip, DoorHeight, ZoneThickness))
             .AddComponent(new DoorPeek { door = door, interactionType = InteractionType.Normal, player = player });
 
         var zombies = new GameObject(name + " Zombie Zone", go.Transform) { Layer = GameLayers.Pickup };
         zombies.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        zombies.AddComponent(new BoxCollider { Size = new Vector3(DoorWidth + 0.4f, 2f, 2.6f), IsTrigger = true });
+        zombies.AddComponent(new BoxCollider { Size = new Vector3(width + 0.4f, 2f, 2.6f), IsTrigger = true });
         zombies.AddComponent(new DoorZombieOpener { door = door });
         return door;
     }
@@ -83,29 +85,30 @@ public static class DoorBuilder
     /// its middle (toward the hut's local +x, the right of someone outside looking in).
     /// </summary>
     public static DoorMain Hut(Transform parent, string name, Vector3 centre, float yaw, Vector3 size, float doorOffset, bool locked,
-        Player? player, InteractionTuning tuning, World world, Material walls, Material roof)
+        Player? player, InteractionTuning tuning, World world, Material walls, Material roof, LevelKit? kit = null)
     {
+        kit ??= OutpostProps.Kit;
         const float wall = 0.16f;
         Quaternion turn = Rotations.Euler(0f, yaw, 0f);
         Vector3 At(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x, y, z), turn);
         float halfW = size.X * 0.5f, halfD = size.Z * 0.5f, h = size.Y;
         var hut = new GameObject(name, parent) { IsStatic = true, Layer = GameLayers.Level }.Transform;
-        OutpostProps.Block(hut, name + " Back", At(0f, 0f, halfD - wall * 0.5f), new Vector3(size.X, h, wall), walls, yaw);
-        OutpostProps.Block(hut, name + " Left", At(-halfW + wall * 0.5f, 0f, 0f), new Vector3(wall, h, size.Z - 2f * wall), walls, yaw);
-        OutpostProps.Block(hut, name + " Right", At(halfW - wall * 0.5f, 0f, 0f), new Vector3(wall, h, size.Z - 2f * wall), walls, yaw);
+        kit.Block(hut, name + " Back", At(0f, 0f, halfD - wall * 0.5f), new Vector3(size.X, h, wall), walls, yaw);
+        kit.Block(hut, name + " Left", At(-halfW + wall * 0.5f, 0f, 0f), new Vector3(wall, h, size.Z - 2f * wall), walls, yaw);
+        kit.Block(hut, name + " Right", At(halfW - wall * 0.5f, 0f, 0f), new Vector3(wall, h, size.Z - 2f * wall), walls, yaw);
         // The front: a doorway under a lintel between two pieces of wall.
         float doorX = doorOffset;
         float leftEnd = doorX - DoorWidth * 0.5f, rightEnd = doorX + DoorWidth * 0.5f;
         float frontZ = -halfD + wall * 0.5f;
         float a = leftEnd - -halfW, c = halfW - rightEnd;
-        if (a > 0.01f) OutpostProps.Block(hut, name + " Front A", At(-halfW + a * 0.5f, 0f, frontZ), new Vector3(a, h, wall), walls, yaw);
-        if (c > 0.01f) OutpostProps.Block(hut, name + " Front B", At(halfW - c * 0.5f, 0f, frontZ), new Vector3(c, h, wall), walls, yaw);
-        OutpostProps.Block(hut, name + " Lintel", At(doorX, DoorHeight, frontZ), new Vector3(DoorWidth, h - DoorHeight, wall), walls, yaw);
-        OutpostProps.Block(hut, name + " Roof", At(0f, h, 0f), new Vector3(size.X + 0.5f, 0.14f, size.Z + 0.5f), roof, yaw);
+        if (a > 0.01f) kit.Block(hut, name + " Front A", At(-halfW + a * 0.5f, 0f, frontZ), new Vector3(a, h, wall), walls, yaw);
+        if (c > 0.01f) kit.Block(hut, name + " Front B", At(halfW - c * 0.5f, 0f, frontZ), new Vector3(c, h, wall), walls, yaw);
+        kit.Block(hut, name + " Lintel", At(doorX, DoorHeight, frontZ), new Vector3(DoorWidth, h - DoorHeight, wall), walls, yaw);
+        kit.Block(hut, name + " Roof", At(0f, h, 0f), new Vector3(size.X + 0.5f, 0.14f, size.Z + 0.5f), roof, yaw);
         // A frame round the doorway.
-        OutpostProps.Scenery(hut, name + " Jamb L", PrimitiveType.Cube, At(doorX - DoorWidth * 0.5f - 0.05f, DoorHeight * 0.5f, frontZ - wall * 0.5f - 0.02f), new Vector3(0.1f, DoorHeight, 0.06f), Battens, yaw);
-        OutpostProps.Scenery(hut, name + " Jamb R", PrimitiveType.Cube, At(doorX + DoorWidth * 0.5f + 0.05f, DoorHeight * 0.5f, frontZ - wall * 0.5f - 0.02f), new Vector3(0.1f, DoorHeight, 0.06f), Battens, yaw);
-        OutpostProps.Scenery(hut, name + " Head", PrimitiveType.Cube, At(doorX, DoorHeight + 0.05f, frontZ - wall * 0.5f - 0.02f), new Vector3(DoorWidth + 0.3f, 0.1f, 0.06f), Battens, yaw);
+        kit.Scenery(hut, name + " Jamb L", PrimitiveType.Cube, At(doorX - DoorWidth * 0.5f - 0.05f, DoorHeight * 0.5f, frontZ - wall * 0.5f - 0.02f), new Vector3(0.1f, DoorHeight, 0.06f), Battens, yaw);
+        kit.Scenery(hut, name + " Jamb R", PrimitiveType.Cube, At(doorX + DoorWidth * 0.5f + 0.05f, DoorHeight * 0.5f, frontZ - wall * 0.5f - 0.02f), new Vector3(0.1f, DoorHeight, 0.06f), Battens, yaw);
+        kit.Scenery(hut, name + " Head", PrimitiveType.Cube, At(doorX, DoorHeight + 0.05f, frontZ - wall * 0.5f - 0.02f), new Vector3(DoorWidth + 0.3f, 0.1f, 0.06f), Battens, yaw);
 
         // The door in the doorway, its forward pointing into the hut.
         return Build(parent, name + " Door", At(doorX, 0f, frontZ), turn, locked, player, tuning, world);

@@ -6,9 +6,7 @@
 //   loading dock (east track) a 1.6 m ledge the zombies climb on its east face (a "climb" volume on the
 //                            sand before it, an "afterClimb" volume on the top just past it), a
 //                            container along its north half and a ramp down its west side
-// Four parallel links per site, one-way in the direction the hordes go, so a horde spreads over them
-// instead of queueing at one point. The volumes are triggers on the trigger-volume layer: they choose
-// the zombies' crossing style and stop no shot.
+// Four parallel links per site, one-way in the direction the hordes go (the pieces are LinkSites').
 //
 // Build adds the geometry and volumes (before the mesh is baked); Connect adds the links to the baked
 // mesh and reports a link that found no mesh at an end as a fault of the level data.
@@ -67,19 +65,8 @@ public static class OutpostLinks
         return sites;
     }
 
-    private static OffMeshLink[] Lanes(World world, string site, int area, float[] lanes, Func<float, Vector3> start, Func<float, Vector3> end)
-    {
-        var links = new OffMeshLink[lanes.Length];
-        for (int i = 0; i < lanes.Length; i++)
-        {
-            string name = $"{site} {i}";
-            var link = new OffMeshLink(start(lanes[i]), end(lanes[i]), bidirectional: false, area, userData: name);
-            if (!world.Navigation.AddLink(link))
-                throw new InvalidOperationException($"the off-mesh link '{name}' from {link.Start} to {link.End} found no navigation mesh at an end: check map 1's link sites");
-            links[i] = link;
-        }
-        return links;
-    }
+    private static OffMeshLink[] Lanes(World world, string site, int area, float[] lanes, Func<float, Vector3> start, Func<float, Vector3> end) =>
+        LinkSites.Lanes(world, "map 1", site, area, lanes, start, end);
 
     private static void BuildBoardwalk(Transform sites)
     {
@@ -138,24 +125,8 @@ public static class OutpostLinks
         Volume(sites, "AfterClimb Volume", AgentLinkMover.AfterClimbTag, new Vector3(east - 2.2f, d + 1f, mid), new Vector3(1.6f, 2f, 4.4f));
     }
 
-    /// <summary>A walkable slope from top (its high edge's middle) down to bottom (its foot's middle), buried a little at the foot.</summary>
-    private static void Ramp(Transform parent, string name, Vector3 top, Vector3 bottom, float width, Material material)
-    {
-        const float thickness = 0.3f, buried = 0.4f;
-        Vector3 down = bottom - top;
-        float length = down.Length();
-        Vector3 along = down / length;
-        Quaternion turn = Rotations.LookRotation(along, Vector3.UnitY);
-        Vector3 normal = Vector3.Transform(Vector3.UnitY, turn);
-        Vector3 centre = top + along * ((length + buried) * 0.5f) - normal * (thickness * 0.5f);
-        var go = new GameObject(name, parent) { IsStatic = true, Layer = GameLayers.Level };
-        go.Transform.SetPositionAndRotation(centre, turn);
-        var size = new Vector3(width, thickness, length + buried);
-        go.AddComponent(new BoxCollider { Size = size });
-        var mesh = new GameObject(name + " Mesh", go.Transform) { IsStatic = true, Layer = GameLayers.Level };
-        mesh.Transform.LocalScale = size;
-        mesh.AddComponent(new MeshRenderer { Primitive = PrimitiveType.Cube, Material = material });
-    }
+    private static void Ramp(Transform parent, string name, Vector3 top, Vector3 bottom, float width, Material material) =>
+        LinkSites.Ramp(parent, name, top, bottom, width, material);
 
     /// <summary>
     /// A walkway: solid as a block (nothing walks under a deck this low), drawn as a plank deck on
@@ -190,11 +161,6 @@ public static class OutpostLinks
         }
     }
 
-    private static GameObject Volume(Transform parent, string name, string tag, Vector3 centre, Vector3 size)
-    {
-        var go = new GameObject(name, parent) { IsStatic = true, Tag = tag, Layer = GameLayers.TriggerVolume };
-        go.Transform.Position = centre;
-        go.AddComponent(new BoxCollider { Size = size, IsTrigger = true });
-        return go;
-    }
+    private static GameObject Volume(Transform parent, string name, string tag, Vector3 centre, Vector3 size) =>
+        LinkSites.Volume(parent, name, tag, centre, size);
 }

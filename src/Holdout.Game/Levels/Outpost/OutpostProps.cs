@@ -1,7 +1,6 @@
-// OutpostProps: the materials of the outpost (warm sand, weathered wood, rust) and builders of its
-// static geometry. Every solid piece is level geometry: static, on the level layer, with a box
-// collider on an unscaled node and its mesh on a scaled child. Blocks of rock are drawn as chipped
-// boulders, blocks of sandbags as laid bags and dunes as faceted domes (their colliders stay the boxes that bound them).
+// OutpostProps: the materials of the outpost (warm sand, weathered wood, rust) and its kit of static
+// geometry builders (Levels/Common/LevelKit.cs). Blocks of rock are drawn as chipped boulders, blocks
+// of sandbags as laid bags and dunes as faceted domes (their colliders stay the boxes that bound them).
 // One material per colour, shared by every piece, so pieces group into few instanced draws.
 namespace Holdout;
 
@@ -35,86 +34,34 @@ public static class OutpostProps
     public static readonly Material FarRock = new("outpost far rock", new Color(0.66f, 0.47f, 0.36f));
     public static readonly Material LampGlow = new("outpost lamp", new Color(1f, 0.86f, 0.55f)) { Emission = new Color(0.55f, 0.42f, 0.2f) };
 
+    /// <summary>The outpost's builders: rock drawn chipped, sandbags laid, dunes faceted; surfaces by OutpostSurfaces.</summary>
+    public static readonly LevelKit Kit = new(OutpostSurfaces.For, MeshFor);
+
     /// <summary>A solid box whose bottom centre is at foot.</summary>
-    public static GameObject Block(Transform parent, string name, Vector3 foot, Vector3 size, Material material, float yaw = 0f)
-    {
-        var go = new GameObject(name, parent) { IsStatic = true, Layer = GameLayers.Level };
-        go.Transform.SetPositionAndRotation(foot + new Vector3(0f, size.Y * 0.5f, 0f), Rotations.Euler(0f, yaw, 0f));
-        go.AddComponent(new BoxCollider { Size = size });
-        Visual(go.Transform, name, PrimitiveType.Cube, size, material);
-        return go;
-    }
+    public static GameObject Block(Transform parent, string name, Vector3 foot, Vector3 size, Material material, float yaw = 0f) =>
+        Kit.Block(parent, name, foot, size, material, yaw);
 
     /// <summary>A solid upright cylinder drawn round, blocked by its bounding box.</summary>
-    public static GameObject Drum(Transform parent, string name, Vector3 foot, float diameter, float height, Material material)
-    {
-        var go = new GameObject(name, parent) { IsStatic = true, Layer = GameLayers.Level };
-        go.Transform.Position = foot + new Vector3(0f, height * 0.5f, 0f);
-        go.AddComponent(new BoxCollider { Size = new Vector3(diameter, height, diameter) });
-        // The unit cylinder is 2 units tall.
-        Visual(go.Transform, name, PrimitiveType.Cylinder, new Vector3(diameter, height * 0.5f, diameter), material);
-        return go;
-    }
+    public static GameObject Drum(Transform parent, string name, Vector3 foot, float diameter, float height, Material material) =>
+        Kit.Drum(parent, name, foot, diameter, height, material);
 
     /// <summary>Scenery out of reach: drawn, static, no collider.</summary>
-    public static GameObject Scenery(Transform parent, string name, PrimitiveType shape, Vector3 center, Vector3 scale, Material material, float yaw = 0f)
-    {
-        var go = new GameObject(name, parent) { IsStatic = true, Layer = GameLayers.Level };
-        go.Transform.SetPositionAndRotation(center, Rotations.Euler(0f, yaw, 0f));
-        go.Transform.LocalScale = scale;
-        go.AddComponent(new MeshRenderer { Primitive = shape, Material = material });
-        return go;
-    }
+    public static GameObject Scenery(Transform parent, string name, PrimitiveType shape, Vector3 center, Vector3 scale, Material material, float yaw = 0f) =>
+        Kit.Scenery(parent, name, shape, center, scale, material, yaw);
 
-    /// <summary>
-    /// A solid footprint for a piece drawn elsewhere (in a merged batch): a box collider of size whose
-    /// bottom centre is at foot, marked as the surface it is drawn with.
-    /// </summary>
-    public static GameObject Footprint(Transform parent, string name, Vector3 foot, Vector3 size, Material drawnWith, float yaw = 0f)
-    {
-        var go = new GameObject(name, parent) { IsStatic = true, Layer = GameLayers.Level };
-        go.Transform.SetPositionAndRotation(foot + new Vector3(0f, size.Y * 0.5f, 0f), Rotations.Euler(0f, yaw, 0f));
-        go.AddComponent(new BoxCollider { Size = size });
-        ImpactSelector? surface = OutpostSurfaces.For(drawnWith);
-        if (surface is not null) go.AddComponent(surface);
-        return go;
-    }
+    /// <summary>A solid footprint for a piece drawn elsewhere (in a merged batch), marked as the surface it is drawn with.</summary>
+    public static GameObject Footprint(Transform parent, string name, Vector3 foot, Vector3 size, Material drawnWith, float yaw = 0f) =>
+        Kit.Footprint(parent, name, foot, size, drawnWith, yaw);
 
     /// <summary>A solid piece drawn with a shared unit mesh scaled to size; bottom centre at foot.</summary>
-    public static GameObject Solid(Transform parent, string name, Vector3 foot, Vector3 size, Mesh mesh, Material material, float yaw = 0f)
-    {
-        var go = new GameObject(name, parent) { IsStatic = true, Layer = GameLayers.Level };
-        go.Transform.SetPositionAndRotation(foot + new Vector3(0f, size.Y * 0.5f, 0f), Rotations.Euler(0f, yaw, 0f));
-        go.AddComponent(new BoxCollider { Size = size });
-        var visual = new GameObject(name + " Mesh", go.Transform) { IsStatic = true, Layer = GameLayers.Level };
-        visual.Transform.LocalScale = size;
-        visual.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
-        return go;
-    }
+    public static GameObject Solid(Transform parent, string name, Vector3 foot, Vector3 size, Mesh mesh, Material material, float yaw = 0f) =>
+        Kit.Solid(parent, name, foot, size, mesh, material, yaw);
 
     /// <summary>An invisible wall (map boundary).</summary>
-    public static GameObject Barrier(Transform parent, string name, Vector3 center, Vector3 size)
-    {
-        var go = new GameObject(name, parent) { IsStatic = true, Layer = GameLayers.Level };
-        go.Transform.Position = center;
-        go.AddComponent(new BoxCollider { Size = size });
-        return go;
-    }
+    public static GameObject Barrier(Transform parent, string name, Vector3 center, Vector3 size) => Kit.Barrier(parent, name, center, size);
 
     /// <summary>An empty named spot for later systems.</summary>
-    public static Transform Spot(Transform parent, string name, Vector3 position, float yaw = 0f)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.SetPositionAndRotation(position, Rotations.Euler(0f, yaw, 0f));
-        return go.Transform;
-    }
-
-    private static void Visual(Transform parent, string name, PrimitiveType shape, Vector3 scale, Material material)
-    {
-        var mesh = new GameObject(name + " Mesh", parent) { IsStatic = true, Layer = GameLayers.Level };
-        mesh.Transform.LocalScale = scale;
-        mesh.AddComponent(new MeshRenderer { Primitive = shape, Mesh = MeshFor(shape, material, name), Material = material });
-    }
+    public static Transform Spot(Transform parent, string name, Vector3 position, float yaw = 0f) => LevelKit.Spot(parent, name, position, yaw);
 
     /// <summary>The shaped mesh a box of material is drawn with, or null for the plain primitive.</summary>
     private static Mesh? MeshFor(PrimitiveType shape, Material material, string name)

@@ -1,8 +1,9 @@
 // OutpostScene: map 1, "the outpost" — a walled wooden base in the middle of open sand under a warm
-// afternoon sun. It builds the lighting and post effects, the ground and the base, props and distant
-// dunes, the named spots later systems fill (OutpostLayout), the navigation mesh baked from the level's
-// static boxes, the HUD, the player and the match manager, the waves (OutpostWaves), the usable objects
-// and the match panels (OutpostInteraction), the defences (OutpostDefences), and binds the panels' buttons.
+// afternoon sun. It lights the world (its MapLook), builds the ground and the base, props and distant
+// dunes, the link sites (OutpostLinks), the usable objects (OutpostInteraction), the named spots later
+// systems fill (OutpostLayout) and the barrels, then hands them to MatchScene, which bakes the
+// navigation mesh and adds the HUD, the player, the match manager and the waves (OutpostWaves), and
+// last the defences (OutpostDefences).
 namespace Holdout;
 
 /// <summary>Builds map 1.</summary>
@@ -19,11 +20,16 @@ public static class OutpostScene
     public const float FogStart = 45f;
     public const float FogEnd = 235f;
 
-    public static void Build(World world)
+    /// <summary>The outpost's light and grade: warm and dusty, a little grain.</summary>
+    public static readonly MapLook Look = new(SunColor, SunIntensity, SunPitch, SunYaw, Ambient, Sky, Fog, FogStart, FogEnd,
+        new PostLook(Saturation: 0.12f, Contrast: 0.14f, Temperature: 0.18f, Grain: 0.22f, Vignette: 0.32f));
+
+    public static void Build(World world) => BuildMatch(world);
+
+    /// <summary>Builds map 1 into world; returns the match pieces it wired.</summary>
+    public static MatchWiring BuildMatch(World world)
     {
-        GameSetup.EnsureInstalled(world);
-        Light sun = BuildLighting(world);
-        GameObject postEffects = BuildPostEffects();
+        (Light sun, GameObject postEffects) = MatchScene.Begin(world, Look);
 
         var level = new GameObject("Level") { IsStatic = true };
         BuildGround(level.Transform);
@@ -31,97 +37,28 @@ public static class OutpostScene
         OutpostLinks.Build(level.Transform);
         BuildProps(level.Transform);
         InteractionTuning usablesTuning = InteractionTuning.Default;
-        OutpostUsables usables = OutpostInteraction.BuildWorld(level.Transform, world, usablesTuning);
+        MatchUsables usables = OutpostInteraction.BuildWorld(level.Transform, world, usablesTuning);
         BuildScenery(level.Transform);
         OutpostScenery.Build(level.Transform);
         (Transform[] spawnPoints, Transform[][] routes) = BuildSpots();
         OutpostSurfaces.Mark(level.Transform);
         BuildBarrels();
-        ObjectPooling pool = Effects.CreateMatchPool();
-        pool.pools.AddRange(Explosives.CreateGroups());
-        NavigationBake.BakeScene(world);
-        OutpostLinks.Connect(world);
 
-        HudRefs hud = Hud.Build(ControlSettings.TouchLayoutOf(world));
-        Player player = PlayerRig.Build(OutpostLayout.PlayerStart, OutpostLayout.PlayerStartYaw, hud);
-        player.DirLight = sun;
-
-        var managerGo = new GameObject("Game Manager");
-        GameManager manager = managerGo.AddComponent(new GameManager
+        MatchWiring match = MatchScene.Finish(world, sun, postEffects, new MatchSetup
         {
-            mapName = OutpostLayout.MapName,
-            player = player,
-            currency = world.Assets.Get<Currency>(),
-            gameOverPanel = hud.GameOverPanel,
-            trapUIHolder = hud.TrapPanel,
-            grenadeUIHolder = hud.GrenadePanel,
-            scoreText = hud.ScoreText, coinText = hud.EarnedText, highScoreText = hud.HighScoreText,
-            zombieKilledText = hud.KillsText, timeAliveText = hud.TimeAliveText,
-            postEffects = postEffects,
-            currencyText = hud.MoneyText,
-            postEffectHighlightImages = hud.PostEffectHighlights,
-            bloodHighlightImages = hud.BloodHighlights,
+            MapName = OutpostLayout.MapName,
+            PlayerStart = OutpostLayout.PlayerStart,
+            PlayerStartYaw = OutpostLayout.PlayerStartYaw,
+            BoundaryHalf = OutpostLayout.BoundaryHalf,
+            Usables = usables,
+            UsablesTuning = usablesTuning,
+            SpawnPoints = spawnPoints,
+            Routes = routes,
+            Waves = OutpostWaves.Setup,
+            ConnectLinks = w => OutpostLinks.Connect(w),
         });
-        MatchControls controlsBehaviour = managerGo.AddComponent(new MatchControls { pausePanel = hud.PausePanel, leavePanel = hud.LeavePanel, gameManager = manager });
-        player.gameManager = manager;
-        hud.GrenadePanel.AddComponent(new GrenadeChoiceHighlight { player = player, fragHighlight = hud.FragHighlight, moltovHighlight = hud.MolotovHighlight });
-        OutpostWaves.Wiring waves = OutpostWaves.Build(world, pool, player, manager, hud, spawnPoints, routes);
-        pool.ReportUnknownTags(player, waves.Spawner);
-        MatchHud.Present(world, hud, player, manager, waves.Spawner, world.Assets.Get<Currency>());
-        BindButtons(world, hud, manager, controlsBehaviour, player);
-        OutpostInteraction.Wire(world, usables, hud, player, usablesTuning, ControlSettings.TouchLayoutOf(world));
-        OutpostDefences.Build(world, player, sun);
-    }
-
-    private static void BindButtons(World world, HudRefs hud, GameManager manager, MatchControls controls, Player player)
-    {
-        int thisMap = world.Scenes.ActiveScene.BuildIndex;
-        hud.PlayAgainButton.Clicked += () => { manager.ChangeScene(thisMap); manager.ResumeGame(); };
-        hud.MenuButton.Clicked += () => { manager.ChangeScene(BuildList.Menu); manager.ResumeGame(); };
-        hud.ResumeButton.Clicked += controls.Resume;
-        hud.PauseMenuButton.Clicked += controls.Menu;
-        hud.StayButton.Clicked += controls.Stay;
-        hud.LeaveButton.Clicked += controls.Leave;
-        hud.PostEffectsOff.Clicked += manager.DisablePostEffects;
-        hud.PostEffectsOn.Clicked += manager.EnablePostEffects;
-        hud.BloodOff.Clicked += manager.DisableRealisticBlood;
-        hud.BloodOn.Clicked += manager.EnableRealisticBlood;
-
-        if (hud.FireButton is not null) { hud.FireButton.Pressed += player.ShootMobile; hud.FireButton.Released += player.StopShoot; }
-        if (hud.JumpButton is not null) hud.JumpButton.Pressed += player.JumpMobile;
-        if (hud.ReloadButton is not null) hud.ReloadButton.Pressed += player.ReloadMobile;
-        if (hud.AimButton is not null) hud.AimButton.Pressed += player.AimMobile;
-        if (hud.GrenadeButton is not null) hud.GrenadeButton.Clicked += manager.ToggleGrenadeSelection;
-        hud.FragButton.Clicked += player.GrenadeActive;
-        hud.MolotovButton.Clicked += player.MoltovActive;
-        if (hud.SwapButton is not null) hud.SwapButton.Clicked += () => player.CycleWeapon(1);
-        if (hud.TrapButton is not null) hud.TrapButton.Clicked += manager.ToggleTrapSelection;
-        if (hud.PauseButton is not null) hud.PauseButton.Clicked += controls.Pause;
-    }
-
-    private static Light BuildLighting(World world)
-    {
-        var sunGo = new GameObject("Sun");
-        sunGo.Transform.Rotation = Rotations.Euler(SunPitch, SunYaw, 0f);
-        Light sun = sunGo.AddComponent(new Light { Type = LightType.Directional, Color = SunColor, Intensity = SunIntensity });
-        Environment3D env = world.Rendering.Environment;
-        env.AmbientColor = Ambient;
-        env.SkyColor = Sky;
-        env.FogEnabled = true;
-        env.FogColor = Fog;
-        env.FogStart = FogStart;
-        env.FogEnd = FogEnd;
-        return sun;
-    }
-
-    private static GameObject BuildPostEffects()
-    {
-        var go = new GameObject("Post Effects");
-        go.AddComponent(new PostProcessVolume
-        {
-            Saturation = 0.12f, Contrast = 0.14f, Temperature = 0.18f, GrainIntensity = 0.22f, Vignette = 0.32f,
-        });
-        return go;
+        OutpostDefences.Build(world, match.Player, sun);
+        return match;
     }
 
     private static void BuildGround(Transform level)
@@ -309,12 +246,12 @@ public static class OutpostScene
     {
         Transform spots = new GameObject("Spots").Transform;
         OutpostProps.Spot(spots, "Shop Counter", OutpostLayout.ShopCounter, 180f);
-        Place(spots, "Equipment Station", OutpostLayout.EquipmentStations);
-        Place(spots, "Sentry Spot", OutpostLayout.SentrySpots);
-        Place(spots, "Grid Spot", OutpostLayout.GridSpots);
-        Place(spots, "Gate", OutpostLayout.Gates);
-        Place(spots, "Barrel Spot", OutpostLayout.BarrelSpots);
-        Place(spots, "Trap Spot", OutpostLayout.TrapSpots);
+        LevelKit.Spots(spots, "Equipment Station", OutpostLayout.EquipmentStations);
+        LevelKit.Spots(spots, "Sentry Spot", OutpostLayout.SentrySpots);
+        LevelKit.Spots(spots, "Grid Spot", OutpostLayout.GridSpots);
+        LevelKit.Spots(spots, "Gate", OutpostLayout.Gates);
+        LevelKit.Spots(spots, "Barrel Spot", OutpostLayout.BarrelSpots);
+        LevelKit.Spots(spots, "Trap Spot", OutpostLayout.TrapSpots);
 
         Vector3[] spawnAt = OutpostLayout.SpawnPoints;
         var spawnPoints = new Transform[spawnAt.Length];
@@ -325,14 +262,7 @@ public static class OutpostScene
             spawnPoints[i] = OutpostProps.Spot(spots, $"Spawn Point {i}", spawnAt[i], yaw);
         }
         var routes = new Transform[OutpostLayout.Waypoints.Length][];
-        for (int i = 0; i < routes.Length; i++) routes[i] = Place(spots, $"Waypoint {i}", OutpostLayout.Waypoints[i]);
+        for (int i = 0; i < routes.Length; i++) routes[i] = LevelKit.Spots(spots, $"Waypoint {i}", OutpostLayout.Waypoints[i]);
         return (spawnPoints, routes);
-    }
-
-    private static Transform[] Place(Transform parent, string name, Vector3[] positions)
-    {
-        var nodes = new Transform[positions.Length];
-        for (int i = 0; i < positions.Length; i++) nodes[i] = OutpostProps.Spot(parent, $"{name} {i}", positions[i]);
-        return nodes;
     }
 }

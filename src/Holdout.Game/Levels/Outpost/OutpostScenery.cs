@@ -17,7 +17,7 @@ public static partial class OutpostScenery
     /// <summary>Tyre ruts run this far out from each gate, this far apart.</summary>
     private const float RutLength = 62f, RutGauge = 1.7f, RutWidth = 0.34f;
 
-    /// <summary>Adds the dressing under level and registers the view commands; returns the renderers it made.</summary>
+    /// <summary>Adds the dressing under level; returns the renderers it made.</summary>
     public static int Build(Transform level)
     {
         var root = new GameObject("Dressing", level) { IsStatic = true, Layer = GameLayers.Level }.Transform;
@@ -29,7 +29,6 @@ public static partial class OutpostScenery
         BuildOutside(root, batch);
         BuildHorizon(batch);
         int made = batch.Emit(root, "Dressing");
-        OutpostViewCommands.Install(level.GameObject.World);
         return made;
     }
 

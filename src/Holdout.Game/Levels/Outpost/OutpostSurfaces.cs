@@ -8,19 +8,7 @@ namespace Holdout;
 /// <summary>Puts an ImpactSelector on every solid block of the outpost by the material it is drawn with.</summary>
 public static class OutpostSurfaces
 {
-    public static void Mark(Transform level)
-    {
-        var colliders = level.GameObject.GetComponentsInChildren<Collider>(includeInactive: true);
-        foreach (Collider collider in colliders)
-        {
-            GameObject go = collider.GameObject;
-            if (collider.IsTrigger || go.GetComponent<ImpactSelector>() is not null) continue;
-            MeshRenderer? renderer = go.GetComponentInChildren<MeshRenderer>(includeInactive: true);
-            if (renderer is null) continue; // invisible barriers
-            ImpactSelector? selector = For(renderer.Material);
-            if (selector is not null) go.AddComponent(selector);
-        }
-    }
+    public static void Mark(Transform level) => OutpostProps.Kit.MarkSurfaces(level);
 
     /// <summary>The marking of a surface drawn with material, or null for one the outpost does not know.</summary>
     public static ImpactSelector? For(Material material)

@@ -203,7 +203,19 @@ public sealed class ZombieRoster
         root.AddComponent(zombie);
         root.AddComponent(new BodyCollider { zombieAI = zombie });
         root.AddComponent(new AgentLinkMover { zombieAI = zombie, tuning = _crossings, m_Method = _crossings.StartMethod });
+        ReserveMarkRoom(root.Transform);
         return root;
+    }
+
+    /// <summary>Blood marks a body part can hold before its list of children grows.</summary>
+    public const int MarksPerPart = 4;
+
+    // Realistic blood sticks marks to the body part nearest each hit: every node keeps room for a
+    // few, so the hits of many shooters spread over a crowd allocate nothing.
+    private static void ReserveMarkRoom(Transform node)
+    {
+        node.ReserveChildren(MarksPerPart);
+        for (int i = 0; i < node.ChildCount; i++) ReserveMarkRoom(node.GetChild(i));
     }
 
     /// <summary>A detached zombie that carries a kind as it stands (the record's values at first).</summary>

@@ -1,15 +1,17 @@
-// OutpostViewCommands: developer-console commands to look round a map the way a player would, for
+// MapViewCommands: developer-console commands to look round a map the way a player would, for
 // scripted screenshots: "look YAW PITCH" turns the player's view (degrees; positive pitch looks down,
-// within the player's limits), "goto X Z" stands the player at a point on the ground and "fps N" sets
-// the frame cap (0 uncaps it, so the debug overlay shows what a frame really costs).
+// within the player's limits), "goto X Z [Y]" stands the player at a point (on the ground, or on the
+// floor Y metres up: an upper storey, a catwalk) and "fps N" sets the frame cap (0 uncaps it, so the
+// debug overlay shows what a frame really costs). Each map installs them with its own boundary.
 using System.Globalization;
 
 namespace Holdout;
 
 /// <summary>Registers the view commands on a world's developer console.</summary>
-public static class OutpostViewCommands
+public static class MapViewCommands
 {
-    public static void Install(World world)
+    /// <summary>Registers the commands; "goto" keeps within boundaryHalf − 1 m of the map's centre.</summary>
+    public static void Install(World world, float boundaryHalf)
     {
         DevConsole console = world.Console;
         InstallFrameCap(console, world);
@@ -23,16 +25,19 @@ public static class OutpostViewCommands
             player.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
             return string.Create(CultureInfo.InvariantCulture, $"looking at yaw {yaw:0.#}, pitch {player.xRotation:0.#}");
         });
-        console.Register("goto", "goto X Z — stands the player at X Z (metres) on the ground", args =>
+        console.Register("goto", "goto X Z [Y] — stands the player at X Z (metres) on the ground, or on the floor Y metres up", args =>
         {
-            if (args.Length != 2) throw new ArgumentException("expects X and Z in metres");
+            if (args.Length is not (2 or 3)) throw new ArgumentException("expects X and Z in metres, and the floor's height Y if not the ground");
             float x = Number(args[0]), z = Number(args[1]);
-            float edge = OutpostLayout.BoundaryHalf - 1f;
+            float edge = boundaryHalf - 1f;
             if (MathF.Abs(x) > edge || MathF.Abs(z) > edge) throw new ArgumentException($"X and Z must lie within ±{edge:0} m");
+            float floor = args.Length == 3 ? Number(args[2]) : 0f;
+            if (floor < -5f || floor > 100f) throw new ArgumentException("Y must lie within -5 to 100 m");
             Player player = RequirePlayer();
-            Vector3 p = player.Transform.Position;
-            player.Transform.Position = new Vector3(x, p.Y, z);
-            return string.Create(CultureInfo.InvariantCulture, $"standing at {x:0.#} {z:0.#}");
+            player.Transform.Position = new Vector3(x, floor + PlayerTuning.CapsuleHeight * 0.5f, z);
+            return args.Length == 3
+                ? string.Create(CultureInfo.InvariantCulture, $"standing at {x:0.#} {z:0.#} on {floor:0.#}")
+                : string.Create(CultureInfo.InvariantCulture, $"standing at {x:0.#} {z:0.#}");
         });
     }
 
