@@ -169,10 +169,10 @@ public sealed class ZombieRoster
         var animator = root.AddComponent(new Animator { Controller = _controller, Speed = kind.AnimationSpeed });
 
         ZombieRig rig = ZombiesBodies.Build(root.Transform, b, look, lod, kind.Extras);
-        var model = rig.Model.AddComponent(new ZombieModel { nearParts = rig.Near.ToArray(), farParts = rig.Far.ToArray() });
-        rig.Model.AddComponent(new ZombiePose
+        var model = rig.Model.AddComponent(new ZombieModel { body = rig.Renderer });
+        rig.Renderer.Poser = rig.Model.AddComponent(new ZombiePose
         {
-            anim = animator, model = model, body = root.Transform, bones = rig.Bones, gait = kind.Gait,
+            anim = animator, body = root.Transform, bones = rig.Bones, gait = kind.Gait,
             sparks = rig.Sparks.ToArray(), flies = rig.Flies.ToArray(), belly = rig.Belly,
         });
 
