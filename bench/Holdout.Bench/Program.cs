@@ -21,6 +21,7 @@ var benchmarks = new (string Name, Action<BenchReport> Run)[]
     ("pool", PoolBench.Run),
     ("physics", PhysicsBench.Run),
     ("explosion", ExplosionBench.Run),
+    ("defences", DefenceBench.Run),
     ("backend", BackendBench.Run),
 };
 foreach (var (name, run) in benchmarks)

@@ -1,6 +1,8 @@
-// DebugOverlay: the developer's view, toggled with F3. It shows the frame rate and frame time, what
-// the renderer drew (renderers, instances, culled, draw calls), and the size of the world (objects,
-// updating behaviours, interface elements). World-space gizmos (colliders, the navigation mesh,
+// DebugOverlay: the developer's view, toggled with F3. It shows the frame rate and frame time, the
+// frame's stages (input, simulation, pose and collect, draw submission, post-processing, interface,
+// buffer swap; smoothed milliseconds), what the engine made in the last frame (objects, sequences,
+// managed bytes), what the renderer drew (renderers, instances, culled, draw calls), and the size of
+// the world (objects, updating behaviours, interface elements). World-space gizmos (colliders, the navigation mesh,
 // agent paths) are drawn by DrawWorldGizmos inside the 3D view.
 using System.Globalization;
 using System.Text;
@@ -19,8 +21,10 @@ public sealed class DebugOverlay
     private static readonly Color Text = new(0.75f, 1f, 0.75f);
     private const float TextSize = 18f;
 
-    private readonly StringBuilder _text = new(512);
-    private readonly char[] _chars = new char[512];
+    private const int Lines = 6;
+
+    private readonly StringBuilder _text = new(1024);
+    private readonly char[] _chars = new char[1024];
     private float _smoothedMs;
 
     /// <summary>Shown or hidden (F3).</summary>
@@ -99,14 +103,24 @@ public sealed class DebugOverlay
         if (!Visible) return;
         _text.Clear();
         _text.Append("FPS ").Append(Raylib.GetFPS()).Append(CultureInfo.InvariantCulture, $"   frame {_smoothedMs:0.0} ms\n");
+        FrameProfile profile = world.Profile;
+        ReadOnlySpan<double> stages = profile.SmoothedMilliseconds;
+        for (int i = 0; i < stages.Length; i++)
+        {
+            if (i > 0) _text.Append("  ");
+            _text.Append(FrameProfile.StageNames[i]).Append(' ').Append(CultureInfo.InvariantCulture, $"{stages[i]:0.0}");
+        }
+        _text.Append('\n');
+        _text.Append("per frame: objects ").Append(profile.ObjectsCreated).Append("   sequences ").Append(profile.SequencesStarted)
+             .Append("   bytes ").Append(profile.BytesAllocated).Append('\n');
         _text.Append("renderers ").Append(stats.Renderers).Append("   drawn ").Append(stats.Drawn)
-             .Append("   culled ").Append(stats.Culled).Append("   draw calls ").Append(stats.DrawCalls).Append('\n');
+             .Append("   culled ").Append(stats.Culled).Append("   draw calls ").Append(stats.DrawCalls).Append("   vertices ").Append(stats.Vertices).Append('\n');
         _text.Append("objects ").Append(CountObjects(world)).Append("   updating ").Append(world.UpdatingBehaviourCount)
              .Append("   ui ").Append(uiElements).Append('\n');
         _text.Append("scene ").Append(world.Scenes.ActiveScene.Name).Append("   ").Append(Raylib.GetScreenWidth()).Append('×').Append(Raylib.GetScreenHeight());
         int n = Math.Min(_text.Length, _chars.Length);
         _text.CopyTo(0, _chars, 0, n);
-        var panel = new UiRect(8f, 8f, 560f, TextSize * 1.15f * 4f + 16f);
+        var panel = new UiRect(8f, 8f, 720f, TextSize * 1.15f * Lines + 16f);
         UiRenderer.FillRect(panel, Backdrop, 6f);
         ui.DrawText(_chars.AsSpan(0, n), new UiRect(panel.X + 10f, panel.Y, panel.Width - 20f, panel.Height), TextSize, Text, TextAlign.Left, outline: false);
     }

@@ -40,10 +40,27 @@ public sealed class DesktopHost
     private AccountHosting? _accounts;
     private volatile bool _stopRequested;
     private bool _captureThisFrame;
+    private bool _captureNext;
+    private int? _startScene;
     private string? _captureError;
     private float _frameSeconds;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedResolution;
+
+    /// <summary>Seconds of game time each frame steps, whatever the real frame took; null follows the clock.</summary>
+    public float? FixedFrameTime { get; init; }
+
+    /// <summary>Writes the next frame to the --screenshot file (benchmarks pick their frame).</summary>
+    public void CaptureNextFrame()
+    {
+        if (_options.ScreenshotPath is not null) _captureNext = true;
+    }
+
+    /// <summary>Milliseconds the starting scene took to load (build and navigation bake).</summary>
+    public double FirstSceneLoadMilliseconds { get; private set; }
+
+    /// <summary>What the renderer drew in the last frame.</summary>
+    public RenderStats Stats => _scene.Stats;
 
     /// <summary>Milliseconds spent drawing each frame (the render benchmark reads it).</summary>
     public double LastRenderMilliseconds { get; private set; }
@@ -56,8 +73,10 @@ public sealed class DesktopHost
     }
 
     /// <summary>Runs the game; returns the process exit code.</summary>
-    public int Run(IReadOnlyList<SceneDefinition> buildList, Action<DesktopHost, World>? perFrame = null)
+    /// <param name="startScene">The scene to load first; null takes the command line's.</param>
+    public int Run(IReadOnlyList<SceneDefinition> buildList, Action<DesktopHost, World>? perFrame = null, int? startScene = null)
     {
+        _startScene = startScene;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         int width = _playback?.Header.WindowWidth ?? _options.Width ?? 1600, height = _playback?.Header.WindowHeight ?? _options.Height ?? 720;
@@ -77,6 +96,8 @@ public sealed class DesktopHost
             _post = new PostProcessPass();
             _ui = new UiRenderer(fonts);
             _world = CreateWorld(buildList, width, height);
+            // While the title is up, the maps' code compiles in the background, so PLAY loads sooner.
+            if (_world.Scenes.ActiveScene.BuildIndex == BuildList.Menu) CodeWarmer.Start(typeof(BuildList), typeof(World));
             int code = Loop(perFrame);
             code = EndReplay(code);
             // Settings and flags are written without a commit during play; a normal quit makes them
@@ -116,6 +137,7 @@ public sealed class DesktopHost
             display.FullScreen = _options.FullScreen;
         }
         _appliedResolution = world.Rendering.Display.ResolutionVersion;
+        world.Navigation.MeshCache = OpenMeshCache();
         if (!_options.Mute)
         {
             _audio = RaylibAudioOutput.Open();
@@ -131,6 +153,14 @@ public sealed class DesktopHost
             };
             return _debug.Visible ? "debug overlay on" : "debug overlay off";
         });
+        world.Console.Register("renderscale", "draws the 3D view at a fraction of the window's resolution: renderscale 0.25..1", words =>
+        {
+            if (words.Length != 1 || !float.TryParse(words[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float scale)
+                || !(scale >= DisplaySettings.MinResolutionScale && scale <= 1f))
+                throw new FormatException($"expects a scale from {DisplaySettings.MinResolutionScale} to 1");
+            world.Rendering.Display.ResolutionScale = scale;
+            return $"3D view at {scale:0.##} of the window's resolution";
+        });
         // Opened before the first scene so that a data folder that cannot be used is reported at
         // start-up (the run then keeps its preferences in memory).
         GamePrefs.Of(world);
@@ -138,13 +168,26 @@ public sealed class DesktopHost
         // The render benchmark draws figures only, and a replay must not wait on a service.
         if (_options.BenchFigures == 0 && _options.ReplayPath is null) _accounts = AccountHosting.Start(world, _options.Backend);
         if (_options.RecordPath is { } record) _recorder = ReplayRecorder.Start(world, record, start, Console.Out);
+        long loadStart = Stopwatch.GetTimestamp();
         world.Scenes.LoadSceneNow(start.StartScene);
+        FirstSceneLoadMilliseconds = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
         if (!string.IsNullOrWhiteSpace(start.Exec))
         {
             string reply = world.Console.Execute(start.Exec);
             if (reply.Length > 0) Console.Out.WriteLine(reply);
         }
         return world;
+    }
+
+    // Baked navigation meshes are kept in the data folder, so a map bakes once, not on every load.
+    private static NavMeshCache? OpenMeshCache()
+    {
+        try { return new NavMeshCache(Path.Combine(DataFolder.Resolve(), "cache")); }
+        catch (InvalidOperationException ex)
+        {
+            Log.Warning($"navigation meshes are baked on every load: {ex.Message}");
+            return null;
+        }
     }
 
     private int Loop(Action<DesktopHost, World>? perFrame)
@@ -160,10 +203,11 @@ public sealed class DesktopHost
             if (Raylib.WindowShouldClose() || _stopRequested) break;
             HostKeys();
             ApplyDisplay();
-            float dt = scripted ? ScriptedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            float dt = FixedFrameTime ?? (scripted ? ScriptedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             if (_playback is not null && !_playback.NextFrame(out dt)) break;
             _frameSeconds = Raylib.GetFrameTime();
-            _captureThisFrame = scripted && frame == frames - 1 && _options.ScreenshotPath is not null;
+            _captureThisFrame = _captureNext || (scripted && frame == frames - 1 && _options.ScreenshotPath is not null);
+            _captureNext = false;
             _world.Step(dt, _render);
             _recorder?.AfterFrame();
             _playback?.AfterFrame();
@@ -188,7 +232,7 @@ public sealed class DesktopHost
     // What a recording keeps of this host's start: its seed, scene, commands, layout and window.
     private ReplayHeader RecordedStart(int width, int height) => new()
     {
-        Seed = _options.Seed, StartScene = _options.Scene, Exec = _options.Exec ?? "", TouchLayout = _options.Touch,
+        Seed = _options.Seed, StartScene = _startScene ?? _options.Scene, Exec = _options.Exec ?? "", TouchLayout = _options.Touch,
         FullScreen = _options.FullScreen, WindowWidth = width, WindowHeight = height,
     };
 
@@ -234,22 +278,28 @@ public sealed class DesktopHost
     private static bool IsFullScreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     // Step 7 of the world's frame: everything drawn, then (in a scripted run's last frame) captured.
+    // Each part laps its stage of the world's frame profile; the swap lap includes the frame cap's wait.
     private void Render()
     {
         _renderClock.Restart();
+        FrameProfile profile = _world.Profile;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         PostProcessVolume? volume = _world.Rendering.Display.Profile().PostEffects ? _world.Rendering.PostProcess : null;
         Raylib.BeginDrawing();
         float drain = _world.Rendering.Desaturation;
-        _post.Begin(volume, drain, width, height);
-        _scene.Draw(_world, width, height, _debug.Visible ? _gizmos : null);
+        (int viewWidth, int viewHeight) = _post.Begin(volume, drain, width, height, _world.Rendering.Display.EffectiveResolutionScale);
+        _scene.Draw(_world, viewWidth, viewHeight, _debug.Visible ? _gizmos : null, profile);
         _post.End(volume, drain, (float)_world.Clock.UnscaledTime);
+        Rlgl.DrawRenderBatchActive();
+        profile.Lap(FrameStage.PostProcessing);
         _ui.Draw(_world);
         _debug.Draw(_world, _scene.Stats, _ui.DrawnCount, _frameSeconds, _ui);
         if (_captureThisFrame) Capture(_options.ScreenshotPath!);
         Rlgl.DrawRenderBatchActive();
+        profile.Lap(FrameStage.Ui);
         LastRenderMilliseconds = _renderClock.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
+        profile.Lap(FrameStage.Swap);
     }
 
     private void Capture(string path)

@@ -34,6 +34,13 @@ public sealed class HostOptions
     public string? ReplayPath { get; private set; }
     /// <summary>Figures in the render benchmark; 0 when not benchmarking.</summary>
     public int BenchFigures { get; private set; }
+    /// <summary>Measured frames of the map benchmark; 0 when not benchmarking.</summary>
+    public int BenchFrames { get; private set; }
+    public const int DefaultBenchWave = 20;
+    /// <summary>The wave the map benchmark plays.</summary>
+    public int BenchWave { get; private set; } = DefaultBenchWave;
+    /// <summary>The map benchmark's report file; null writes it to standard output.</summary>
+    public string? OutPath { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>The usage text that --help prints.</summary>
@@ -60,7 +67,7 @@ public sealed class HostOptions
         syntax.RequireValues(result);
         if (result.Errors.Count > 0) throw new FormatException(result.Errors[0].Message);
         syntax.RejectReplayConflicts(result);
-        return new HostOptions
+        var options = new HostOptions
         {
             Scene = result.GetValue(syntax.Scene),
             Frames = result.GetValue(syntax.Frames),
@@ -75,10 +82,16 @@ public sealed class HostOptions
             Backend = result.GetValue(syntax.Backend),
             TitleId = result.GetValue(syntax.TitleId),
             BenchFigures = result.GetValue(syntax.BenchRender),
+            BenchFrames = result.GetValue(syntax.BenchFrame),
+            BenchWave = result.GetValue(syntax.BenchWave),
+            OutPath = result.GetValue(syntax.Out),
             RecordPath = result.GetValue(syntax.Record),
             ReplayPath = result.GetValue(syntax.Replay),
             Help = result.GetResult(syntax.HelpOption) is not null,
         };
+        if (options.BenchFigures > 0 && options.BenchFrames > 0) throw new FormatException("--bench-render and --bench-frame are separate runs: give one");
+        if (options.OutPath is not null && options.BenchFrames == 0) throw new FormatException("--out names the report of --bench-frame, which is missing");
+        return options;
     }
 
     /// <summary>The options of the host and the parser settings, made fresh for each parse.</summary>
@@ -97,6 +110,9 @@ public sealed class HostOptions
         public readonly Option<string?> Backend = Text("--backend", "URL", "the account service to use (https, or http on this machine); without it the game starts its own", CheckBackend);
         public readonly Option<string?> TitleId = Text("--title-id", "ID", $"the game's title identifier on the account service (default: {AccountSettings.DefaultTitleId})", CheckTitleId);
         public readonly Option<int> BenchRender = Whole("--bench-render", "N", "draw N zombie figures and report the frame time", min: 1, max: 100000, fallback: 0);
+        public readonly Option<int> BenchFrame = Whole("--bench-frame", "N", "play N measured frames of map 1 (god mode, firing and turning, uncapped) and report frame-time percentiles and the stage breakdown as JSON", min: 1, max: 1000000, fallback: 0);
+        public readonly Option<int> BenchWave = Whole("--bench-wave", "N", "the wave the frame benchmark plays", min: 1, max: 10000, fallback: DefaultBenchWave, showDefault: true);
+        public readonly Option<string?> Out = Text("--out", "FILE", "where the frame benchmark writes its JSON report (default: standard output)", CheckOutput);
         public readonly Option<string?> Record = Text("--record", "FILE", "record the run (seed, settings, every frame's input) into FILE", CheckRecordPath);
         public readonly Option<string?> Replay = Text("--replay", "FILE", "play the recording FILE back in the window (its seed, scene and settings)", CheckReplayPath);
         public readonly HelpOption HelpOption = new();
@@ -107,14 +123,14 @@ public sealed class HostOptions
         {
             Root.Options.Clear(); // the stock help and version options; ours is added below
             Root.Directives.Clear();
-            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, FullScreen, Exec, Touch, Width, Height, Mute, Backend, TitleId, BenchRender, Record, Replay, HelpOption })
+            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, FullScreen, Exec, Touch, Width, Height, Mute, Backend, TitleId, BenchRender, BenchFrame, BenchWave, Out, Record, Replay, HelpOption })
                 Root.Options.Add(option);
         }
 
         /// <summary>"--frames" at the end, or straight before another option: the value is missing.</summary>
         public void RequireValues(ParseResult result)
         {
-            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, Exec, Width, Height, Backend, TitleId, BenchRender, Record, Replay })
+            foreach (Option option in new Option[] { Scene, Frames, Screenshot, Seed, Exec, Width, Height, Backend, TitleId, BenchRender, BenchFrame, BenchWave, Out, Record, Replay })
                 if (result.GetResult(option) is { Implicit: false, Tokens.Count: 0 })
                     throw new FormatException($"{option.Name} needs a value");
         }
@@ -197,6 +213,15 @@ public sealed class HostOptions
             }
             return value;
         }
+    }
+
+    private static string CheckOutput(string path)
+    {
+        if (path.Length == 0) throw new FormatException("--out needs a file name");
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder)) throw new FormatException($"--out: the folder '{folder}' does not exist");
+        return full;
     }
 
     private static string CheckBackend(string url)

@@ -19,7 +19,7 @@ if (options.Help)
     Console.Out.WriteLine(HostOptions.Usage);
     return 0;
 }
-if (options.BenchFigures == 0 && options.Scene >= BuildList.Scenes.Count)
+if (options.BenchFigures == 0 && options.BenchFrames == 0 && options.Scene >= BuildList.Scenes.Count)
 {
     Console.Error.WriteLine($"Holdout.Desktop: --scene {options.Scene} does not exist (scenes 0 to {BuildList.Scenes.Count - 1})");
     return 2;
@@ -55,7 +55,9 @@ if (OpenGlProbe.Problem() is { } noOpenGl)
 }
 try
 {
-    return options.BenchFigures > 0 ? RenderBench.Run(options) : new DesktopHost(options, playback).Run(BuildList.Scenes);
+    if (options.BenchFigures > 0) return RenderBench.Run(options);
+    if (options.BenchFrames > 0) return FrameBench.Run(options);
+    return new DesktopHost(options, playback).Run(BuildList.Scenes);
 }
 catch (Exception ex) when (ex is InvalidOperationException or MissingMethodException or ArgumentException or IOException or UnauthorizedAccessException)
 {

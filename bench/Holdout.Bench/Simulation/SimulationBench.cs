@@ -27,6 +27,7 @@ public static class SimulationBench
         host.LoadScene(BuildList.Outpost);
         double bakeMs = NavigationBake.LastBakeMilliseconds;
         host.Step();
+        host.World.Console.Execute("defences off"); // the horde crowd's figure: no trap or ally thins it
 
         Player player = host.World.FindObjectOfType<Player>()!;
         AISpawner spawner = AISpawner.instance!;
@@ -77,6 +78,7 @@ public static class SimulationBench
         host.World.InputSource = new HoldW();
         host.LoadScene(BuildList.Outpost);
         host.Step();
+        host.World.Console.Execute("defences off");
 
         Player player = host.World.FindObjectOfType<Player>()!;
         GameManager.instance!.realisticBlood = true;

@@ -25,7 +25,7 @@ public sealed class GpuMesh
 public sealed unsafe class GpuMeshes : IDisposable
 {
     private const int MaxIndexedVertices = ushort.MaxValue;
-    private const int ReleaseAfterFrames = 600;
+    private const int ReleaseAfterFrames = 3600;
     private const int SweepEveryFrames = 300;
 
     private readonly GpuMesh[] _primitives = new GpuMesh[Enum.GetValues<PrimitiveType>().Length];
@@ -43,10 +43,12 @@ public sealed unsafe class GpuMeshes : IDisposable
     }
 
     /// <summary>The uploaded form of a renderer's mesh, uploading it if new or changed.</summary>
-    public GpuMesh For(MeshRenderer renderer, long frame)
+    public GpuMesh For(MeshRenderer renderer, long frame) => For(renderer.Mesh, renderer.Primitive, frame);
+
+    /// <summary>The uploaded form of a mesh, or of the primitive when mesh is null.</summary>
+    public GpuMesh For(Mesh? mesh, PrimitiveType primitive, long frame)
     {
-        Mesh? mesh = renderer.Mesh;
-        if (mesh is null) return _primitives[(int)renderer.Primitive];
+        if (mesh is null) return _primitives[(int)primitive];
         if (!_procedural.TryGetValue(mesh, out GpuMesh? gpu))
         {
             gpu = new GpuMesh();

@@ -7,8 +7,8 @@
 // Cost on software GL is vertices and draw calls, so renderers are grouped by (mesh, material,
 // overlay) every frame and each group is one instanced draw. Renderers outside the view or past the
 // end of the fog are skipped before grouping; the quality level's draw distance brings the fog (and
-// with it that end) nearer. The group buffers are kept from frame to frame, so a
-// steady scene draws without allocating.
+// with it that end) nearer. The instance buffers are shared by all groups and kept from frame to
+// frame, so a steady scene draws without allocating.
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Color = Holdout.Engine.Color;
@@ -26,6 +26,8 @@ public struct RenderStats
     public int Drawn;
     public int Culled;
     public int DrawCalls;
+    /// <summary>Vertices sent through the vertex stage (every instance of every mesh drawn).</summary>
+    public int Vertices;
 }
 
 /// <summary>Draws the 3D view of a world.</summary>
@@ -33,19 +35,6 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private const float OpaqueAlpha = 0.999f;
     private const uint GlDepthBufferBit = 0x00000100;
-
-    private readonly Shader _shader;
-    private readonly RlMaterial _material;
-    private readonly GpuMeshes _meshes = new();
-    private readonly Dictionary<GroupKey, DrawGroup> _groups = new();
-    private readonly List<DrawGroup> _frameGroups = new(256);
-    private readonly List<DrawGroup> _stale = new();
-    private long _frame;
-    private bool _canClearDepth = true;
-
-    private readonly int _locSunDirection, _locSunColor, _locAmbient, _locBaseColor, _locEmission, _locUnlit;
-    private readonly int _locViewPos, _locFogColor, _locFogRange, _locAlpha;
-    private readonly int _locPointCount, _locPointPos, _locPointColor, _locPointRange;
 
     /// <summary>Point lights the shader takes at once; the strongest as seen from the eye are chosen.</summary>
     public const int MaxPointLights = 4;
@@ -56,30 +45,44 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly float[] _pointRange = new float[MaxPointLights];
     private readonly float[] _pointScore = new float[MaxPointLights];
 
+    /// <summary>Meshes whose instance reaches further than this from its centre take the fog per pixel.</summary>
+    private const float PixelFogRadius = 8f;
+
+    private const int StaleCheckFrames = 600;
+    private const int StaleAfterFrames = 3600;
+
+    private readonly ScenePass _pixelFog;
+    private readonly ScenePass _vertexFog;
+    private readonly GpuMeshes _meshes = new();
+    private readonly Dictionary<GroupKey, DrawGroup> _groups = new();
+    private readonly List<DrawGroup> _frameGroups = new(256);
+    // Every instance of the frame, in the order collected (with its group), then laid out group by
+    // group in one buffer the draws read from. Two buffers for the whole frame rather than one per
+    // group: they grow only when the frame as a whole holds more instances than any frame before.
+    private const int StartingInstances = 4096; // a wave-20 crowd in view is about 2,000 parts
+    private Staged[] _staged = new Staged[StartingInstances];
+    private Matrix4x4[] _laidOut = new Matrix4x4[StartingInstances];
+    private int _stagedCount;
+    private readonly List<DrawGroup> _stale = new();
+    private long _frame;
+    private bool _canClearDepth = true;
+
     public RenderStats Stats;
+
+    private readonly Shader _skyShader;
+    private readonly bool _hasSkyShader;
 
     public SceneRenderer()
     {
-        _shader = Raylib.LoadShaderFromMemory(Shaders.SceneVertex, Shaders.SceneFragment);
-        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the scene shader did not compile on this graphics driver");
-        // The window library sends per-instance matrices to the attribute at the model-matrix slot.
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
-        _locSunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
-        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
-        _locBaseColor = Raylib.GetShaderLocation(_shader, "baseColor");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
-        _locAlpha = Raylib.GetShaderLocation(_shader, "alpha");
-        _locPointCount = Raylib.GetShaderLocation(_shader, "pointCount");
-        _locPointPos = Raylib.GetShaderLocation(_shader, "pointPos");
-        _locPointColor = Raylib.GetShaderLocation(_shader, "pointColor");
-        _locPointRange = Raylib.GetShaderLocation(_shader, "pointRange");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _skyShader = PostProcessPass.LoadFragmentOnly(Shaders.SkyFragment);
+        _hasSkyShader = Raylib.IsShaderValid(_skyShader); // without it the library's own stage draws the sky
+        _pixelFog = new ScenePass(Shaders.SceneVertex, Shaders.SceneFragment);
+        try { _vertexFog = new ScenePass(Shaders.SceneVertexFogged, Shaders.SceneFragmentFogged); }
+        catch
+        {
+            _pixelFog.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Procedural meshes currently on the card.</summary>
@@ -87,15 +90,19 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Clears to the sky and draws the world. Call between frame begin and the interface.</summary>
     /// <param name="gizmos">Drawn in the 3D view after the world (engine coordinates work as they are); may be null.</param>
-    public void Draw(World world, int width, int height, Action<World>? gizmos = null)
+    /// <param name="profile">Lapped after collecting (pose and collect) and after drawing (draw submission); may be null.</param>
+    public void Draw(World world, int width, int height, Action<World>? gizmos = null, FrameProfile? profile = null)
     {
         _frame++;
         Stats = default;
         RenderSystem rendering = world.Rendering;
         Environment3D env = rendering.Environment;
         Camera? camera = rendering.MainCamera;
-        Raylib.ClearBackground(ToRl(env.SkyColor));
-        if (camera is null || width <= 0 || height <= 0) return;
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            Raylib.ClearBackground(ToRl(env.SkyColor));
+            return;
+        }
 
         Vector3 eye = camera.Transform.Position;
         Quaternion rotation = camera.Transform.Rotation;
@@ -107,23 +114,31 @@ public sealed unsafe class SceneRenderer : IDisposable
         float far = MathF.Max(near + 0.01f, camera.FarClip);
         float tanV = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
 
-        DrawSky(env, forward, up, tanV, width, height);
-
         // The quality level's draw distance pulls the fog in with it, so the view still ends in haze.
         float reach = rendering.Display.Profile().DrawDistance;
         var view = new ViewVolume(eye, forward, right, up, near, far, tanV, aspect,
             env.FogEnabled ? env.FogEnd * reach : float.PositiveInfinity);
-        Collect(rendering, view);
+        Collect(rendering, view, eye);
+        LayOut();
+        profile?.Lap(FrameStage.PoseAndCollect);
 
+        Raylib.ClearBackground(HorizonColour(env));
+        // The sky and opaque surfaces replace what is under them: with blending off the rasteriser
+        // writes their pixels without reading the buffer first.
+        Rlgl.DisableColorBlend();
+        if (_hasSkyShader) Raylib.BeginShaderMode(_skyShader);
+        DrawSky(env, forward, up, tanV, width, height);
+        if (_hasSkyShader) Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ViewMath.Projection(tanV, aspect, near, far)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewMath.View(eye, rotation)));
-        SetFrameUniforms(rendering, env, eye, reach);
+        SetFrameUniforms(rendering, env, eye, width, height, tanV, near, far, reach);
         Rlgl.EnableDepthTest();
 
         DrawGroups(opaque: true, overlay: false);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         DrawGroups(opaque: false, overlay: false);
         Rlgl.EnableDepthMask();
@@ -135,7 +150,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (HasOverlay())
         {
             ClearDepth();
+            Rlgl.DisableColorBlend();
             DrawGroups(opaque: true, overlay: true);
+            Rlgl.EnableColorBlend();
             DrawGroups(opaque: false, overlay: true);
         }
 
@@ -144,9 +161,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
         _meshes.Sweep(_frame);
         SweepGroups();
+        profile?.Lap(FrameStage.DrawSubmission);
     }
 
-    private void Collect(RenderSystem rendering, in ViewVolume view)
+    private void Collect(RenderSystem rendering, in ViewVolume view, Vector3 eye)
     {
         IReadOnlyList<MeshRenderer> renderers = rendering.Renderers;
         Stats.Renderers = renderers.Count;
@@ -163,15 +181,73 @@ public sealed unsafe class SceneRenderer : IDisposable
                 float radius = gpu.Radius * MaxScale(m);
                 if (!view.Sees(centre, radius, material.Unlit)) { Stats.Culled++; continue; }
             }
-            var key = new GroupKey(gpu, material, r.Overlay);
-            if (!_groups.TryGetValue(key, out DrawGroup? group))
+            AddInstance(gpu, material, r.Overlay, m, pixelFog: gpu.Radius * MaxScale(m) > PixelFogRadius);
+        }
+        CollectModels(rendering.Models, view, eye);
+    }
+
+    // A model is tested once as a whole; only a model that is drawn is posed, then its parts of the
+    // chosen level join the groups like any other renderer's.
+    private void CollectModels(IReadOnlyList<ModelRenderer> models, in ViewVolume view, Vector3 eye)
+    {
+        Stats.Renderers += models.Count;
+        for (int i = 0; i < models.Count; i++)
+        {
+            ModelRenderer model = models[i];
+            Matrix4x4 root = model.Transform.LocalToWorld;
+            Vector3 centre = Vector3.Transform(model.BoundsCenter, root);
+            if (!view.Sees(centre, model.BoundsRadius * MaxScale(root), unlit: false)) { Stats.Culled++; continue; }
+            int level = model.LevelAt(Vector3.Distance(eye, centre));
+            model.PoseForFrame(_frame, level);
+            ReadOnlySpan<ModelPart> parts = model.Parts;
+            for (int p = 0; p < parts.Length; p++)
             {
-                group = new DrawGroup(gpu, material, r.Overlay);
-                _groups[key] = group;
+                ref readonly ModelPart part = ref parts[p];
+                if (!part.DrawnAt(level)) continue;
+                GpuMesh gpu = _meshes.For(part.Mesh, part.Primitive, _frame);
+                if (!gpu.Uploaded) continue;
+                AddInstance(gpu, part.Material, overlay: false, part.Local * part.Node.LocalToWorld, pixelFog: false);
             }
-            if (group.Count == 0) _frameGroups.Add(group);
-            group.Add(Matrix4x4.Transpose(m), _frame);
-            Stats.Drawn++;
+        }
+    }
+
+    private void AddInstance(GpuMesh gpu, Material material, bool overlay, in Matrix4x4 m, bool pixelFog)
+    {
+        var key = new GroupKey(gpu, material, overlay, pixelFog);
+        if (!_groups.TryGetValue(key, out DrawGroup? group))
+        {
+            group = new DrawGroup(gpu, material, overlay, pixelFog);
+            _groups[key] = group;
+        }
+        if (group.Count == 0)
+        {
+            group.Slot = _frameGroups.Count;
+            _frameGroups.Add(group);
+        }
+        group.Count++;
+        group.LastFrame = _frame;
+        if (_stagedCount == _staged.Length) Array.Resize(ref _staged, _staged.Length * 2);
+        _staged[_stagedCount++] = new Staged(group.Slot, Matrix4x4.Transpose(m));
+        Stats.Drawn++;
+    }
+
+    // Each group's instances become one run of the laid-out buffer, in the order they were collected.
+    private void LayOut()
+    {
+        if (_laidOut.Length < _stagedCount) _laidOut = new Matrix4x4[_staged.Length];
+        int offset = 0;
+        for (int i = 0; i < _frameGroups.Count; i++)
+        {
+            DrawGroup g = _frameGroups[i];
+            g.Offset = offset;
+            g.Filled = 0;
+            offset += g.Count;
+        }
+        for (int i = 0; i < _stagedCount; i++)
+        {
+            ref readonly Staged s = ref _staged[i];
+            DrawGroup g = _frameGroups[s.Group];
+            _laidOut[g.Offset + g.Filled++] = s.Transform;
         }
     }
 
@@ -181,16 +257,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             DrawGroup g = _frameGroups[i];
             if (g.Overlay != overlay || (g.Material.Color.A >= OpaqueAlpha) != opaque) continue;
-            Material mat = g.Material;
-            Vector4 color = new(mat.Color.R, mat.Color.G, mat.Color.B, mat.Color.A);
-            Vector3 emission = new(mat.Emission.R, mat.Emission.G, mat.Emission.B);
-            Raylib.SetShaderValue(_shader, _locBaseColor, color, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(_shader, _locEmission, emission, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_shader, _locUnlit, mat.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(_shader, _locAlpha, mat.Color.A, ShaderUniformDataType.Float);
-            fixed (Matrix4x4* transforms = g.Transforms)
-                Raylib.DrawMeshInstanced(g.Mesh.Native, _material, transforms, g.Count);
+            ScenePass pass = g.PixelFog ? _pixelFog : _vertexFog;
+            pass.SetMaterial(g.Material);
+            fixed (Matrix4x4* transforms = &_laidOut[g.Offset])
+                Raylib.DrawMeshInstanced(g.Mesh.Native, pass.Material, transforms, g.Count);
             Stats.DrawCalls++;
+            Stats.Vertices += g.Mesh.VertexCount * g.Count;
         }
     }
 
@@ -204,41 +276,44 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         for (int i = 0; i < _frameGroups.Count; i++) _frameGroups[i].Count = 0;
         _frameGroups.Clear();
-        // Groups of meshes or materials no longer drawn are dropped now and then.
-        if (_frame % 600 != 0) return;
-        foreach (DrawGroup g in _groups.Values) if (_frame - g.LastFrame > 600) _stale.Add(g);
-        foreach (DrawGroup g in _stale) _groups.Remove(new GroupKey(g.Mesh, g.Material, g.Overlay));
+        _stagedCount = 0;
+        // Groups of meshes or materials no longer drawn for a minute are dropped now and then; a group
+        // out of view for a while (behind the player) is kept, so turning round builds nothing.
+        if (_frame % StaleCheckFrames != 0) return;
+        foreach (DrawGroup g in _groups.Values) if (_frame - g.LastFrame > StaleAfterFrames) _stale.Add(g);
+        foreach (DrawGroup g in _stale) _groups.Remove(new GroupKey(g.Mesh, g.Material, g.Overlay, g.PixelFog));
         _stale.Clear();
     }
 
-    private void SetFrameUniforms(RenderSystem rendering, Environment3D env, Vector3 eye, float reach)
+    private void SetFrameUniforms(RenderSystem rendering, Environment3D env, Vector3 eye, int width, int height, float tanV, float near, float far, float reach)
     {
-        Vector3 sunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
-        Vector3 sunColor = Vector3.Zero;
+        var frame = new FrameLighting { SunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f)) };
         IReadOnlyList<Light> lights = rendering.Lights;
         for (int i = 0; i < lights.Count; i++)
         {
             Light light = lights[i];
             if (light.Type != LightType.Directional || !light.IsActiveAndEnabled) continue;
-            sunDirection = Vectors.SafeNormalize(light.Transform.Forward);
-            sunColor = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+            frame.SunDirection = Vectors.SafeNormalize(light.Transform.Forward);
+            frame.SunColor = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
             break;
         }
-        Vector3 ambient = new(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B);
-        Vector3 fog = new(env.FogColor.R, env.FogColor.G, env.FogColor.B);
+        frame.Ambient = new(env.AmbientColor.R, env.AmbientColor.G, env.AmbientColor.B);
+        frame.FogColor = new(env.FogColor.R, env.FogColor.G, env.FogColor.B);
         float span = MathF.Max(0.01f, (env.FogEnd - env.FogStart) * reach);
-        Vector2 fogRange = env.FogEnabled ? new Vector2(env.FogStart * reach, 1f / span) : Vector2.Zero;
-        Raylib.SetShaderValue(_shader, _locSunDirection, sunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locViewPos, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogColor, fog, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogRange, fogRange, ShaderUniformDataType.Vec2);
-        SetPointLights(lights, eye);
+        frame.FogRange = env.FogEnabled ? new Vector2(env.FogStart * reach, 1f / span) : Vector2.Zero;
+        frame.Eye = eye;
+        float tanH = tanV * width / height;
+        frame.PixelToRay = new Vector4(2f * tanH / width, 2f * tanV / height, tanH, tanV);
+        frame.DepthParams = new Vector3(near * far, far, far - near);
+        _pixelFog.SetFrame(frame);
+        _vertexFog.SetFrame(frame);
+        int points = ChoosePointLights(lights, eye);
+        _pixelFog.SetPointLights(points, _pointPos, _pointColor, _pointRange);
+        _vertexFog.SetPointLights(points, _pointPos, _pointColor, _pointRange);
     }
 
-    /// <summary>The strongest point lights as seen from the eye (a near small glow before a far big one), into the shader.</summary>
-    private void SetPointLights(IReadOnlyList<Light> lights, Vector3 eye)
+    /// <summary>The strongest point lights as seen from the eye (a near small glow before a far big one); returns how many.</summary>
+    private int ChoosePointLights(IReadOnlyList<Light> lights, Vector3 eye)
     {
         int count = 0;
         for (int i = 0; i < lights.Count; i++)
@@ -261,11 +336,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _pointColor[slot] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * (light.Intensity * PointLightScale);
             _pointRange[slot] = light.Range;
         }
-        Raylib.SetShaderValue(_shader, _locPointCount, count, ShaderUniformDataType.Int);
-        if (count == 0) return;
-        Raylib.SetShaderValueV(_shader, _locPointPos, _pointPos, ShaderUniformDataType.Vec3, MaxPointLights);
-        Raylib.SetShaderValueV(_shader, _locPointColor, _pointColor, ShaderUniformDataType.Vec3, MaxPointLights);
-        Raylib.SetShaderValueV(_shader, _locPointRange, _pointRange, ShaderUniformDataType.Float, MaxPointLights);
+        return count;
     }
 
     private void Copy(int from, int to)
@@ -276,12 +347,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         _pointRange[to] = _pointRange[from];
     }
 
+    private static RlColor HorizonColour(Environment3D env) =>
+        ToRl(env.FogEnabled ? env.FogColor : Color.Lerp(env.SkyColor, Color.White, 0.25f));
+
     // The sky: a gradient from the sky colour overhead to the fog colour at the horizon, where the
-    // fogged ground meets it; below the horizon, fog.
+    // fogged ground meets it; below the horizon, fog — the colour the frame was cleared to, so only
+    // the part above the horizon is drawn.
     private static void DrawSky(Environment3D env, Vector3 forward, Vector3 up, float tanV, int width, int height)
     {
         RlColor top = ToRl(env.SkyColor);
-        RlColor horizon = ToRl(env.FogEnabled ? env.FogColor : Color.Lerp(env.SkyColor, Color.White, 0.25f));
+        RlColor horizon = HorizonColour(env);
         var flat = new Vector3(forward.X, 0f, forward.Z);
         float horizonY;
         if (flat.LengthSquared() < 1e-6f) horizonY = forward.Y > 0f ? height * 2f : -height;
@@ -294,7 +369,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         int h = (int)Math.Clamp(horizonY, 0f, height);
         if (h > 0) Raylib.DrawRectangleGradientV(0, 0, width, h, top, horizon);
-        if (h < height) Raylib.DrawRectangle(0, h, width, height - h, horizon);
     }
 
     private void ClearDepth()
@@ -329,10 +403,92 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        Raylib.UnloadShader(_shader);
+        _pixelFog.Dispose();
+        _vertexFog.Dispose();
+        if (_hasSkyShader) Raylib.UnloadShader(_skyShader);
     }
 
-    private readonly record struct GroupKey(GpuMesh Mesh, Material Material, bool Overlay);
+    private readonly record struct GroupKey(GpuMesh Mesh, Material Material, bool Overlay, bool PixelFog);
+
+    /// <summary>What every draw of a frame shares: the sun, ambient light, fog and the view.</summary>
+    private struct FrameLighting
+    {
+        public Vector3 SunDirection, SunColor, Ambient, FogColor, Eye, DepthParams;
+        public Vector2 FogRange;
+        public Vector4 PixelToRay;
+    }
+
+    /// <summary>One compiled scene shader with its uniform slots; uniforms a shader lacks are skipped.</summary>
+    private sealed class ScenePass : IDisposable
+    {
+        private readonly Shader _shader;
+        public readonly RlMaterial Material;
+        private readonly int _sunDirection, _sunColor, _ambient, _baseColor, _emission, _unlit;
+        private readonly int _viewPos, _pixelToRay, _depthParams, _fogColor, _fogRange, _alpha;
+        private readonly int _pointCount, _pointPos, _pointColor, _pointRange;
+
+        public ScenePass(string vertex, string fragment)
+        {
+            _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the scene shader did not compile on this graphics driver");
+            // The window library sends per-instance matrices to the attribute at the model-matrix slot.
+            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
+            _sunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
+            _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+            _ambient = Raylib.GetShaderLocation(_shader, "ambientColor");
+            _baseColor = Raylib.GetShaderLocation(_shader, "baseColor");
+            _emission = Raylib.GetShaderLocation(_shader, "emission");
+            _unlit = Raylib.GetShaderLocation(_shader, "unlit");
+            _viewPos = Raylib.GetShaderLocation(_shader, "viewPos");
+            _pixelToRay = Raylib.GetShaderLocation(_shader, "pixelToRay");
+            _depthParams = Raylib.GetShaderLocation(_shader, "depthParams");
+            _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+            _fogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+            _alpha = Raylib.GetShaderLocation(_shader, "alpha");
+            _pointCount = Raylib.GetShaderLocation(_shader, "pointCount");
+            _pointPos = Raylib.GetShaderLocation(_shader, "pointPos");
+            _pointColor = Raylib.GetShaderLocation(_shader, "pointColor");
+            _pointRange = Raylib.GetShaderLocation(_shader, "pointRange");
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = _shader;
+        }
+
+        public void SetFrame(in FrameLighting f)
+        {
+            Set(_sunDirection, f.SunDirection);
+            Set(_sunColor, f.SunColor);
+            Set(_ambient, f.Ambient);
+            Set(_viewPos, f.Eye);
+            Set(_depthParams, f.DepthParams);
+            Set(_fogColor, f.FogColor);
+            if (_fogRange >= 0) Raylib.SetShaderValue(_shader, _fogRange, f.FogRange, ShaderUniformDataType.Vec2);
+            if (_pixelToRay >= 0) Raylib.SetShaderValue(_shader, _pixelToRay, f.PixelToRay, ShaderUniformDataType.Vec4);
+        }
+
+        public void SetPointLights(int count, Vector3[] positions, Vector3[] colours, float[] ranges)
+        {
+            Raylib.SetShaderValue(_shader, _pointCount, count, ShaderUniformDataType.Int);
+            if (count == 0) return;
+            Raylib.SetShaderValueV(_shader, _pointPos, positions, ShaderUniformDataType.Vec3, MaxPointLights);
+            Raylib.SetShaderValueV(_shader, _pointColor, colours, ShaderUniformDataType.Vec3, MaxPointLights);
+            Raylib.SetShaderValueV(_shader, _pointRange, ranges, ShaderUniformDataType.Float, MaxPointLights);
+        }
+
+        public void SetMaterial(Material mat)
+        {
+            if (_baseColor >= 0) Raylib.SetShaderValue(_shader, _baseColor, new Vector4(mat.Color.R, mat.Color.G, mat.Color.B, mat.Color.A), ShaderUniformDataType.Vec4);
+            Set(_emission, new Vector3(mat.Emission.R, mat.Emission.G, mat.Emission.B));
+            if (_unlit >= 0) Raylib.SetShaderValue(_shader, _unlit, mat.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+            if (_alpha >= 0) Raylib.SetShaderValue(_shader, _alpha, mat.Color.A, ShaderUniformDataType.Float);
+        }
+
+        private void Set(int location, Vector3 value)
+        {
+            if (location >= 0) Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
+        }
+
+        public void Dispose() => Raylib.UnloadShader(_shader);
+    }
 
     /// <summary>The instances of one mesh and material this frame.</summary>
     private sealed class DrawGroup
@@ -340,22 +496,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         public readonly GpuMesh Mesh;
         public readonly Material Material;
         public readonly bool Overlay;
-        public Matrix4x4[] Transforms = new Matrix4x4[16];
-        public int Count;
+        /// <summary>Instances this frame; where they start in the laid-out buffer; this frame's index.</summary>
+        public int Count, Offset, Filled, Slot;
         public long LastFrame;
 
-        public DrawGroup(GpuMesh mesh, Material material, bool overlay)
+        public readonly bool PixelFog;
+
+        public DrawGroup(GpuMesh mesh, Material material, bool overlay, bool pixelFog)
         {
             Mesh = mesh;
             Material = material;
             Overlay = overlay;
-        }
-
-        public void Add(in Matrix4x4 transform, long frame)
-        {
-            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
-            Transforms[Count++] = transform;
-            LastFrame = frame;
+            PixelFog = pixelFog;
         }
     }
+
+    private readonly record struct Staged(int Group, Matrix4x4 Transform);
 }

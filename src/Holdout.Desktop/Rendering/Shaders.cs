@@ -1,7 +1,12 @@
 // Shaders: the GLSL of the renderer. The scene shader is deliberately small: lighting is worked out
-// per vertex (faces are flat, so nothing is lost) and only the fog is per pixel, because on software
-// GL every instruction in the vertex stage is paid for each vertex of every instance. Up to four
-// point lights add their glow; with none lit the loop costs one comparison. The post shader
+// per vertex (faces are flat, so nothing is lost), because on software GL every instruction in the
+// vertex stage is paid for each vertex of every instance. Fog comes in two forms. Small meshes
+// (bodies, props) take it per vertex, mixed into the colour there, so their pixels only write a
+// colour: the fog's division and square root per pixel were a quarter of the rasteriser's work.
+// Large surfaces (ground, walls), whose triangles span much of the fog's range, take it per pixel,
+// with the distance worked out from the pixel's window position and depth. Up to four point lights
+// add their glow; with none lit the loop costs one comparison. The post shader grades the finished
+// frame: saturation, contrast, temperature, vignette and film grain. The post shader
 // grades the finished frame: saturation, contrast, temperature, vignette and film grain.
 namespace Holdout.Desktop.Rendering;
 
@@ -25,9 +30,13 @@ public static class Shaders
         uniform vec3 pointPos[4];
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
+        #ifdef VERTEX_FOG
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        #endif
 
         out vec3 fragColor;
-        out vec3 fragWorld;
 
         void main()
         {
@@ -52,17 +61,40 @@ public static class Shaders
                 lit += pointColor[i] * (fall * fall * facing);
             }
             fragColor = mix(baseColor.rgb * lit, baseColor.rgb, unlit) + emission;
-            fragWorld = world.xyz;
+            #ifdef VERTEX_FOG
+            float fog = clamp((distance(world.xyz, viewPos) - fogRange.x) * fogRange.y, 0.0, 1.0) * (1.0 - unlit);
+            fragColor = mix(fragColor, fogColor, fog);
+            #endif
             gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>The scene's vertex stage with the fog worked out per vertex (for small meshes).</summary>
+    public static readonly string SceneVertexFogged = SceneVertex.Replace("#version 330", "#version 330\n#define VERTEX_FOG", StringComparison.Ordinal);
+
+    /// <summary>The pixel stage of small meshes: the colour arrives fogged.</summary>
+    public const string SceneFragmentFogged = """
+        #version 330
+        in vec3 fragColor;
+
+        uniform float alpha;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(fragColor, alpha);
         }
         """;
 
     public const string SceneFragment = """
         #version 330
         in vec3 fragColor;
-        in vec3 fragWorld;
 
-        uniform vec3 viewPos;
+        // Window pixel to the view ray's x and y at unit depth: xy * scale - offset.
+        uniform vec4 pixelToRay;
+        // Window depth to eye depth: near * far / (far - z * (far - near)).
+        uniform vec3 depthParams;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
@@ -72,8 +104,29 @@ public static class Shaders
 
         void main()
         {
-            float fog = clamp((distance(fragWorld, viewPos) - fogRange.x) * fogRange.y, 0.0, 1.0) * (1.0 - unlit);
+            vec2 ray = gl_FragCoord.xy * pixelToRay.xy - pixelToRay.zw;
+            float depth = depthParams.x / (depthParams.y - gl_FragCoord.z * depthParams.z);
+            float range = depth * sqrt(1.0 + dot(ray, ray));
+            float fog = clamp((range - fogRange.x) * fogRange.y, 0.0, 1.0) * (1.0 - unlit);
             finalColor = vec4(mix(fragColor, fogColor, fog), alpha);
+        }
+        """;
+
+    /// <summary>
+    /// The sky's pixel stage: the gradient's interpolated colour as it is. The window library's own
+    /// stage would sample its blank texture at every pixel of the sky, which on software GL costs more
+    /// than the colour itself.
+    /// </summary>
+    public const string SkyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 

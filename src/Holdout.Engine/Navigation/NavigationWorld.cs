@@ -98,12 +98,21 @@ public sealed class NavigationWorld
         SetMesh(null);
     }
 
-    /// <summary>Bakes a mesh from the boxes <see cref="GeometrySource"/> gives and makes it the world's mesh.</summary>
+    /// <summary>Where baked meshes are kept between runs; null bakes every time.</summary>
+    public NavMeshCache? MeshCache { get; set; }
+
+    /// <summary>
+    /// Bakes a mesh from the boxes <see cref="GeometrySource"/> gives (or loads the same mesh from
+    /// <see cref="MeshCache"/>) and makes it the world's mesh.
+    /// </summary>
     public NavMesh BakeFromScene(NavMeshBuildSettings settings)
     {
         Func<World, IReadOnlyList<NavBuildBox>> source = GeometrySource
             ?? throw new InvalidOperationException("no navigation geometry source is set: assign NavigationWorld.GeometrySource first");
-        NavMesh mesh = NavMeshBuilder.Bake(source(_world), settings);
+        IReadOnlyList<NavBuildBox> boxes = source(_world);
+        NavMesh mesh = MeshCache is { } cache
+            ? cache.LoadOrBake(_world.Scenes.ActiveScene.Name, boxes, settings)
+            : NavMeshBuilder.Bake(boxes, settings);
         SetMesh(mesh);
         return mesh;
     }

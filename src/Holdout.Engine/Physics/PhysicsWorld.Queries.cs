@@ -11,7 +11,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Casts longer than this (or infinite) are cut to it, metres.</summary>
     public const float MaxQueryDistance = 100_000f;
 
-    private readonly List<Collider> _queryScratch = new();
+    /// <summary>Candidates a query has room for up front: a crowd of hundreds in one box does not grow the buffer mid-fight.</summary>
+    private const int InitialQueryCapacity = 512;
+
+    private readonly List<Collider> _queryScratch = new(InitialQueryCapacity);
 
     internal static bool Accepts(Collider c, int mask, bool ignoreTriggers) =>
         c.Registered && (mask & (1 << c.GameObject.Layer)) != 0 && !(ignoreTriggers && c.IsTrigger);

@@ -29,13 +29,13 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Room for pairs and their calls reserved up front, so contacts coming and going in play do not grow the tables.</summary>
-    private const int InitialPairCapacity = 256;
+    private const int InitialPairCapacity = 1024;
 
     private Dictionary<long, TriggerPair> _pairs = new(InitialPairCapacity);
     private Dictionary<long, TriggerPair> _nextPairs = new(InitialPairCapacity);
-    private readonly List<TriggerEvent> _pendingExits = new();
+    private readonly List<TriggerEvent> _pendingExits = new(InitialPairCapacity);
     private readonly List<TriggerEvent> _events = new(InitialPairCapacity);
-    private readonly List<Collider> _triggerScratch = new();
+    private readonly List<Collider> _triggerScratch = new(InitialPairCapacity);
 
     /// <summary>Trigger pairs in contact after the last step.</summary>
     public int TriggerPairCount => _pairs.Count;

@@ -27,6 +27,24 @@ public sealed class DisplaySettings
         get => _qualityLevel;
         set => _qualityLevel = Math.Clamp(value, 0, QualityNames.Length - 1);
     }
+    /// <summary>The 3D view is drawn at no more than this fraction of the window's resolution on the Low level.</summary>
+    public const float LowQualityResolutionScale = 0.7f;
+    public const float MinResolutionScale = 0.25f;
+    private float _resolutionScale = 1f;
+
+    /// <summary>
+    /// Fraction of the window's resolution the 3D view is drawn at (then scaled up to the window), for
+    /// machines whose drawing is bound by pixels; the interface is always drawn at full resolution.
+    /// </summary>
+    public float ResolutionScale
+    {
+        get => _resolutionScale;
+        set => _resolutionScale = float.IsFinite(value) ? Math.Clamp(value, MinResolutionScale, 1f) : 1f;
+    }
+
+    /// <summary>The scale the host draws at: <see cref="ResolutionScale"/>, and at most the Low level's on Low.</summary>
+    public float EffectiveResolutionScale => QualityLevel == 0 ? MathF.Min(_resolutionScale, LowQualityResolutionScale) : _resolutionScale;
+
     /// <summary>Frames per second the host aims for; 0 or less means uncapped.</summary>
     public int TargetFrameRate { get; set; } = 60;
     public int Width { get; set; } = 1600;
@@ -50,6 +68,7 @@ public sealed class RenderSystem
 {
     private readonly World _world;
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<ModelRenderer> _models = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
 
@@ -57,6 +76,8 @@ public sealed class RenderSystem
 
     /// <summary>Enabled renderers in no particular order.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    /// <summary>Enabled model renderers (bodies of parts) in no particular order.</summary>
+    public IReadOnlyList<ModelRenderer> Models => _models;
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<Camera> Cameras => _cameras;
     public Environment3D Environment { get; } = new();
@@ -99,6 +120,24 @@ public sealed class RenderSystem
         last.RenderSlot = slot;
         _renderers.RemoveAt(_renderers.Count - 1);
         r.RenderSlot = -1;
+    }
+
+    internal void Add(ModelRenderer m)
+    {
+        if (m.RenderSlot >= 0) return;
+        m.RenderSlot = _models.Count;
+        _models.Add(m);
+    }
+
+    internal void Remove(ModelRenderer m)
+    {
+        int slot = m.RenderSlot;
+        if (slot < 0) return;
+        ModelRenderer last = _models[^1];
+        _models[slot] = last;
+        last.RenderSlot = slot;
+        _models.RemoveAt(_models.Count - 1);
+        m.RenderSlot = -1;
     }
 
     internal void AddCamera(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }

@@ -80,7 +80,12 @@ public abstract class Behaviour : Component
     public bool IsInvoking(string methodName) => World.Current.Scheduler.IsPending(this, methodName);
 
     /// <summary>Starts a timed sequence; it runs to its first yield at once.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => World.Current.Coroutines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        World world = World.Current;
+        world.Profile.CountSequence();
+        return world.Coroutines.Start(this, routine);
+    }
     public void StopCoroutine(Coroutine? coroutine) { if (coroutine is not null) World.Current.Coroutines.Stop(coroutine); }
     public void StopAllCoroutines() => World.Current.Coroutines.StopAll(this);
 

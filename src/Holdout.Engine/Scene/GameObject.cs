@@ -45,6 +45,7 @@ public sealed class GameObject : EngineObject
     public GameObject(string name, Transform? parent)
     {
         World = World.Current;
+        World.Profile.CountObject();
         Name = name;
         Transform = new Transform();
         Transform.Attach(this);
@@ -75,6 +76,7 @@ public sealed class GameObject : EngineObject
         if (component is Transform) throw new InvalidOperationException("every game object already has its transform");
         component.Attach(this);
         _components.Add(component);
+        World.Profile.CountObject();
         World.OnComponentAdded(component);
         return component;
     }

@@ -19,7 +19,13 @@ public sealed class Scheduler
     }
 
     private readonly Clock _clock;
-    private Entry[] _heap = new Entry[256];
+    /// <summary>
+    /// Entries reserved up front: a fight keeps hundreds pending at once (each blood mark's return, each
+    /// rifleman's flash, cancelled entries until they come due), and the heap should not grow mid-fight.
+    /// </summary>
+    private const int InitialCapacity = 1024;
+
+    private Entry[] _heap = new Entry[InitialCapacity];
     private int _count;
     private long _sequence;
 

@@ -29,6 +29,15 @@ public sealed class Transform : Component
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>
+    /// Makes room for extra more children than the node has now, so attaching that many later (blood
+    /// marks stuck to a body part) allocates nothing.
+    /// </summary>
+    public void ReserveChildren(int extra)
+    {
+        if (extra > 0) _children.EnsureCapacity(_children.Count + extra);
+    }
+
     /// <summary>The topmost ancestor (itself when it has no parent).</summary>
     public Transform Root
     {

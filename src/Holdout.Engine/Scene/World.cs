@@ -45,6 +45,8 @@ public sealed class World
     public RenderSystem Rendering { get; }
     public UiSystem Ui { get; }
     public DevConsole Console { get; } = new();
+    /// <summary>Stage times and per-frame counters (objects created, sequences started, bytes allocated).</summary>
+    public FrameProfile Profile { get; } = new();
     internal Lifecycle Lifecycle { get; } = new();
 
     /// <summary>Set when the game asks to quit; the host closes at the end of the frame.</summary>
@@ -76,6 +78,7 @@ public sealed class World
     public void Step(float unscaledDelta, Action? render = null)
     {
         _current = this;
+        Profile.BeginFrame();
         Clock.BeginFrame(unscaledDelta);
         float dt = Clock.DeltaTime;
 
@@ -86,6 +89,7 @@ public sealed class World
         MainThread.Drain();
         Console.Tick();
         Ui.DispatchInput(Input);
+        Profile.Lap(FrameStage.Input);
 
         // 2. physics
         if (dt > 0f) Physics.Step(dt);
@@ -105,13 +109,16 @@ public sealed class World
         // 6. LateUpdate
         Lifecycle.RunLateUpdates();
 
-        // 7. rendering
+        // 7. rendering (the host laps its own stages)
+        Profile.Lap(FrameStage.Simulation);
         render?.Invoke();
 
         // 8. destruction, then a scene load
         ProcessDestroyQueue();
         Scenes.ApplyPendingLoad();
         Lifecycle.Compact();
+        Profile.Lap(FrameStage.Simulation);
+        Profile.EndFrame();
     }
 
     /// <summary>Defers activation calls until the outermost construction ends (templates and scene builders).</summary>

@@ -47,10 +47,13 @@ public sealed class RangeSensor : Behaviour
     /// <summary>Most line-of-sight rays one pulse casts; candidates beyond them are left out.</summary>
     public int MaxLineOfSightTests = 24;
 
+    /// <summary>Candidates a pulse has room for before its buffers grow: a crowd of hundreds fits from the start.</summary>
+    private const int InitialCandidates = 512;
+
     // Candidates of a pulse: their objects and squared distances, sorted together.
-    private readonly List<Collider> _gathered = new(64);
-    private GameObject[] _candidates = new GameObject[64];
-    private float[] _keys = new float[64];
+    private readonly List<Collider> _gathered = new(InitialCandidates);
+    private GameObject[] _candidates = new GameObject[InitialCandidates];
+    private float[] _keys = new float[InitialCandidates];
     private GameObject[] _detected = Array.Empty<GameObject>();
     private float[] _distances = Array.Empty<float>();
     private int _count;

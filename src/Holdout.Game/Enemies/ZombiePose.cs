@@ -1,18 +1,18 @@
-// ZombiePose: the procedural animation of a zombie model. Every LateUpdate it reads the zombie's
-// animation controller (current state and clip time) and how fast the zombie moved, and sets
+// ZombiePose: the procedural animation of a zombie model. Every LateUpdate it measures how fast the
+// zombie moved and advances its stride; when the renderer is about to draw the body it asks for the
+// pose (IModelPoser), which reads the animation controller (current state and clip time) and sets
 // the local rotations of the limb pivots: a limping shamble when slow, a lurching run when fast, a
 // wind-up, lunge and slam in "Attack", a rigid shaking in "Electrocuted", a leap with arms thrown
 // forward in "Jump", a reach, haul and knee-up over a ledge in "Climb" and a crouch that rises to
-// the shamble in "AfterClimb". Distant zombies (far
-// level of detail), hidden models and models well outside the main camera's view (behind it or far to
-// the side) are not posed: nobody sees them, and a crowd around the player is mostly out of view.
-// Props of the special kinds move here too: sparks jitter, flies orbit, a swollen belly pulses.
+// the shamble in "AfterClimb". So only bodies that are drawn are posed — a crowd around the player is
+// mostly out of view — and the far block (which has no limbs) is not posed at all. Props of the
+// special kinds move here too: sparks jitter, flies orbit, a swollen belly pulses.
 //
 // Configured per template by the gait record (Levels/Zombies/ZombieGait.cs).
 namespace Holdout;
 
 /// <summary>Poses a zombie model from its animation controller's state and clip time.</summary>
-public sealed class ZombiePose : Behaviour
+public sealed class ZombiePose : Behaviour, IModelPoser
 {
     public const string RunState = Zombie.RunStateName;
     public const string AttackState = "Attack";
@@ -22,16 +22,10 @@ public sealed class ZombiePose : Behaviour
     public const string AfterClimbState = "AfterClimb";
 
     private const float TwoPi = MathF.PI * 2f;
-    /// <summary>
-    /// A model is posed while it lies within this cosine of the camera's forward axis (a cone wider
-    /// than any screen's view) or within ViewMargin of the camera, so a body that comes into view is
-    /// already in step.
-    /// </summary>
-    private const float ViewConeCosine = 0.2f;
-    private const float ViewMargin = 3f;
+    /// <summary>The first level of detail without limbs (the far block).</summary>
+    public const int FirstUnposedLevel = 2;
 
     public Animator? anim;
-    public ZombieModel? model;
     /// <summary>The node whose motion gives the walking speed (the zombie's root).</summary>
     public Transform? body;
     public Transform[] bones = Array.Empty<Transform>();
@@ -70,10 +64,14 @@ public sealed class ZombiePose : Behaviour
     {
         float dt = Time.DeltaTime;
         MeasureSpeed(dt);
-        if (bones.Length <= RagdollBones.LegRight || (model is not null && model.IsFar)) return;
-        if (anim is null || !anim.Enabled) return;
-        if (!InView()) return;
+        AdvanceStride(dt);
+    }
 
+    /// <summary>Poses the limbs and props for this frame (the renderer calls it for drawn bodies).</summary>
+    public void Pose(int level)
+    {
+        if (level >= FirstUnposedLevel || bones.Length <= RagdollBones.LegRight) return;
+        if (anim is null || !anim.Enabled) return;
         ResolveStates(anim.Controller);
         int state = anim.CurrentStateIndex;
         if (state == _attackState) PoseAttack(anim.NormalizedTime);
@@ -81,7 +79,7 @@ public sealed class ZombiePose : Behaviour
         else if (state == _jumpState) PoseJump(anim.StateTime);
         else if (state == _climbState) PoseClimb(anim.NormalizedTime);
         else if (state == _afterClimbState) PoseAfterClimb(anim.NormalizedTime);
-        else PoseLocomotion(dt);
+        else PoseLocomotion();
         PoseFlinch();
         PoseProps(Time.TimeSinceStart);
     }
@@ -121,15 +119,13 @@ public sealed class ZombiePose : Behaviour
         return index >= 0 ? index : int.MinValue;
     }
 
-    private bool InView()
+    private bool Running => _speed >= gait.RunThreshold;
+
+    private void AdvanceStride(float dt)
     {
-        Camera? camera = GameObject.World.Rendering.MainCamera;
-        if (camera is null) return true;
-        Transform eye = camera.Transform;
-        Vector3 to = Transform.Position - eye.Position;
-        float along = Vector3.Dot(to, eye.Forward);
-        if (along >= 0f && along * along >= ViewConeCosine * ViewConeCosine * to.LengthSquared()) return true;
-        return to.LengthSquared() <= ViewMargin * ViewMargin;
+        float strideLength = Running ? gait.StrideLength * 1.5f : gait.StrideLength;
+        _phase += _speed > 0.05f ? _speed * dt / strideLength : dt * 0.35f;
+        _phase -= MathF.Floor(_phase);
     }
 
     private void MeasureSpeed(float dt)
@@ -147,12 +143,9 @@ public sealed class ZombiePose : Behaviour
         _hasLast = true;
     }
 
-    private void PoseLocomotion(float dt)
+    private void PoseLocomotion()
     {
-        bool running = _speed >= gait.RunThreshold;
-        float strideLength = running ? gait.StrideLength * 1.5f : gait.StrideLength;
-        _phase += _speed > 0.05f ? _speed * dt / strideLength : dt * 0.35f;
-        _phase -= MathF.Floor(_phase);
+        bool running = Running;
         float s = MathF.Sin(_phase * TwoPi);
         float c = MathF.Cos(_phase * TwoPi);
         float moving = Mathf.Clamp01(_speed / 1.2f);

@@ -90,7 +90,9 @@ public sealed class HandleInteraction : Behaviour
     {
         if (wcamera is null) return;
         Ray ray = wcamera.ViewportPointToRay(Player.ViewCentre);
-        if (PlayerCanAct && Physics.Raycast(ray, out RaycastHit hit, interactionDistance, mask))
+        // Looking down the sights is for shooting: a prompt under the crosshair covers the sight picture
+        // (the shop counter's covered the horde coming in behind it), so nothing is in view while aiming.
+        if (PlayerCanAct && !PlayerAiming && Physics.Raycast(ray, out RaycastHit hit, interactionDistance, mask))
         {
             interactable1 = hit.Collider?.GameObject.GetComponent<Interactable>();
             if (interactable1 is { canInteract: true } usable)
@@ -123,6 +125,8 @@ public sealed class HandleInteraction : Behaviour
     {
         if (indicator is not null) indicator.FillAmount = fill;
     }
+
+    private bool PlayerAiming => player is { aiming: true };
 
     // A dead player uses nothing and sees no prompt.
     private bool PlayerCanAct => player is null || player.CanStart(PlayerAction.Interact);

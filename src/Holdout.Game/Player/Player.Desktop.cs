@@ -65,13 +65,13 @@ public sealed partial class Player
     private bool _keyOpenedGrenadePanel;
 
     /// <summary>
-    /// A throwable's key. With the grenade in hand it is the panel's choice (and shows or hides the
-    /// panel, as a tap on the panel does); otherwise it chooses the kind, shows the panel and takes the
-    /// grenade out, so the next click throws what the key named rather than firing the gun in hand.
+    /// A throwable's key: it chooses the kind and shows the panel, and takes the grenade out if it is not
+    /// in hand, so the next click throws what the key named rather than firing the gun in hand. The key
+    /// of the kind already chosen, with the grenade in hand, shows or hides the panel.
     /// </summary>
     private void ThrowableKey(bool frag)
     {
-        if (currentIndex == GrenadeSlot)
+        if (currentIndex == GrenadeSlot && isFragGrenade == frag)
         {
             if (frag) GrenadeActive();
             else MoltovActive();
@@ -85,6 +85,7 @@ public sealed partial class Player
             gameManager.ToggleGrenadeSelection();
             _keyOpenedGrenadePanel = true;
         }
+        if (currentIndex == GrenadeSlot) return;
         ChangeWeapon(GrenadeSlot);
         // An empty slot is refused (the hint says why), and the panel goes with it.
         if (currentIndex != GrenadeSlot) CloseKeyGrenadePanel();

@@ -26,6 +26,26 @@ public sealed class DesktopHeadlessTests
         Assert.Equal(((string?)null, (string?)null), (defaults.Backend, defaults.TitleId)); // the embedded service, the game's own title
     }
 
+    [Fact]
+    public void FrameBenchmarkOptionsHaveTheirDefaults()
+    {
+        string report = Path.Combine(Path.GetTempPath(), "frame.json");
+        HostOptions o = HostOptions.Parse(new[] { "--bench-frame", "500", "--out", report });
+        Assert.Equal((500, HostOptions.DefaultBenchWave, Path.GetFullPath(report)), (o.BenchFrames, o.BenchWave, o.OutPath));
+        Assert.Equal(7, HostOptions.Parse(new[] { "--bench-frame=10", "--bench-wave=7" }).BenchWave);
+    }
+
+    [Theory]
+    [InlineData("--bench-frame 0", "--bench-frame must be between 1 and")]
+    [InlineData("--bench-wave 0", "--bench-wave must be between 1 and")]
+    [InlineData("--out report.json", "--out names the report of --bench-frame")]
+    [InlineData("--bench-frame 10 --bench-render 10", "separate runs")]
+    public void FrameBenchmarkOptionsRejectBadInput(string arguments, string message)
+    {
+        var ex = Assert.Throws<FormatException>(() => HostOptions.Parse(arguments.Split(' ')));
+        Assert.Contains(message, ex.Message);
+    }
+
     [Theory]
     [InlineData("--frames", "0", "--frames must be at least 1")]
     [InlineData("--scene", "-1", "--scene must be at least 0")]

@@ -135,6 +135,33 @@ public sealed class DesktopSmokeTests
     }
 
     [Fact]
+    public void FrameBenchmarkWritesItsReport()
+    {
+        string folder = Directory.CreateTempSubdirectory("holdout-bench-").FullName;
+        try
+        {
+            string report = Path.Combine(folder, "frame.json");
+            string firstServer = System.Random.Shared.Next(100, 60000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var run = Run(new[] { "-a", "-n", firstServer, "-s", "-screen 0 800x360x24", "dotnet", HostDll(),
+                "--bench-frame", "20", "--bench-wave", "6", "--out", report, "--mute", "--width", "800", "--height", "360" }, "xvfb-run",
+                dataFolder: folder);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+            var figures = json.RootElement.GetProperty("figures").EnumerateArray()
+                .ToDictionary(f => f.GetProperty("name").GetString()!, f => f.GetProperty("value").GetDouble());
+            foreach (string name in new[] { "median", "p95", "p99", "stage.simulation.mean", "stage.swap.mean", "allocatedBytesPerFrame" })
+                Assert.True(figures.ContainsKey("frame.map1.wave6." + name), $"no figure {name} in {string.Join(", ", figures.Keys)}");
+            Assert.True(figures["frame.map1.wave6.p95"] >= figures["frame.map1.wave6.median"]);
+            Assert.True(figures["frame.map1.wave6.zombiesAlive"] > 0, "the wave brought no zombies");
+            Assert.True(json.RootElement.TryGetProperty("processorCount", out _));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void WithoutDisplayExitsTwoWithOneLine()
     {
         var run = Run(new[] { HostDll(), "--frames", "1" }, "dotnet", withoutDisplay: true);

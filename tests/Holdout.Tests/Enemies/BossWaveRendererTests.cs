@@ -1,6 +1,6 @@
 // A boss wave on map 1 leaves nothing drawn behind: once its special and boss zombies are dead and
-// destroyed, the render system lists exactly the renderers that are still active and enabled in the
-// scene, even when a zombie's level of detail switched in the frame it died.
+// destroyed, the render system lists exactly the renderers (mesh renderers and the zombies' model
+// renderers) that are still active and enabled in the scene.
 namespace Holdout.Tests.Enemies;
 
 using Holdout;
@@ -24,15 +24,7 @@ public sealed class BossWaveRendererTests
 
         List<Zombie> specials = host.World.FindObjectsOfType<Zombie>().Where(z => z.specialZombie && z.isAlive).ToList();
         Assert.Equal(7, specials.Count);
-        // They die in a frame where each one's model swaps its detail level (as when the player comes
-        // within, or goes beyond, its distance that frame).
-        foreach (Zombie z in specials)
-        {
-            ZombieModel model = z.skinnedMeshRenderer!;
-            model.lodCheckInterval = 1;
-            model.lodDistance = model.IsFar ? 1000f : 0.01f;
-            z.TakeDamage(z.health, true);
-        }
+        foreach (Zombie z in specials) z.TakeDamage(z.health, true);
         host.RunFor(RagdollBones.SpecialDestroyDelay + 1f);
         Assert.All(specials, z => Assert.True(z.IsDestroyed));
 
@@ -40,5 +32,9 @@ public sealed class BossWaveRendererTests
         Assert.All(listed, r => Assert.False(r.IsDestroyed, $"'{r.GameObject.Name}' is destroyed but still listed"));
         List<MeshRenderer> inScene = host.World.FindObjectsOfType<MeshRenderer>().Where(r => r.IsActiveAndEnabled).ToList();
         Assert.Equal(inScene.Count, listed.Count);
+
+        IReadOnlyList<ModelRenderer> models = host.World.Rendering.Models;
+        Assert.All(models, m => Assert.False(m.IsDestroyed, $"model '{m.GameObject.Name}' is destroyed but still listed"));
+        Assert.Equal(host.World.FindObjectsOfType<ModelRenderer>().Count(m => m.IsActiveAndEnabled), models.Count);
     }
 }

@@ -149,6 +149,33 @@ public sealed class OutpostShopTests
     }
 
     [Fact]
+    public void Aiming_down_the_sights_at_the_counter_hides_its_prompt_and_F_does_nothing_until_the_aim_is_left()
+    {
+        var map = new Map();
+        map.Stand(0f, OutpostLayout.ShopCounter.Z - 1.7f, 0f);
+        map.Host.RunFor(0.5f); // the first weapon is drawn
+        Assert.True(map.Hand.interactionText!.ActiveSelf);
+
+        map.Input.Buttons.Add(MouseButton.Right);
+        map.Host.Step();
+        map.Input.Buttons.Remove(MouseButton.Right);
+        map.Host.Step();
+        Assert.True(map.Player.aiming);
+        Assert.False(map.Hand.interactionText.ActiveSelf);
+        map.Press(KeyCode.F);
+        map.Host.RunFor(1.5f);
+        Assert.False(map.ShopPanel.ActiveSelf);
+
+        map.Input.Buttons.Add(MouseButton.Right);
+        map.Host.Step();
+        map.Input.Buttons.Remove(MouseButton.Right);
+        map.Host.Step();
+        Assert.False(map.Player.aiming);
+        Assert.True(map.Hand.interactionText.ActiveSelf);
+        Assert.Equal(OutpostInteraction.CounterLabel, map.Hand.text!.Text);
+    }
+
+    [Fact]
     public void With_the_touch_layout_holding_use_opens_the_shop_and_letting_go_early_does_not()
     {
         var map = new Map(touchLayout: true);

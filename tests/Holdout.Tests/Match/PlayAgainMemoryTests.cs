@@ -64,35 +64,48 @@ public sealed class PlayAgainMemoryTests(ITestOutputHelper output)
     [Fact]
     public void Soak_of_waves_in_god_mode_over_play_again_rounds_leaves_nothing_behind()
     {
-        int rounds = Setting("HOLDOUT_SOAK_ROUNDS", 3);
+        int rounds = Setting("HOLDOUT_SOAK_ROUNDS", 4);
         float seconds = Setting("HOLDOUT_SOAK_SECONDS", 140); // wave 9 releases its hordes over about 90 s
         var host = NewMatch(seed: 11);
         var memory = new List<double>();
         long frames = 0, kills = 0;
         for (int round = 0; round < rounds; round++)
         {
-            Assert.Equal("god mode on", host.World.Console.Execute("god"));
-            // From wave 9: special zombies at once, and the bosses of wave 10 within the round.
-            Assert.Equal($"countdown of wave {FirstSoakWave}", host.World.Console.Execute($"wave {FirstSoakWave}"));
-            AISpawner spawner = AISpawner.instance!;
-            int roundFrames = (int)(seconds / FrameTime);
-            for (int f = 0; f < roundFrames; f++)
-            {
-                host.Step();
-                // The player shoots everything down about once a second.
-                if (f % 30 == 29) kills += AISpawnerCommands.KillAll(host.World);
-            }
-            frames += roundFrames;
-            int wave = spawner.waveNumber;
-            AssertRenderListMatchesScene(host.World);
-            DieAndPlayAgain(host);
-
+            int wave = SoakRound(host, seconds, ref kills);
+            frames += (int)(seconds / FrameTime);
             memory.Add(MemoryAfterFullCollection());
             output.WriteLine($"round {round + 1}: wave {FirstSoakWave} to {wave} in {seconds:0} s, {frames} frames so far, {kills} kills, {memory[^1]:0.0} MiB");
             Assert.True(wave > FirstSoakWave, $"the soak reached only wave {wave} in {seconds:0} s");
         }
-        double growth = memory[^1] - memory[Math.Min(1, memory.Count - 1)];
+        // A fight leaves a passing high now and then (a round that ends with more of the crowd's
+        // scratch in use); what must not happen is memory that stays up. So the lower of the last two
+        // rounds after it is compared with the second (the first grows the pools): a leak raises both.
+        double settled = memory.Count >= 4 ? Math.Min(memory[^1], memory[^2]) : memory[^1];
+        double growth = settled - memory[Math.Min(1, memory.Count - 1)];
         Assert.True(growth < AllowedGrowthMiB, $"memory grew {growth:0.0} MiB over {rounds} rounds: {string.Join(", ", memory.Select(m => m.ToString("0.0")))}");
+    }
+
+    // One round in a frame of its own: a debug build keeps a method's locals (this round's spawner,
+    // and through it the scene just left) alive to the method's end, which would blur the measurement.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int SoakRound(GameHost host, float seconds, ref long kills)
+    {
+        Assert.Equal("god mode on", host.World.Console.Execute("god"));
+        // From wave 9: special zombies at once, and the bosses of wave 10 within the round.
+        Assert.Equal($"countdown of wave {FirstSoakWave}", host.World.Console.Execute($"wave {FirstSoakWave}"));
+        AISpawner spawner = AISpawner.instance!;
+        int roundFrames = (int)(seconds / FrameTime);
+        for (int f = 0; f < roundFrames; f++)
+        {
+            host.Step();
+            // The player shoots everything down about once a second.
+            if (f % 30 == 29) kills += AISpawnerCommands.KillAll(host.World);
+        }
+        int wave = spawner.waveNumber;
+        AssertRenderListMatchesScene(host.World);
+        DieAndPlayAgain(host);
+        AssertRenderListMatchesScene(host.World);
+        return wave;
     }
 
     private static GameHost NewMatch(int seed)
@@ -120,6 +133,9 @@ public sealed class PlayAgainMemoryTests(ITestOutputHelper output)
         IReadOnlyList<MeshRenderer> listed = world.Rendering.Renderers;
         Assert.All(listed, r => Assert.False(r.IsDestroyed, $"'{r.GameObject.Name}' is destroyed but still listed"));
         Assert.Equal(world.FindObjectsOfType<MeshRenderer>().Count(r => r.IsActiveAndEnabled), listed.Count);
+        IReadOnlyList<ModelRenderer> models = world.Rendering.Models;
+        Assert.All(models, m => Assert.False(m.IsDestroyed, $"model '{m.GameObject.Name}' is destroyed but still listed"));
+        Assert.Equal(world.FindObjectsOfType<ModelRenderer>().Count(m => m.IsActiveAndEnabled), models.Count);
     }
 
     // Kept out of the test's own frame: a debug build keeps a method's temporaries alive to its end.

@@ -71,7 +71,7 @@ public sealed class ThrowableKeyTests
     }
 
     [Fact]
-    public void With_the_grenade_in_hand_the_keys_choose_and_toggle_the_panel_and_an_empty_slot_leaves_it_closed()
+    public void With_the_grenade_in_hand_a_key_chooses_its_kind_again_toggles_the_panel_and_an_empty_slot_leaves_it_closed()
     {
         var map = new Map();
         Player player = map.Player;
@@ -82,9 +82,14 @@ public sealed class ThrowableKeyTests
         map.Press(KeyCode.H);
         Assert.False(player.isFragGrenade);
         Assert.True(map.Manager.grenadeSelectionActive);
+        map.Press(KeyCode.G); // a change of kind keeps the panel up, showing it
+        Assert.True(player.isFragGrenade);
+        Assert.True(map.Manager.grenadeSelectionActive);
         map.Press(KeyCode.G);
         Assert.True(player.isFragGrenade);
         Assert.False(map.Manager.grenadeSelectionActive);
+        map.Press(KeyCode.G);
+        Assert.True(map.Manager.grenadeSelectionActive);
 
         map.Press(KeyCode.Alpha1);
         map.Host.RunFor(1f);

@@ -182,10 +182,13 @@ public sealed record AllyTuning
 /// <summary>The configured values of the defences of every map.</summary>
 public static class DefencesTuning
 {
-    /// <summary>Floor saws: a regular zombie dies of one cut; the blades last 25 cuts.</summary>
+    /// <summary>
+    /// Floor saws: a cut takes a regular zombie to 40 of its 100, so it limps on into the grid and the
+    /// guns rather than the saw thinning the early waves to nothing; the blades last 50 cuts.
+    /// </summary>
     public static readonly SawTrapTuning Saw = new SawTrapTuning
     {
-        SpinRate = new Vector3(0f, 0f, 720f), Speed = 1f, Damage = 120f, WearPerCut = 4f, Width = 4.6f,
+        SpinRate = new Vector3(0f, 0f, 720f), Speed = 1f, Damage = 60f, WearPerCut = 2f, Width = 4.6f,
     }.Validate();
     /// <summary>Spikes: two hits kill a regular zombie; they last 20 hits.</summary>
     public static readonly NeedleTrapTuning Needle = new NeedleTrapTuning

@@ -18,9 +18,11 @@ public static class Mines
     public const string InstantMineName = "InstantMine";
 
     /// <summary>Radius of the wandering mine's solid body and of its contact volume, metres.</summary>
-    public const float BodyRadius = 0.16f, ContactRadius = 0.34f;
+    public const float BodyRadius = 0.2f, ContactRadius = 0.42f;
     /// <summary>Height of the mine's centre over the ground while it roams, metres.</summary>
-    public const float RideHeight = 0.16f;
+    public const float RideHeight = 0.2f;
+    /// <summary>The crawler's model is drawn this much larger than its parts are given, so it reads from the walls.</summary>
+    private const float ModelScale = 1.35f;
 
     public static readonly Prefab Wandering = new(WanderingMineName, () => BuildWandering(DefencesTuning.WanderingMine));
     public static readonly Prefab Instant = new(InstantMineName, () => BuildInstant(DefencesTuning.InstantMine));
@@ -59,6 +61,7 @@ public static class Mines
         });
 
         var model = new GameObject("Model", root.Transform);
+        model.Transform.LocalScale = new Vector3(ModelScale);
         Traps.Part(model.Transform, "Shell", PrimitiveType.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.46f, 0.05f, 0.46f), DefencesPalette.Olive);
         Traps.Part(model.Transform, "Dome", PrimitiveType.Sphere, new Vector3(0f, 0.07f, 0f), new Vector3(0.34f, 0.12f, 0.34f), DefencesPalette.DarkOlive);
         Traps.Part(model.Transform, "Band", PrimitiveType.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(0.48f, 0.012f, 0.48f), DefencesPalette.HazardYellow);

@@ -129,24 +129,34 @@ public static class TitleScene
         var root = new GameObject(name);
         root.Transform.Position = position;
         root.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        // One model renderer draws the ten boxes on the figure's pivots (which the shambler swings).
+        var model = root.AddComponent(new ModelRenderer { BoundsCenter = new Vector3(0f, 1f, 0.2f), BoundsRadius = 1.3f });
         var body = new GameObject("Body", root.Transform);
         body.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
         body.Transform.LocalRotation = Rotations.Euler(14f, 0f, 0f); // hunched forward
-        Box("Torso", body.Transform, new Vector3(0f, 0.32f, 0f), new Vector3(0.5f, 0.62f, 0.28f), shirt);
-        Box("Head", body.Transform, new Vector3(0.03f, 0.8f, 0.06f), new Vector3(0.27f, 0.3f, 0.28f), skin).Transform.LocalRotation = Rotations.Euler(10f, 0f, 12f);
+        Part(model, body.Transform, new Vector3(0f, 0.32f, 0f), new Vector3(0.5f, 0.62f, 0.28f), shirt);
+        Part(model, body.Transform, new Vector3(0.03f, 0.8f, 0.06f), new Vector3(0.27f, 0.3f, 0.28f), skin, Rotations.Euler(10f, 0f, 12f));
         for (int side = -1; side <= 1; side += 2)
         {
             var arm = new GameObject(side < 0 ? "Arm L" : "Arm R", body.Transform);
             arm.Transform.LocalPosition = new Vector3(0.33f * side, 0.56f, 0f);
             arm.Transform.LocalRotation = Rotations.Euler(-80f, 0f, 0f);
-            Box("Upper Arm", arm.Transform, new Vector3(0f, -0.18f, 0f), new Vector3(0.14f, 0.38f, 0.14f), shirt);
-            Box("Forearm", arm.Transform, new Vector3(0f, -0.52f, 0f), new Vector3(0.12f, 0.34f, 0.12f), skin);
+            Part(model, arm.Transform, new Vector3(0f, -0.18f, 0f), new Vector3(0.14f, 0.38f, 0.14f), shirt);
+            Part(model, arm.Transform, new Vector3(0f, -0.52f, 0f), new Vector3(0.12f, 0.34f, 0.12f), skin);
             var leg = new GameObject(side < 0 ? "Leg L" : "Leg R", root.Transform);
             leg.Transform.LocalPosition = new Vector3(0.13f * side, 0.95f, 0f);
-            Box("Thigh", leg.Transform, new Vector3(0f, -0.24f, 0f), new Vector3(0.19f, 0.48f, 0.21f), trousers);
-            Box("Shin", leg.Transform, new Vector3(0f, -0.7f, 0f), new Vector3(0.16f, 0.48f, 0.18f), trousers);
+            Part(model, leg.Transform, new Vector3(0f, -0.24f, 0f), new Vector3(0.19f, 0.48f, 0.21f), trousers);
+            Part(model, leg.Transform, new Vector3(0f, -0.7f, 0f), new Vector3(0.16f, 0.48f, 0.18f), trousers);
         }
         return root;
+    }
+
+    private static void Part(ModelRenderer model, Transform node, Vector3 position, Vector3 size, Material material, Quaternion? rotation = null)
+    {
+        Matrix4x4 local = Matrix4x4.CreateScale(size);
+        if (rotation is { } r) local *= Matrix4x4.CreateFromQuaternion(r);
+        local *= Matrix4x4.CreateTranslation(position);
+        model.AddPart(new ModelPart(node, local, PrimitiveType.Cube, null, material, ModelPart.AllLevels));
     }
 
     private static MeshRenderer Box(string name, Transform? parent, Vector3 position, Vector3 scale, Material material, PrimitiveType shape = PrimitiveType.Cube)

@@ -169,10 +169,10 @@ public sealed class ZombieRoster
         var animator = root.AddComponent(new Animator { Controller = _controller, Speed = kind.AnimationSpeed });
 
         ZombieRig rig = ZombiesBodies.Build(root.Transform, b, look, lod, kind.Extras);
-        var model = rig.Model.AddComponent(new ZombieModel { nearParts = rig.Near.ToArray(), farParts = rig.Far.ToArray() });
-        rig.Model.AddComponent(new ZombiePose
+        var model = rig.Model.AddComponent(new ZombieModel { body = rig.Renderer });
+        rig.Renderer.Poser = rig.Model.AddComponent(new ZombiePose
         {
-            anim = animator, model = model, body = root.Transform, bones = rig.Bones, gait = kind.Gait,
+            anim = animator, body = root.Transform, bones = rig.Bones, gait = kind.Gait,
             sparks = rig.Sparks.ToArray(), flies = rig.Flies.ToArray(), belly = rig.Belly,
         });
 
@@ -203,7 +203,19 @@ public sealed class ZombieRoster
         root.AddComponent(zombie);
         root.AddComponent(new BodyCollider { zombieAI = zombie });
         root.AddComponent(new AgentLinkMover { zombieAI = zombie, tuning = _crossings, m_Method = _crossings.StartMethod });
+        ReserveMarkRoom(root.Transform);
         return root;
+    }
+
+    /// <summary>Blood marks a body part can hold before its list of children grows.</summary>
+    public const int MarksPerPart = 4;
+
+    // Realistic blood sticks marks to the body part nearest each hit: every node keeps room for a
+    // few, so the hits of many shooters spread over a crowd allocate nothing.
+    private static void ReserveMarkRoom(Transform node)
+    {
+        node.ReserveChildren(MarksPerPart);
+        for (int i = 0; i < node.ChildCount; i++) ReserveMarkRoom(node.GetChild(i));
     }
 
     /// <summary>A detached zombie that carries a kind as it stands (the record's values at first).</summary>

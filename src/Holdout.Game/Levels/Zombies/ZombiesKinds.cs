@@ -29,7 +29,7 @@ public static class ZombiesKinds
         Extras: (rig, b) =>
         {
             Transform torso = rig.Torso;
-            rig.Belly = rig.Part(torso, "Belly", PrimitiveType.Sphere, new Vector3(0f, b.TorsoSize.Y * 0.4f, b.TorsoSize.Z * 0.3f), new Vector3(0.82f, 0.78f, 0.72f), ZombiesPalette.ExplosiveBelly).Transform;
+            rig.Belly = rig.MovingPart(torso, "Belly", PrimitiveType.Sphere, new Vector3(0f, b.TorsoSize.Y * 0.4f, b.TorsoSize.Z * 0.3f), new Vector3(0.82f, 0.78f, 0.72f), ZombiesPalette.ExplosiveBelly);
             rig.Part(torso, "PustuleA", PrimitiveType.Sphere, new Vector3(0.2f, 0.42f, 0.42f), new Vector3(0.14f), ZombiesPalette.ExplosivePustule);
             rig.Part(torso, "PustuleB", PrimitiveType.Sphere, new Vector3(-0.24f, 0.2f, 0.4f), new Vector3(0.11f), ZombiesPalette.ExplosivePustule);
             rig.Part(torso, "PustuleC", PrimitiveType.Sphere, new Vector3(-0.3f, 0.5f, 0.05f), new Vector3(0.12f), ZombiesPalette.ExplosivePustule);
@@ -63,9 +63,9 @@ public static class ZombiesKinds
             rig.Part(torso, "RodBack", PrimitiveType.Cylinder, new Vector3(0f, top + 0.25f, -0.16f), new Vector3(0.05f, 0.7f, 0.05f), ZombiesPalette.ElectricRod);
             rig.Part(torso, "RodLeft", PrimitiveType.Cylinder, new Vector3(-0.24f, top + 0.12f, -0.1f), new Vector3(0.05f, 0.45f, 0.05f), ZombiesPalette.ElectricRod, new Vector3(0f, 0f, 25f));
             rig.Part(torso, "RodRight", PrimitiveType.Cylinder, new Vector3(0.24f, top + 0.12f, -0.1f), new Vector3(0.05f, 0.45f, 0.05f), ZombiesPalette.ElectricRod, new Vector3(0f, 0f, -25f));
-            rig.Sparks.Add(rig.Part(torso, "SparkBack", PrimitiveType.Cube, new Vector3(0f, top + 0.62f, -0.16f), new Vector3(0.1f), ZombiesPalette.ElectricSpark).Transform);
-            rig.Sparks.Add(rig.Part(torso, "SparkLeft", PrimitiveType.Cube, new Vector3(-0.34f, top + 0.32f, -0.1f), new Vector3(0.08f), ZombiesPalette.ElectricSpark).Transform);
-            rig.Sparks.Add(rig.Part(torso, "SparkRight", PrimitiveType.Cube, new Vector3(0.34f, top + 0.32f, -0.1f), new Vector3(0.08f), ZombiesPalette.ElectricSpark).Transform);
+            rig.Sparks.Add(rig.MovingPart(torso, "SparkBack", PrimitiveType.Cube, new Vector3(0f, top + 0.62f, -0.16f), new Vector3(0.1f), ZombiesPalette.ElectricSpark));
+            rig.Sparks.Add(rig.MovingPart(torso, "SparkLeft", PrimitiveType.Cube, new Vector3(-0.34f, top + 0.32f, -0.1f), new Vector3(0.08f), ZombiesPalette.ElectricSpark));
+            rig.Sparks.Add(rig.MovingPart(torso, "SparkRight", PrimitiveType.Cube, new Vector3(0.34f, top + 0.32f, -0.1f), new Vector3(0.08f), ZombiesPalette.ElectricSpark));
         });
 
     public static readonly ZombieKind Swarm = new(
@@ -83,7 +83,7 @@ public static class ZombiesKinds
             rig.Part(torso, "HiveSide", PrimitiveType.Sphere, new Vector3(0.28f, top * 0.35f, 0.08f), new Vector3(0.22f), ZombiesPalette.SwarmHive);
             rig.Part(rig.Head, "HiveHead", PrimitiveType.Sphere, new Vector3(0.08f, 0.3f, -0.02f), new Vector3(0.2f), ZombiesPalette.SwarmHive);
             for (int i = 0; i < 4; i++)
-                rig.Flies.Add(rig.Part(torso, "Fly" + i, PrimitiveType.Cube, new Vector3(0f, top + 0.15f + 0.08f * i, 0f), new Vector3(0.05f), ZombiesPalette.SwarmFly).Transform);
+                rig.Flies.Add(rig.MovingPart(torso, "Fly" + i, PrimitiveType.Cube, new Vector3(0f, top + 0.15f + 0.08f * i, 0f), new Vector3(0.05f), ZombiesPalette.SwarmFly));
         });
 
     public static readonly ZombieKind Heavy = new(
