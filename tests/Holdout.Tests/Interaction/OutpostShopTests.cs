@@ -152,7 +152,7 @@ public sealed class OutpostShopTests
     public void Aiming_down_the_sights_at_the_counter_hides_its_prompt_and_F_does_nothing_until_the_aim_is_left()
     {
         var map = new Map();
-        map.Stand(0f, OutpostLayout.ShopCounter.Z - 1.7f, 0f);
+        map.Stand(OutpostLayout.ShopCounter.X + 1.7f, OutpostLayout.ShopCounter.Z, 270f);
         map.Host.RunFor(0.5f); // the first weapon is drawn
         Assert.True(map.Hand.interactionText!.ActiveSelf);
 
