@@ -1,5 +1,5 @@
 // Map 1's shop and usable objects as a player meets them: money earned in wave 1 spent at the counter
-// (walk there, hold F, click AMMUNITION and GRENADE, the balance saved), the touch layout's USE button,
+// (walk west to the tent, hold F, click AMMUNITION and GRENADE, the balance saved), the touch layout's USE button,
 // a random weapon delivered to the table and picked up, the huts' doors (the guard hut's opens away
 // from the player, the store's is locked), the stations' panels and keys, the first-aid kit in the
 // guard hut and the base zone.
@@ -106,13 +106,13 @@ public sealed class OutpostShopTests
         Gun grenades = player.SlotGun(Player.GrenadeSlot)!;
         grenades.grenadeCount = 2;
 
-        // Back at the start, walk north to the counter under the tent.
-        map.Stand(OutpostLayout.PlayerStart.X, OutpostLayout.PlayerStart.Z, 0f);
+        // From the yard, walk west to the counter under the tent against the west wall.
+        map.Stand(OutpostLayout.ShopCounter.X + 9f, OutpostLayout.ShopCounter.Z, 270f);
         map.Input.Keys.Add(KeyCode.W);
-        map.Host.RunFor(4.5f);
+        map.Host.RunFor(2.5f);
         map.Input.Keys.Remove(KeyCode.W);
         map.Host.Step(2);
-        Assert.InRange(player.Transform.Position.Z, OutpostLayout.ShopCounter.Z - 2.2f, OutpostLayout.ShopCounter.Z - 1.2f);
+        Assert.InRange(player.Transform.Position.X, OutpostLayout.ShopCounter.X + 1.2f, OutpostLayout.ShopCounter.X + 2.2f);
         Assert.Equal(OutpostInteraction.CounterLabel, map.Hand.text!.Text);
         Assert.True(map.Hand.interactionText!.ActiveSelf);
 
@@ -152,7 +152,7 @@ public sealed class OutpostShopTests
     public void Aiming_down_the_sights_at_the_counter_hides_its_prompt_and_F_does_nothing_until_the_aim_is_left()
     {
         var map = new Map();
-        map.Stand(0f, OutpostLayout.ShopCounter.Z - 1.7f, 0f);
+        map.Stand(OutpostLayout.ShopCounter.X + 1.7f, OutpostLayout.ShopCounter.Z, 270f);
         map.Host.RunFor(0.5f); // the first weapon is drawn
         Assert.True(map.Hand.interactionText!.ActiveSelf);
 
@@ -179,7 +179,7 @@ public sealed class OutpostShopTests
     public void With_the_touch_layout_holding_use_opens_the_shop_and_letting_go_early_does_not()
     {
         var map = new Map(touchLayout: true);
-        map.Stand(0f, OutpostLayout.ShopCounter.Z - 1.7f, 0f);
+        map.Stand(OutpostLayout.ShopCounter.X + 1.7f, OutpostLayout.ShopCounter.Z, 270f);
         Button use = map.Named<Button>("Interact Button");
         Assert.True(map.Hand.interactionText!.ActiveSelf);
 

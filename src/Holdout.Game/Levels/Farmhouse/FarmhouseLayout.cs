@@ -129,10 +129,10 @@ public static class FarmhouseLayout
     };
 
     // Defences. Sentries inside the house (covering the front door and west window, the side door)
-    // and on the porch and upstairs; voltage grids on each way in; traps on the ways through the yard;
+    // and on the porch and upstairs; voltage grids (4.6 by 3 m plates) on each way in, clear of the walls; traps on the ways through the yard;
     // soldiers at the upstairs windows.
     public static readonly Vector3[] SentrySpots = { new(-5.8f, GroundFloor, -3.8f), new(4.3f, GroundFloor, -4.1f), new(-1.1f, GroundFloor, -6.5f), new(4.6f, UpperFloor, 3.9f) };
-    public static readonly Vector3[] GridSpots = { new(-3.5f, GroundFloor, -6.5f), new(8.4f, 0f, SideDoor.Z), new(-8.4f, 0f, WestWindowZ), new(NorthWindowX, 0f, 6.4f) };
+    public static readonly Vector3[] GridSpots = { new(FrontDoor.X, 0f, -HalfZ - PorchDepth - 1.6f), new(HalfX + 1.6f, 0f, SideDoor.Z), new(-HalfX - 1.6f, 0f, WestWindowZ), new(NorthWindowX, 0f, HalfZ + 1.6f) };
     public static readonly Vector3[] TrapSpots = { new(-2.2f, 0f, -15f), new(-20.5f, 0f, -0.5f), new(-5f, 0f, 18.5f), new(15f, 0f, BarnDoorZ) };
     public static readonly Vector3[] SoldierSpots = { new(-5f, UpperFloor, -4f), new(3.5f, UpperFloor, -4f), new(-6.1f, UpperFloor, 0f), new(6.1f, UpperFloor, 0f) };
     public static readonly Vector3 CompanionStart = new(-2f, GroundFloor, 1.4f);

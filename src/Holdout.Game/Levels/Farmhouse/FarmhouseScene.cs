@@ -4,7 +4,7 @@
 // house (FarmhouseHouse), the yard, barn and fields (FarmhouseYard), the link sites (FarmhouseLinks),
 // the usable objects (FarmhouseInteraction), the named spots (FarmhouseLayout), the window guards and
 // the barrels, then hands them to MatchScene, which bakes the navigation mesh and adds the HUD, the
-// player, the match manager and the waves (FarmhouseWaves).
+// player, the match manager and the waves (FarmhouseWaves), and last the defences (FarmhouseDefences).
 namespace Holdout;
 
 /// <summary>Builds map 2.</summary>
@@ -41,7 +41,7 @@ public static class FarmhouseScene
         MapWaves.BuildGuards(new GameObject("Window Guards").Transform, FarmhouseWaves.WindowGuards());
         BuildBarrels();
 
-        return MatchScene.Finish(world, sun, postEffects, new MatchSetup
+        MatchWiring match = MatchScene.Finish(world, sun, postEffects, new MatchSetup
         {
             MapName = FarmhouseLayout.MapName,
             PlayerStart = FarmhouseLayout.PlayerStart,
@@ -54,6 +54,8 @@ public static class FarmhouseScene
             Waves = FarmhouseWaves.Setup,
             ConnectLinks = w => FarmhouseLinks.Connect(w),
         });
+        FarmhouseDefences.Build(world, match.Player, sun);
+        return match;
     }
 
     /// <summary>

@@ -1,7 +1,7 @@
 // OutpostInteraction: what the player uses on map 1. In the yard (BuildWorld, before the navigation
 // mesh is baked so the huts are in it):
-//   the shop counter under the tent (hold interact to open the shop) and the delivery table beside it
-//   where bought weapons appear; the ammunition station (west) and the supplies station (east), each a
+//   the shop counter under the tent against the west wall (hold interact to open the shop) and the
+//   delivery table beside it where bought weapons appear; the ammunition station (west) and the supplies station (east), each a
 //   zone that shows its panel; the guard hut (east, its door opens) and the store (south-west, locked);
 //   first-aid kits in the guard hut and by the west gate; an ammunition box spinning on the station;
 //   the base zone that tells the wave spawner whether the player is on the base.
@@ -21,23 +21,27 @@ public static class OutpostInteraction
         var u = new MatchUsables();
         var root = new GameObject("Usables", level) { IsStatic = true, Layer = GameLayers.Level }.Transform;
 
-        // The counter under the tent, with a shelf of stock and a sign over it.
+        // The counter under the tent, with a shelf of stock and a sign over it; offsets in the tent's own
+        // frame (its front, −z, faces the yard), turned by ShopYaw.
         Vector3 shop = OutpostLayout.ShopCounter;
-        var counterFoot = shop + new Vector3(0f, 0f, -0.9f);
-        OutpostProps.Block(root, "Shop Counter", counterFoot, new Vector3(3.2f, 1.05f, 0.8f), OutpostProps.Wood);
-        OutpostProps.Scenery(root, "Counter Top", PrimitiveType.Cube, counterFoot + new Vector3(0f, 1.08f, 0f), new Vector3(3.4f, 0.06f, 0.95f), OutpostProps.DarkWood);
-        // A shelf of stock at the tent's west end, leaving the way north through the tent to the gate clear.
-        OutpostProps.Block(root, "Shop Shelf", shop + new Vector3(-2.35f, 0f, 0.7f), new Vector3(0.5f, 1.9f, 1.6f), OutpostProps.WeatheredWood);
+        float yaw = OutpostLayout.ShopYaw;
+        Quaternion turn = Rotations.Euler(0f, yaw, 0f);
+        Vector3 At(float x, float y, float z) => shop + Vector3.Transform(new Vector3(x, y, z), turn);
+        Vector3 counterFoot = At(0f, 0f, -0.9f);
+        OutpostProps.Block(root, "Shop Counter", counterFoot, new Vector3(3.2f, 1.05f, 0.8f), OutpostProps.Wood, yaw);
+        OutpostProps.Scenery(root, "Counter Top", PrimitiveType.Cube, At(0f, 1.08f, -0.9f), new Vector3(3.4f, 0.06f, 0.95f), OutpostProps.DarkWood, yaw);
+        // A shelf of stock at the tent's far end, clear of the table.
+        OutpostProps.Block(root, "Shop Shelf", At(2.35f, 0f, 0.7f), new Vector3(0.5f, 1.9f, 1.6f), OutpostProps.WeatheredWood, yaw);
         for (int i = 0; i < 3; i++)
         {
             Material m = i % 2 == 0 ? Pickups.AmmoOlive : OutpostProps.Rust;
-            OutpostProps.Scenery(root, $"Shelf Stock {i}", PrimitiveType.Cube, shop + new Vector3(-2.05f, 0.55f + i * 0.5f, 0.7f), new Vector3(0.3f, 0.3f, 0.5f), m);
+            OutpostProps.Scenery(root, $"Shelf Stock {i}", PrimitiveType.Cube, At(2.05f, 0.55f + i * 0.5f, 0.7f), new Vector3(0.3f, 0.3f, 0.5f), m, yaw);
         }
-        OutpostProps.Scenery(root, "Counter Ammo", PrimitiveType.Cube, counterFoot + new Vector3(-0.9f, 1.23f, 0f), new Vector3(0.45f, 0.24f, 0.28f), Pickups.AmmoOlive);
-        OutpostProps.Scenery(root, "Counter Kit", PrimitiveType.Cube, counterFoot + new Vector3(0.95f, 1.22f, 0.05f), new Vector3(0.42f, 0.22f, 0.3f), Pickups.KitWhite);
-        OutpostProps.Scenery(root, "Shop Sign", PrimitiveType.Cube, shop + new Vector3(0f, 2.45f, -1.62f), new Vector3(2.4f, 0.5f, 0.06f), SignPaint);
-        OutpostProps.Scenery(root, "Shop Sign Coin", PrimitiveType.Cylinder, shop + new Vector3(0f, 2.45f, -1.66f), new Vector3(0.34f, 0.02f, 0.34f), OutpostProps.DarkRust, 0f).Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
-        u.Counter = UsableZones.Counter(root, counterFoot, 1.05f, 3.2f, 0f, tuning);
+        OutpostProps.Scenery(root, "Counter Ammo", PrimitiveType.Cube, At(-0.9f, 1.23f, -0.9f), new Vector3(0.45f, 0.24f, 0.28f), Pickups.AmmoOlive, yaw);
+        OutpostProps.Scenery(root, "Counter Kit", PrimitiveType.Cube, At(0.95f, 1.22f, -0.85f), new Vector3(0.42f, 0.22f, 0.3f), Pickups.KitWhite, yaw);
+        OutpostProps.Scenery(root, "Shop Sign", PrimitiveType.Cube, At(0f, 2.45f, -1.62f), new Vector3(2.4f, 0.5f, 0.06f), SignPaint, yaw);
+        OutpostProps.Scenery(root, "Shop Sign Coin", PrimitiveType.Cylinder, At(0f, 2.45f, -1.66f), new Vector3(0.34f, 0.02f, 0.34f), OutpostProps.DarkRust, 0f).Transform.Rotation = turn * Rotations.Euler(90f, 0f, 0f);
+        u.Counter = UsableZones.Counter(root, counterFoot, 1.05f, 3.2f, yaw, tuning);
 
         // The delivery table, the two weapons lying across it muzzle east.
         Vector3 table = OutpostLayout.DeliveryTable;

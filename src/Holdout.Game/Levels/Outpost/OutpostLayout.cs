@@ -21,7 +21,14 @@ public static class OutpostLayout
     public static readonly Vector3 PlayerStart = new(0f, 0f, -6f);
     public const float PlayerStartYaw = 0f;
 
-    public static readonly Vector3 ShopCounter = new(0f, 0f, 14.5f);
+    /// <summary>
+    /// The shop's tent (its middle) stands against the west wall south of the west gate, the counter
+    /// facing east into the yard (ShopYaw turns the tent's front, its local −z, to face +x). It stood
+    /// in front of the north gate, where the first waves come in: a player shopping in the countdown
+    /// met wave 1 at the counter with no room to shoot.
+    /// </summary>
+    public static readonly Vector3 ShopCounter = new(-15.2f, 0f, -10f);
+    public const float ShopYaw = -90f;
     public static readonly Vector3[] EquipmentStations = { new(-13f, 0f, 14f), new(13f, 0f, 14f) };
     public static readonly Vector3[] SentrySpots = { new(-14f, 0f, -14f), new(14f, 0f, -14f), new(-14f, 0f, 10f), new(14f, 0f, 10f) };
     public static readonly Vector3[] GridSpots = { new(0f, 0f, 22f), new(22f, 0f, 0f), new(0f, 0f, -22f), new(-22f, 0f, 0f) };
@@ -80,8 +87,8 @@ public static class OutpostLayout
         new Vector3[] { new(-50f, 0f, -2f), new(-32f, 0f, 0f), new(-21f, 0f, 0f) },
     };
 
-    /// <summary>The delivery table beside the shop counter, where bought weapons are left (its top is TableHeight up).</summary>
-    public static readonly Vector3 DeliveryTable = new(4.9f, 0f, 13.4f);
+    /// <summary>The delivery table in front of the shop's tent, by its south end, where bought weapons are left (its top is TableHeight up).</summary>
+    public static readonly Vector3 DeliveryTable = new(-11.2f, 0f, -12.6f);
     public const float TableHeight = 0.9f;
     /// <summary>The guard hut on the east side of the yard (its door faces the yard) and the locked store in the south-west.</summary>
     public static readonly Vector3 GuardHut = new(14.6f, 0f, -9f);

@@ -169,14 +169,15 @@ public static class OutpostScene
         OutpostProps.Drum(props, "Water Drum B", new Vector3(7.1f, 0f, 9.4f), 0.9f, 1.2f, OutpostProps.DarkRust);
         OutpostProps.Drum(props, "Water Tank", new Vector3(-6f, 0f, 10f), 2.6f, 3.2f, OutpostProps.Metal);
 
-        // The shop counter's tent: a tarp roof on posts over the counter spot.
+        // The shop counter's tent: a tarp roof on posts over the counter spot, turned to face the yard.
         Vector3 shop = OutpostLayout.ShopCounter;
+        Quaternion tent = Rotations.Euler(0f, OutpostLayout.ShopYaw, 0f);
         for (int i = 0; i < 4; i++)
         {
             float dx = i % 2 == 0 ? -3f : 3f, dz = i < 2 ? -1.6f : 1.6f;
-            OutpostProps.Block(props, $"Tent Post {i}", shop + new Vector3(dx, 0f, dz), new Vector3(0.2f, 2.8f, 0.2f), OutpostProps.DarkWood);
+            OutpostProps.Block(props, $"Tent Post {i}", shop + Vector3.Transform(new Vector3(dx, 0f, dz), tent), new Vector3(0.2f, 2.8f, 0.2f), OutpostProps.DarkWood, OutpostLayout.ShopYaw);
         }
-        OutpostProps.Scenery(props, "Tent Roof", PrimitiveType.Cube, shop + new Vector3(0f, 2.9f, 0f), new Vector3(6.6f, 0.12f, 3.8f), OutpostProps.Tarp);
+        OutpostProps.Scenery(props, "Tent Roof", PrimitiveType.Cube, shop + new Vector3(0f, 2.9f, 0f), new Vector3(6.6f, 0.12f, 3.8f), OutpostProps.Tarp, OutpostLayout.ShopYaw);
 
         // Sandbag walls in front of the gates, leaving the way in open.
         for (int side = 0; side < 4; side++)
@@ -245,7 +246,7 @@ public static class OutpostScene
     private static (Transform[] SpawnPoints, Transform[][] Routes) BuildSpots()
     {
         Transform spots = new GameObject("Spots").Transform;
-        OutpostProps.Spot(spots, "Shop Counter", OutpostLayout.ShopCounter, 180f);
+        OutpostProps.Spot(spots, "Shop Counter", OutpostLayout.ShopCounter, OutpostLayout.ShopYaw + 180f);
         LevelKit.Spots(spots, "Equipment Station", OutpostLayout.EquipmentStations);
         LevelKit.Spots(spots, "Sentry Spot", OutpostLayout.SentrySpots);
         LevelKit.Spots(spots, "Grid Spot", OutpostLayout.GridSpots);

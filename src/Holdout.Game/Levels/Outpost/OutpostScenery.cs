@@ -93,10 +93,10 @@ public static partial class OutpostScenery
         paintCoat.Flat(paint + new Vector3(1.1f, 0f, 0f), 0.45f, 3f);
         paintCoat.Flat(paint, 1.8f, 0.45f);
 
-        // Parking bays painted along the west wall.
-        for (int i = 0; i < 3; i++)
-            batch.Flat(new Vector3(-14f, DecalLift, -13.5f + i * 2.8f), 4.6f, 0.14f, OutpostProps.Paint);
-        batch.Flat(new Vector3(-11.7f, DecalLift, -10.7f), 0.14f, 5.74f, OutpostProps.Paint);
+        // Parking bays painted along the west wall, south of the shop's tent.
+        for (int i = 0; i < 2; i++)
+            batch.Flat(new Vector3(-14f, DecalLift, -16.6f + i * 2.6f), 4.6f, 0.14f, OutpostProps.Paint);
+        batch.Flat(new Vector3(-11.7f, DecalLift, -15.3f), 0.14f, 2.74f, OutpostProps.Paint);
 
         // Hazard stripes across each gate's threshold, inside and out.
         for (int side = 0; side < 4; side++)
@@ -111,10 +111,9 @@ public static partial class OutpostScenery
                 }
         }
 
-        // Stores kept against the north wall, clear of the counter and the stations.
+        // Stores kept against the north wall, clear of the stations.
         Transform stores = new GameObject("Stores", root) { IsStatic = true, Layer = GameLayers.Level }.Transform;
         PalletStack(stores, batch, "Pallets North East", new Vector3(8.6f, 0f, 16.6f), 4, 8f);
-        PalletStack(stores, batch, "Pallets West", new Vector3(-16.4f, 0f, -9.6f), 3, 90f);
         Generator(stores, batch, new Vector3(-9.2f, 0f, 16.5f));
         // Jerrycans lined up by the generator.
         for (int i = 0; i < 4; i++)

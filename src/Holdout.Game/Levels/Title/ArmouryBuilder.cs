@@ -50,6 +50,7 @@ public static class ArmouryBuilder
         cameraGo.Transform.LocalPosition = CameraOffset;
         cameraGo.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f); // looking toward −z, at the wall
         cameraGo.AddComponent(new Camera { FieldOfView = CameraFieldOfView, NearClip = 0.05f, FarClip = 30f, Depth = 1f });
+        cameraGo.AddComponent(new BenchFraming { left = ModelOffset.X, ahead = -ModelOffset.Z });
         cameraGo.SetActive(false);
         refs.FpsCamera = cameraGo;
 

@@ -23,7 +23,7 @@ public static class MenuMessages
     // A card in the middle of a dimmed screen, with a coloured edge, a title, a line and its buttons.
     private static (GameObject Panel, Button Ok, Button? Extra) Card(Transform root, string name, string title, string text, Color edgeColor, string? extra)
     {
-        Panel dim = HudKit.Cover(root, name, new Color(0f, 0f, 0f, 0.6f));
+        Panel dim = HudKit.Cover(root, name, new Color(0f, 0f, 0f, 0.78f));
         dim.BlocksPointer = true;
         dim.TrapsFocus = true;
         Panel edge = HudKit.Panel(dim.Transform, name + " Edge", edgeColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(652f, 312f), 16f);
