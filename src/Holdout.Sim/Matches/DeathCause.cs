@@ -21,12 +21,20 @@ public static class DeathCause
             float d = Vector3.Distance(Flat(z.Transform.Position), Flat(at));
             if (d < nearest && z.zombieState == ZombieState.attack) { nearest = d; striker = z; }
         }
-        if (striker is not null) return $"blow of a {(striker.kind.Special || striker.kind.Type != ZombiesKinds.Regular.Type || striker.kind.Name != ZombiesKinds.Regular.Name ? striker.kind.Name.ToLowerInvariant() : "regular")} zombie";
+        if (striker is not null) return $"blow of a {KindName(striker.kind)} zombie";
         foreach (GameObject cloud in world.FindAll(o => o.Tag is HazardTags.Gas or HazardTags.Swarm))
             if (Vector3.Distance(cloud.Transform.Position, at) < CloudReach) return cloud.Tag == HazardTags.Gas ? "gas" : "insect swarm";
         foreach (Zombie z in world.FindObjectsOfType<Zombie>())
-            if (z.zombieType == ZombieType.explosive && !z.isAlive && Vector3.Distance(z.Transform.Position, at) < 8f) return "explosion";
+            if (z.specialZombie && z.zombieType == ZombieType.explosive && !z.isAlive && Vector3.Distance(z.Transform.Position, at) < 8f) return "explosion";
         return "other";
+    }
+
+    // "regular", "gas", "heavy", "brawnix": the kind's name without its "zombie".
+    private static string KindName(ZombieKind kind)
+    {
+        if (kind == ZombiesKinds.Regular) return "regular";
+        string name = kind.Name.ToLowerInvariant().Replace("zombie", "", StringComparison.Ordinal).Trim();
+        return name.Length > 0 ? name : kind.Type.ToString();
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -73,7 +73,7 @@ public static class SurvivalReport
         plot.Axes.SetLimits(0.5, lastWave + 0.5, 0, 105);
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(lastWave <= 20 ? 1 : 5);
         plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(10);
-        plot.ShowLegend(Alignment.UpperRight);
+        plot.ShowLegend(Alignment.MiddleRight); // clear of the curves, which start at the top and end at the bottom
         plot.SavePng(path, 1100, 620);
     }
 
