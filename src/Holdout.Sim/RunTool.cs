@@ -37,6 +37,8 @@ internal static class RunTool
         string csv = Path.Combine(outFolder, "matches.csv"), plot = Path.Combine(outFolder, "survival.png");
         SurvivalReport.WriteCsv(csv, results.Matches);
         if (results.Matches.Count > 0) SurvivalReport.WritePlot(plot, results.Matches, lastWave);
+        if (!SurvivalReport.HasFonts)
+            error.WriteLine("holdout-sim: warning: no system font was found, so the plot has no text (on Debian: apt-get install fonts-dejavu-core)");
         output.Write(SurvivalReport.Summary(results.Matches, lastWave));
         double simulated = results.Matches.Sum(m => m.Minutes);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -50,6 +50,9 @@ public static class SurvivalReport
         return waves.Length % 2 == 1 ? waves[mid] : (waves[mid - 1] + waves[mid]) / 2.0;
     }
 
+    /// <summary>Whether the plot's text can be drawn: the drawing library uses the system's fonts and has none of its own.</summary>
+    public static bool HasFonts => SkiaSharp.SKFontManager.Default.FontFamilyCount > 0;
+
     /// <summary>The survival curves of every map and loadout in one plot.</summary>
     public static void WritePlot(string path, IReadOnlyList<MatchResult> matches, int lastWave)
     {
