@@ -28,6 +28,7 @@ public static class SimulationBench
     {
         new(BuildList.Outpost, "map1", Vector3.Zero, 6f),
         new(BuildList.Farmhouse, "map2", new Vector3(-3f, FarmhouseLayout.GroundFloor, 0f), 2f),
+        new(BuildList.Depot, "map3", new Vector3(-3f, 0f, -3f), 4f),
     };
 
     public static void Run(BenchReport report)
