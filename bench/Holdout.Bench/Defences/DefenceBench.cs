@@ -89,7 +89,7 @@ public static class DefenceBench
         measuring = true;
         // The charged grids glow and take their places again, and what the fight grows (pool lists,
         // pending calls, marks on body parts) settles before the clock starts.
-        for (int i = 0; i < 60 * 20; i++) Step();
+        for (int i = 0; i < 60 * 30; i++) Step();
         int shotsBefore = turrets.Sum(t => t.shotsFired) + riflemen.Sum(r => r.shotsFired);
         int framesBefore = frame;
         double frameUs = Measure.MedianMicroseconds(Step, runs: 301, warmup: 30);

@@ -67,6 +67,8 @@ public static class ProgressKeys
     public static readonly IntPref RealisticBlood = new("RealisticBlood", 0);
     /// <summary>Mouse look, on the same scale as the touch look "Sensitivity" (and the same default, so a first start turns as before).</summary>
     public static readonly FloatPref MouseSensitivity = new("MouseSensitivity", 4.0f);
+    /// <summary>Share of the window's resolution the 3D view is drawn at (0.5 to 1; Low quality draws at most 0.7).</summary>
+    public static readonly FloatPref ResolutionScale = new("ResolutionScale", 1f);
     /// <summary>The hip view's horizontal angle at 16:9, degrees (<see cref="FieldOfViewSetting"/> converts and bounds it).</summary>
     public static readonly FloatPref FieldOfView = new("FieldOfView", FieldOfViewSetting.Default);
 
@@ -142,7 +144,7 @@ public static class ProgressKeys
         rows.AddRange(new[]
         {
             Row(Sensitivity), Row(AimSensitivity), Row(MusicVolume), Row(Quality), Row(FPS), Row(PostEffects),
-            Row(RealisticBlood), Row(MouseSensitivity), Row(FieldOfView),
+            Row(RealisticBlood), Row(MouseSensitivity), Row(ResolutionScale), Row(FieldOfView),
         });
         foreach (WeaponName w in Enum.GetValues<WeaponName>())
         {

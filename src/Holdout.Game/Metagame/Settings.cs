@@ -1,5 +1,5 @@
 // Settings: the settings panel — look sensitivity (touch), look sensitivity while aiming, mouse
-// sensitivity, music volume and the graphics quality level. Every change takes effect at once and is
+// sensitivity, music volume, the graphics quality level and the 3D view's resolution share. Every change takes effect at once and is
 // stored (without a commit: the next money save or a normal quit commits it). On creation the panel
 // applies the stored values to the scene's player (in a match) and to its own controls.
 //
@@ -15,6 +15,8 @@ public sealed class Settings : Behaviour
     public Slider? sensSlider, aimSensSlider, musicSlider;
     /// <summary>Mouse look, a setting of its own beside the two touch sensitivities.</summary>
     public Slider? mouseSensSlider;
+    /// <summary>The share of the window's resolution the 3D view is drawn at.</summary>
+    public Slider? resolutionSlider;
     /// <summary>The highlight of each quality button, by quality level.</summary>
     public GameObject?[] highlightImages = Array.Empty<GameObject?>();
     public AudioSource? musicAudioSource;
@@ -38,6 +40,10 @@ public sealed class Settings : Behaviour
 
         ApplyMusicVolume(ProgressKeys.MusicVolume.Read(prefs));
         musicSlider?.SetValueWithoutNotify(ProgressKeys.MusicVolume.Read(prefs));
+
+        float scale = ClampScale(ProgressKeys.ResolutionScale.Read(prefs));
+        GameObject.World.Rendering.Display.ResolutionScale = scale;
+        resolutionSlider?.SetValueWithoutNotify(scale);
 
         int quality = ClampQuality(ProgressKeys.Quality.Read(prefs));
         GameObject.World.Rendering.Display.QualityLevel = quality;
@@ -74,6 +80,15 @@ public sealed class Settings : Behaviour
         ProgressKeys.MouseSensitivity.Write(Prefs, mouseSensSlider.Value);
     }
 
+    /// <summary>Draws the 3D view at the slider's share of the window's resolution and stores it.</summary>
+    public void SetResolutionScale()
+    {
+        if (resolutionSlider is null) return;
+        float scale = ClampScale(resolutionSlider.Value);
+        GameObject.World.Rendering.Display.ResolutionScale = scale;
+        ProgressKeys.ResolutionScale.Write(Prefs, scale);
+    }
+
     public void SetMusicVolume()
     {
         if (musicSlider is null) return;
@@ -90,6 +105,12 @@ public sealed class Settings : Behaviour
         GameObject.World.Audio.MusicVolume = Mathf.Clamp01(volume);
         if (musicAudioSource is not null) musicAudioSource.Volume = 1f;
     }
+
+    /// <summary>The lowest resolution share the screen offers (the renderer itself goes lower).</summary>
+    public const float MinResolutionScale = 0.5f;
+
+    // A stored share out of range, or not a number, is taken as the nearest one offered.
+    private static float ClampScale(float scale) => float.IsFinite(scale) ? Math.Clamp(scale, MinResolutionScale, 1f) : 1f;
 
     private int ClampQuality(int level)
     {

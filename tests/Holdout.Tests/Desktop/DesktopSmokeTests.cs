@@ -200,7 +200,20 @@ public sealed class DesktopSmokeTests
         throw new FileNotFoundException($"the desktop host is not built; looked for: {string.Join(", ", candidates)} (run dotnet build)");
     }
 
+    // xvfb-run itself now and then fails to remove its own temporary folder on a loaded machine and
+    // then answers 5 in place of the program's exit code. That says nothing of the game, so such a run
+    // is made once more; any other answer, the game's own failures among them, stands.
+    private const string XvfbCleanupFailure = "xvfb-run: error: problem while cleaning up temporary directory";
+
     private static (int ExitCode, string Stdout, string Stderr) Run(string[] args, string program, bool withoutDisplay = false, string? dataFolder = null, string? mesaGlVersion = null)
+    {
+        var run = RunOnce(args, program, withoutDisplay, dataFolder, mesaGlVersion);
+        if (program == "xvfb-run" && run.ExitCode == 5 && run.Stderr.Contains(XvfbCleanupFailure, StringComparison.Ordinal))
+            run = RunOnce(args, program, withoutDisplay, dataFolder, mesaGlVersion);
+        return run;
+    }
+
+    private static (int ExitCode, string Stdout, string Stderr) RunOnce(string[] args, string program, bool withoutDisplay, string? dataFolder, string? mesaGlVersion)
     {
         var start = new ProcessStartInfo(program)
         {

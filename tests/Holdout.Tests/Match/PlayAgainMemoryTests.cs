@@ -130,12 +130,11 @@ public sealed class PlayAgainMemoryTests(ITestOutputHelper output)
 
     private static void AssertRenderListMatchesScene(World world)
     {
-        IReadOnlyList<MeshRenderer> listed = world.Rendering.Renderers;
-        Assert.All(listed, r => Assert.False(r.IsDestroyed, $"'{r.GameObject.Name}' is destroyed but still listed"));
-        Assert.Equal(world.FindObjectsOfType<MeshRenderer>().Count(r => r.IsActiveAndEnabled), listed.Count);
-        IReadOnlyList<ModelRenderer> models = world.Rendering.Models;
-        Assert.All(models, m => Assert.False(m.IsDestroyed, $"model '{m.GameObject.Name}' is destroyed but still listed"));
-        Assert.Equal(world.FindObjectsOfType<ModelRenderer>().Count(m => m.IsActiveAndEnabled), models.Count);
+        WorldCensus census = WorldCensus.Take(world);
+        Assert.True(census.DestroyedRenderersListed == 0, $"{census.DestroyedRenderersListed} destroyed renderers are still listed");
+        Assert.Equal(world.FindObjectsOfType<MeshRenderer>().Count(r => r.IsActiveAndEnabled), census.Renderers);
+        Assert.True(census.DestroyedModelsListed == 0, $"{census.DestroyedModelsListed} destroyed models are still listed");
+        Assert.Equal(world.FindObjectsOfType<ModelRenderer>().Count(m => m.IsActiveAndEnabled), census.Models);
     }
 
     // Kept out of the test's own frame: a debug build keeps a method's temporaries alive to its end.
@@ -145,13 +144,7 @@ public sealed class PlayAgainMemoryTests(ITestOutputHelper output)
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int LinksOfMesh(World world) => world.Navigation.Mesh!.Links.Count;
 
-    private static double MemoryAfterFullCollection()
-    {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        GC.WaitForPendingFinalizers();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        return GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
-    }
+    private static double MemoryAfterFullCollection() => ManagedMemory.MiBAfterFullCollection();
 
     private static int Setting(string name, int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), out int value) && value > 0 ? value : fallback;

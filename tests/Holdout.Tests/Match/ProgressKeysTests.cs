@@ -17,7 +17,7 @@ public sealed class ProgressKeysTests
         ("Map1Bought", PrefType.Int, 0), ("Map2Bought", PrefType.Int, 0),
         ("Sensitivity", PrefType.Float, 4.0f), ("AimSensitivity", PrefType.Float, 2.0f), ("MusicVolume", PrefType.Float, 0.25f),
         ("Quality", PrefType.Int, 1), ("FPS", PrefType.Int, 60), ("PostEffects", PrefType.Int, 0), ("RealisticBlood", PrefType.Int, 0),
-        ("MouseSensitivity", PrefType.Float, 4.0f), ("FieldOfView", PrefType.Float, 90f),
+        ("MouseSensitivity", PrefType.Float, 4.0f), ("ResolutionScale", PrefType.Float, 1f), ("FieldOfView", PrefType.Float, 90f),
         ("AKMDamageLevel", PrefType.Int, 1), ("AKMRangeLevel", PrefType.Int, 1), ("AKCamo", PrefType.Int, 0),
         ("M1ADamageLevel", PrefType.Int, 1), ("M1ARangeLevel", PrefType.Int, 1), ("M1ACamo", PrefType.Int, 0),
         ("M4DamageLevel", PrefType.Int, 1), ("M4RangeLevel", PrefType.Int, 1), ("M4Camo", PrefType.Int, 0),

@@ -15,6 +15,7 @@ public sealed class SettingsTests
         public readonly Slider Aim = new GameObject("aim").AddComponent(new Slider { Min = 0.5f, Max = 10f });
         public readonly Slider Mouse = new GameObject("mouse").AddComponent(new Slider { Min = 0.5f, Max = 10f });
         public readonly Slider Music = new GameObject("music").AddComponent(new Slider());
+        public readonly Slider Resolution = new GameObject("resolution").AddComponent(new Slider { Min = 0.5f, Max = 1f });
         public readonly GameObject[] Quality = { MenuFixture.Shown("low"), MenuFixture.Shown("medium"), MenuFixture.Shown("high") };
         public readonly GameObject[] Rates = { MenuFixture.Shown("30"), MenuFixture.Shown("45"), MenuFixture.Shown("60") };
         public readonly AudioSource Source = new GameObject("music source").AddComponent(new AudioSource { IsMusic = true });
@@ -24,7 +25,7 @@ public sealed class SettingsTests
             var go = new GameObject("settings");
             Settings = go.AddComponent(new Settings
             {
-                player = player, sensSlider = Sens, aimSensSlider = Aim, mouseSensSlider = Mouse, musicSlider = Music,
+                player = player, sensSlider = Sens, aimSensSlider = Aim, mouseSensSlider = Mouse, musicSlider = Music, resolutionSlider = Resolution,
                 highlightImages = Quality!, musicAudioSource = Source,
             });
             Cap = go.AddComponent(new FrameCap { highlightImages = Rates! });
@@ -85,12 +86,18 @@ public sealed class SettingsTests
     [InlineData(-3, 0)]
     public void A_stored_quality_out_of_range_is_taken_as_the_nearest_level(int stored, int taken)
     {
-        var f = new MenuFixture(s => s.SetInt("Quality", stored));
+        var f = new MenuFixture(s => { s.SetInt("Quality", stored); s.SetFloat("ResolutionScale", stored / 10f); });
         var p = new Panel(player: null);
         Assert.Equal(taken, f.World.Rendering.Display.QualityLevel);
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i == taken).ToArray(), p.QualityShown);
         p.Settings.SetQuality(stored);
         Assert.Equal(taken, f.Prefs.GetInt("Quality"));
+        // The resolution share is held to the range offered as well (0.9 is in it; −0.3 is not).
+        Assert.Equal(stored > 0 ? 0.9f : 0.5f, f.World.Rendering.Display.ResolutionScale, 4);
+        p.Resolution.Value = 0.75f;
+        p.Settings.SetResolutionScale();
+        Assert.Equal(0.75f, f.World.Rendering.Display.ResolutionScale);
+        Assert.Equal(0.75f, f.Prefs.GetFloat("ResolutionScale"));
     }
 
     [Fact]

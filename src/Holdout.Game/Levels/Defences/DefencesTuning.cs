@@ -208,10 +208,14 @@ public static class DefencesTuning
         new TurretModelTuning { Level = 3, SensorRange = 30f, TimeBetweenShot = 0.04f, Damage = 26f, Magazine = 800, Spread = 0.02f, UpgradePrice = 0, Volume = 0.55f }.Validate(),
     };
 
-    /// <summary>The squad's riflemen on the watchtowers: three hits kill a regular zombie.</summary>
-    public static readonly AllyTuning Soldier = new AllyTuning { SensorRange = 42f, SpreadX = 0.35f, SpreadY = 0.25f, Damage = 34f, Volume = 0.35f }.Validate();
+    /// <summary>
+    /// The squad's riflemen on the watchtowers: four hits kill a regular zombie. They reach some 30 m out
+    /// along each track, so the hordes are met in front of the gates, where the traps and grids are and
+    /// the player sees the fight, rather than picked off far out beyond the boardwalk.
+    /// </summary>
+    public static readonly AllyTuning Soldier = new AllyTuning { SensorRange = 32f, SpreadX = 0.35f, SpreadY = 0.25f, Damage = 25f, Volume = 0.35f }.Validate();
     /// <summary>The companion in the yard.</summary>
-    public static readonly AllyTuning Companion = new AllyTuning { SensorRange = 30f, SpreadX = 0.3f, SpreadY = 0.2f, Damage = 34f, Volume = 0.4f }.Validate();
+    public static readonly AllyTuning Companion = new AllyTuning { SensorRange = 28f, SpreadX = 0.3f, SpreadY = 0.2f, Damage = 25f, Volume = 0.4f }.Validate();
 
     /// <summary>Seconds the interact control is held to place a turret or a grid, or to buy at one.</summary>
     public const float HoldTime = 1f;

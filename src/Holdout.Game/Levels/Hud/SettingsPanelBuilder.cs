@@ -1,8 +1,8 @@
 // SettingsPanelBuilder: the settings controls, one set for the menu's settings screen and one for the
 // match's pause panel, in the HUD's look. Two columns, each row a caption over its control:
 //   controls  look (touch), aim look (touch), mouse look, music, field of view
-//   display   quality (LOW MEDIUM HIGH), frame rate (30 45 60) with the live rate, and in a match the
-//             two effect toggles (post effects, realistic blood)
+//   display   quality (LOW MEDIUM HIGH), frame rate (30 45 60) with the live rate, the 3D view's
+//             resolution, and in a match the two effect toggles (post effects, realistic blood)
 // Build places the columns under the two given parents; Wire puts the Settings, FrameCap, FPSDisplay
 // and field-of-view components on an object that is shown when the scene starts (so their creation
 // runs then, and the stored values reach the player before the first frame) and binds the controls.
@@ -11,7 +11,7 @@ namespace Holdout;
 /// <summary>The controls of one settings block.</summary>
 public sealed class SettingsRefs
 {
-    public Slider Sensitivity = null!, AimSensitivity = null!, MouseSensitivity = null!, Music = null!;
+    public Slider Sensitivity = null!, AimSensitivity = null!, MouseSensitivity = null!, Music = null!, Resolution = null!;
     public Button FieldOfViewDown = null!, FieldOfViewUp = null!;
     public Label FieldOfViewText = null!;
     public Button[] QualityButtons = Array.Empty<Button>();
@@ -62,10 +62,11 @@ public static class SettingsPanelBuilder
             new Vector2(120f, 40f), 22f, TextAlign.Right, HudKit.Muted);
         refs.FrameRateText.Pivot = new Vector2(1f, 0.5f);
 
+        refs.Resolution = SliderRow(displayColumn, "Resolution Scale", "RESOLUTION OF THE 3D VIEW", 2, percent: true, min: Settings.MinResolutionScale);
         if (withEffects)
         {
-            (refs.PostEffectsOff, refs.PostEffectsOn) = Toggle(displayColumn, "Post Effects", "POST EFFECTS", 2, refs.PostEffectHighlights);
-            (refs.BloodOff, refs.BloodOn) = Toggle(displayColumn, "Realistic Blood", "REALISTIC BLOOD", 3, refs.BloodHighlights);
+            (refs.PostEffectsOff, refs.PostEffectsOn) = Toggle(displayColumn, "Post Effects", "POST EFFECTS", 3, refs.PostEffectHighlights);
+            (refs.BloodOff, refs.BloodOn) = Toggle(displayColumn, "Realistic Blood", "REALISTIC BLOOD", 4, refs.BloodHighlights);
         }
         return refs;
     }
@@ -80,8 +81,9 @@ public static class SettingsPanelBuilder
         Settings settings = host.AddComponent(new Settings
         {
             player = player, sensSlider = refs.Sensitivity, aimSensSlider = refs.AimSensitivity, mouseSensSlider = refs.MouseSensitivity,
-            musicSlider = refs.Music, highlightImages = refs.QualityHighlights, musicAudioSource = music,
+            musicSlider = refs.Music, resolutionSlider = refs.Resolution, highlightImages = refs.QualityHighlights, musicAudioSource = music,
         });
+        refs.Resolution.ValueChanged += _ => settings.SetResolutionScale();
         refs.Sensitivity.ValueChanged += _ => settings.SetSensitivity();
         refs.AimSensitivity.ValueChanged += _ => settings.SetAimSensitivity();
         refs.MouseSensitivity.ValueChanged += _ => settings.SetMouseSensitivity();
@@ -112,11 +114,11 @@ public static class SettingsPanelBuilder
     private static void Caption(Transform column, string name, string text, int row) =>
         HudKit.TextAt(column, name, text, new Vector2(0f, CaptionY(row)), new Vector2(ColumnWidth, 26f), 20f, HudKit.Muted);
 
-    private static Slider SliderRow(Transform column, string name, string caption, int row, bool percent)
+    private static Slider SliderRow(Transform column, string name, string caption, int row, bool percent, float min = 0f)
     {
         Caption(column, name + " Caption", caption, row);
         Slider slider = percent
-            ? HudKit.Slider(column, name + " Slider", Vector2.Zero, new Vector2(0f, ControlY(row)), new Vector2(380f, 30f), 0f, 1f, keyStep: 0.05f)
+            ? HudKit.Slider(column, name + " Slider", Vector2.Zero, new Vector2(0f, ControlY(row)), new Vector2(380f, 30f), min, 1f, keyStep: 0.05f)
             : HudKit.Slider(column, name + " Slider", Vector2.Zero, new Vector2(0f, ControlY(row)), new Vector2(380f, 30f), MinSensitivity, MaxSensitivity, keyStep: SensitivityStep);
         slider.Pivot = new Vector2(0f, 0.5f);
         Label value = HudKit.Label(column, name + " Value", "", Vector2.Zero, new Vector2(ColumnWidth, ControlY(row)), new Vector2(80f, 34f), 24f, TextAlign.Right, HudKit.Accent);

@@ -189,8 +189,8 @@ public static class MenuBuilder
         Transform controls = Column(box.Transform, "Settings Controls", new Vector2(60f, 40f));
         Transform display = Column(box.Transform, "Settings Display", new Vector2(1160f - 60f - SettingsPanelBuilder.ColumnWidth, 40f));
         SettingsRefs refs = SettingsPanelBuilder.Build(controls, display, withEffects: false);
-        HudKit.TextAt(display, "Quality Note", "LOW draws less far and without post effects.\nHIGH adds soft shadows under the zombies.",
-            new Vector2(0f, 2f * SettingsPanelBuilder.RowHeight), new Vector2(SettingsPanelBuilder.ColumnWidth, 60f), 18f, HudKit.Muted);
+        HudKit.TextAt(display, "Quality Note", "LOW draws less far, without post effects, at most at 70 %.\nHIGH adds soft shadows under the zombies.",
+            new Vector2(0f, 3f * SettingsPanelBuilder.RowHeight + 10f), new Vector2(SettingsPanelBuilder.ColumnWidth, 60f), 18f, HudKit.Muted);
         Button back = HudKit.Button(box.Transform, "Settings Back Button", "DONE", new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(220f, 54f));
         back.Pivot = new Vector2(1f, 1f);
         back.IsDefault = true;
