@@ -1,5 +1,5 @@
-// FrameBench: the whole game's frame-time figure on a real map (--bench-frame N). It loads map 1 in a
-// window, switches god mode on, uncaps the frame rate and starts the chosen wave (20 unless
+// FrameBench: the whole game's frame-time figure on a real map (--bench-frame N). It loads a map (map 1
+// unless --scene names another) in a window, switches god mode on, uncaps the frame rate and starts the chosen wave (20 unless
 // --bench-wave says otherwise) with its hordes let out quickly, then plays the wave unrendered until
 // the horde has closed in on the base and every special zombie and boss of the wave is out, so the
 // measured frames see the crowd a player at that wave sees. The player fires (clicking, so
@@ -17,9 +17,10 @@ using MouseButton = Holdout.Engine.MouseButton;
 
 namespace Holdout.Desktop;
 
-/// <summary>The map-1 frame benchmark.</summary>
+/// <summary>The frame benchmark of a map.</summary>
 public static class FrameBench
 {
+    /// <summary>The map benchmarked when --scene names none (the title screen is not a map).</summary>
     public const int MapScene = 1;
     private const float StepSeconds = 1f / 60f;
     /// <summary>Seconds between hordes while the benchmark lets the wave out.</summary>
@@ -38,9 +39,19 @@ public static class FrameBench
     /// <summary>Frames the fire button is held, then released, in turn.</summary>
     private const int ClickFrames = 4;
 
+    /// <summary>The map a run benchmarks: --scene if it names a map, map 1 otherwise.</summary>
+    public static int SceneOf(HostOptions options) => options.Scene >= 1 ? options.Scene : MapScene;
+
     public static int Run(HostOptions options)
     {
-        string prefix = $"frame.map1.wave{options.BenchWave}";
+        int scene = SceneOf(options);
+        if (scene >= BuildList.Scenes.Count)
+        {
+            Console.Error.WriteLine($"Holdout.Desktop: --scene {scene} is not a map (maps 1 to {BuildList.Scenes.Count - 1})");
+            return 2;
+        }
+        string map = $"map{scene}";
+        string prefix = $"frame.{map}.wave{options.BenchWave}";
         var input = new BenchInput();
         var host = new DesktopHost(options) { FixedFrameTime = StepSeconds };
         var run = new Measurement(options.BenchFrames);
@@ -69,7 +80,7 @@ public static class FrameBench
                 failure = ex.Message;
                 world.RequestQuit();
             }
-        }, MapScene);
+        }, scene);
         if (failure is not null)
         {
             Console.Error.WriteLine($"Holdout.Desktop: the frame benchmark could not run: {failure}");
@@ -83,8 +94,8 @@ public static class FrameBench
         }
         var report = new FrameBenchReport();
         run.Report(report, prefix);
-        report.Add("frame.map1.load", host.FirstSceneLoadMilliseconds, "ms", target: 250,
-            note: $"building map 1 in a fresh process; navigation mesh {(meshFromCache ? "loaded from the cache" : "baked")}");
+        report.Add($"frame.{map}.load", host.FirstSceneLoadMilliseconds, "ms", target: 250,
+            note: $"building map {scene} in a fresh process; navigation mesh {(meshFromCache ? "loaded from the cache" : "baked")}");
         string json = report.ToJson();
         if (options.OutPath is null) Console.Out.WriteLine(json);
         else
@@ -101,7 +112,7 @@ public static class FrameBench
         world.Rendering.Display.TargetFrameRate = 0;
         string reply = world.Console.Execute("god");
         if (reply != "god mode on") throw new InvalidOperationException($"god mode did not switch on: {reply}");
-        AISpawner spawner = AISpawner.instance ?? throw new InvalidOperationException("map 1 has no wave spawner");
+        AISpawner spawner = AISpawner.instance ?? throw new InvalidOperationException("the map has no wave spawner");
         spawner.JumpToWave(wave);
         world.Step(StepSeconds); // the jump's countdown begins
         spawner.countdown = 0f;

@@ -110,7 +110,7 @@ public sealed class HostOptions
         public readonly Option<string?> Backend = Text("--backend", "URL", "the account service to use (https, or http on this machine); without it the game starts its own", CheckBackend);
         public readonly Option<string?> TitleId = Text("--title-id", "ID", $"the game's title identifier on the account service (default: {AccountSettings.DefaultTitleId})", CheckTitleId);
         public readonly Option<int> BenchRender = Whole("--bench-render", "N", "draw N zombie figures and report the frame time", min: 1, max: 100000, fallback: 0);
-        public readonly Option<int> BenchFrame = Whole("--bench-frame", "N", "play N measured frames of map 1 (god mode, firing and turning, uncapped) and report frame-time percentiles and the stage breakdown as JSON", min: 1, max: 1000000, fallback: 0);
+        public readonly Option<int> BenchFrame = Whole("--bench-frame", "N", "play N measured frames of a map (--scene, map 1 by default; god mode, firing and turning, uncapped) and report frame-time percentiles and the stage breakdown as JSON", min: 1, max: 1000000, fallback: 0);
         public readonly Option<int> BenchWave = Whole("--bench-wave", "N", "the wave the frame benchmark plays", min: 1, max: 10000, fallback: DefaultBenchWave, showDefault: true);
         public readonly Option<string?> Out = Text("--out", "FILE", "where the frame benchmark writes its JSON report (default: standard output)", CheckOutput);
         public readonly Option<string?> Record = Text("--record", "FILE", "record the run (seed, settings, every frame's input) into FILE", CheckRecordPath);

@@ -1,9 +1,10 @@
-// SimulationBench: one frame of wave 20 on map 1, the outpost scene as the game builds it — 30 hordes
-// out (420 regular zombies alive and chasing a player who keeps moving about the base), with the wave
-// spawner, the match manager, pose drivers, animators, navigation agents and physics all running.
-// Special and boss zombies are left out so the figure stays the horde crowd's. Reports the median
-// frame time on one core, the heap bytes a steady frame allocates (targets: 2 ms and 0 bytes) and
-// the time the scene's navigation bake took.
+// SimulationBench: one frame of wave 20 on each map, the scene as the game builds it — 30 hordes out
+// (420 regular zombies alive and chasing a player who keeps moving about the base: a circle round the
+// outpost's yard, the farmhouse's living room, the depot's warehouse floor), with the wave spawner,
+// the match manager, pose drivers, animators, navigation agents, link crossings and physics all
+// running. Special and boss zombies are left out so the figure stays the horde crowd's. Reports per
+// map the median frame time on one core, the heap bytes a steady frame allocates (targets: 2 ms and
+// 0 bytes) and the time the scene's navigation bake took.
 //
 // A second run, "firing", plays the same wave with the player walking (W held: footsteps, the run pose
 // and its way back), holding the AKM's trigger on the nearest zombie with realistic blood on (blood
@@ -20,11 +21,27 @@ public static class SimulationBench
     private const int ExpectedZombies = 14 * (10 + Wave);
     private const float BlowDamage = 0.01f;
 
+    /// <summary>A map of the crowd run and the circle its player walks (centre on the floor, radius in metres).</summary>
+    private sealed record MapWalk(int Scene, string Name, Vector3 Centre, float Radius);
+
+    private static readonly MapWalk[] Walks =
+    {
+        new(BuildList.Outpost, "map1", Vector3.Zero, 6f),
+        new(BuildList.Farmhouse, "map2", new Vector3(-3f, FarmhouseLayout.GroundFloor, 0f), 2f),
+        new(BuildList.Depot, "map3", new Vector3(-3f, 0f, -3f), 4f),
+    };
+
     public static void Run(BenchReport report)
+    {
+        foreach (MapWalk walk in Walks) RunCrowd(report, walk);
+        RunFiring(report);
+    }
+
+    private static void RunCrowd(BenchReport report, MapWalk walk)
     {
         var host = new GameHost(BuildList.Scenes, seed: 20);
         GamePrefs.Install(host.World, PreferencesStore.InMemory());
-        host.LoadScene(BuildList.Outpost);
+        host.LoadScene(walk.Scene);
         double bakeMs = NavigationBake.LastBakeMilliseconds;
         host.Step();
         host.World.Console.Execute("defences off"); // the horde crowd's figure: no trap or ally thins it
@@ -45,8 +62,8 @@ public static class SimulationBench
         {
             frame++;
             if (player.health < Player.MaxHealth) blows++;
-            float a = frame * 0.002f; // a slow walk (0.7 m/s): the crowd catches him and strikes
-            player.Transform.Position = OutpostLayout.PlayerStart with { X = MathF.Cos(a) * 6f, Y = PlayerTuning.CapsuleHeight * 0.5f, Z = MathF.Sin(a) * 6f };
+            float a = frame * 0.002f * 6f / walk.Radius; // a slow walk (0.7 m/s): the crowd catches him and strikes
+            player.Transform.Position = walk.Centre + new Vector3(MathF.Cos(a) * walk.Radius, PlayerTuning.CapsuleHeight * 0.5f, MathF.Sin(a) * walk.Radius);
             player.health = Player.MaxHealth;
             host.Step();
         }
@@ -61,11 +78,10 @@ public static class SimulationBench
         double frameUs = Measure.MedianMicroseconds(Step, runs: 301, warmup: 30);
         double bytes = Measure.AllocatedBytesPerCall(Step, calls: 300, warmup: 30);
         if (!player.isAlive) throw new InvalidOperationException("the player died before the measurement");
-        report.Add($"simulation.map1.wave20.frame ({alive} of {ExpectedZombies} zombies alive, {attacking} attacking)", frameUs / 1000.0, "ms/frame", target: 2);
-        report.Add("simulation.map1.wave20.allocated", bytes, "bytes/frame", target: 0,
+        report.Add($"simulation.{walk.Name}.wave20.frame ({alive} of {ExpectedZombies} zombies alive, {attacking} attacking)", frameUs / 1000.0, "ms/frame", target: 2);
+        report.Add($"simulation.{walk.Name}.wave20.allocated", bytes, "bytes/frame", target: 0,
             note: $"the player was struck in {blows} of {frame - measuredFrom} measured frames");
-        report.Add("simulation.map1.navigation-bake", bakeMs, "ms");
-        RunFiring(report);
+        report.Add($"simulation.{walk.Name}.navigation-bake", bakeMs, "ms");
     }
 
     private const float ShotDamage = 0.01f;

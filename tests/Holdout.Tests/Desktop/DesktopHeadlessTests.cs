@@ -33,6 +33,9 @@ public sealed class DesktopHeadlessTests
         HostOptions o = HostOptions.Parse(new[] { "--bench-frame", "500", "--out", report });
         Assert.Equal((500, HostOptions.DefaultBenchWave, Path.GetFullPath(report)), (o.BenchFrames, o.BenchWave, o.OutPath));
         Assert.Equal(7, HostOptions.Parse(new[] { "--bench-frame=10", "--bench-wave=7" }).BenchWave);
+        // The benchmarked map is map 1 unless --scene names another.
+        Assert.Equal(FrameBench.MapScene, FrameBench.SceneOf(o));
+        Assert.Equal(BuildList.Farmhouse, FrameBench.SceneOf(HostOptions.Parse(new[] { "--bench-frame", "10", "--scene", "2" })));
     }
 
     [Theory]

@@ -30,10 +30,14 @@ public sealed class MapSceneTests
             Array.Empty<int>(), new[] { FarmhouseLinks.WestFenceArea, FarmhouseLinks.WestWindowArea },
             new[] { FarmhouseLinks.NorthFenceArea, FarmhouseLinks.NorthWindowArea }, Array.Empty<int>(),
         }, new[] { FarmhouseLinks.WestWindowArea, FarmhouseLinks.NorthWindowArea }, new[] { "Front Door", "Side Door" }),
+        BuildList.Depot => new(scene, new[]
+        {
+            Array.Empty<int>(), new[] { DepotLinks.ClimbArea, DepotLinks.ContainerDropArea }, Array.Empty<int>(), new[] { DepotLinks.CatwalkDropArea },
+        }, new[] { DepotLinks.ClimbArea }, new[] { "Side Door", "Catwalk Door" }),
         _ => throw new ArgumentOutOfRangeException(nameof(scene)),
     };
 
-    public static TheoryData<int> Maps => new() { BuildList.Outpost, BuildList.Farmhouse };
+    public static TheoryData<int> Maps => new() { BuildList.Outpost, BuildList.Farmhouse, BuildList.Depot };
 
     private sealed class Map
     {

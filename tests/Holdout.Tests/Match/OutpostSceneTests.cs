@@ -149,7 +149,7 @@ public sealed class OutpostSceneTests
     [InlineData("timescale 1e39", "timescale: '1e39' is not a number")]
     [InlineData("hurt NaN 0", "hurt: 'NaN' is not a damage of 0 or more")]
     [InlineData("hurt 10 Infinity", "hurt: 'Infinity' is not a number of degrees")]
-    [InlineData("scene 9", "scene: there is no scene 9; the build list has scenes 0 to 2")]
+    [InlineData("scene 9", "scene: there is no scene 9; the build list has scenes 0 to 3")]
     [InlineData("money 1.5", "money: '1.5' is not a whole number")]
     [InlineData("money -5000", "money: the balance is 4000; it cannot go below 0")]
     public void Console_commands_refuse_bad_input_and_change_nothing(string line, string reply)

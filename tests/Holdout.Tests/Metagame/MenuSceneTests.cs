@@ -147,7 +147,7 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
-    public void A_map_not_built_yet_is_sold_and_chosen_but_says_coming_soon_instead_of_loading()
+    public void Map_three_is_bought_on_its_card_and_its_play_button_loads_the_depot()
     {
         IPreferences store = PreferencesStore.InMemory();
         var m = new Menu(store, s => s.SetInt(MatchKeys.Dollars, 10000));
@@ -155,9 +155,10 @@ public sealed class MenuSceneTests
         m.Click("Map 3 Card");
         Assert.Equal(1, store.GetInt("Map2Bought"));
         m.Click("Map Play Button");
-        Assert.True(m.World.Find(o => o.Name == "Coming Soon Panel")!.ActiveSelf);
+        Assert.False(m.World.Find(o => o.Name == "Coming Soon Panel")?.ActiveSelf ?? false);
         m.Host.Step();
-        Assert.Equal(BuildList.Menu, m.World.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(BuildList.Depot, m.World.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(DepotLayout.MapName, m.World.FindObjectOfType<GameManager>()!.mapName);
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public static class MenuTuning
             Sky: new Color(0.93f, 0.55f, 0.34f), Ground: new Color(0.78f, 0.6f, 0.42f), Accent: new Color(0.5f, 0.34f, 0.22f)),
         new(2, "THE FARMHOUSE", "Two storeys, a barn and a fence", 3000, Playable: true,
             Sky: new Color(0.42f, 0.5f, 0.62f), Ground: new Color(0.36f, 0.46f, 0.26f), Accent: new Color(0.62f, 0.2f, 0.16f)),
-        new(3, "THE DEPOT", "Containers, catwalks, night lamps", 6000, Playable: false,
+        new(3, "THE DEPOT", "Containers, catwalks, night lamps", 6000, Playable: true,
             Sky: new Color(0.1f, 0.12f, 0.2f), Ground: new Color(0.3f, 0.3f, 0.32f), Accent: new Color(0.95f, 0.75f, 0.3f)),
     };
 
