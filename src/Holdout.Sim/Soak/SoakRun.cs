@@ -140,7 +140,7 @@ public static class SoakRun
         $"soak: wave {s.Wave,3} at {s.GameMinutes,6:0.0} game min ({s.RealMinutes:0.00} min real): {s.ManagedMiB,6:0.0} MiB after full collection, " +
         $"{s.World.GameObjects} objects ({s.World.ActiveGameObjects} active), {s.World.Components} components, {s.World.Renderers} renderers, {s.World.Models} models, " +
         $"{s.World.Colliders} colliders, {s.World.Agents} agents, {s.World.PendingCalls} delayed calls, {s.World.Sequences} sequences; " +
-        $"pool {s.Pool.Total} ({s.Pool.Waiting} waiting, {s.Pool.Out} out, {s.Pool.Extended} built beyond its sizes)");
+        $"pool {s.Pool.Total} ({s.Pool.Waiting} waiting, {s.Pool.Out} out, {s.Pool.Extended} built beyond its sizes; {s.Pool.SceneObjects} scene objects)");
 
     private static string Survivors(World world) => string.Join("; ", world.FindObjectsOfType<Zombie>().Where(z => z.isAlive).Take(5).Select(z =>
         string.Create(CultureInfo.InvariantCulture, $"{z.kind.Name} at {z.Transform.Position.X:0.0} {z.Transform.Position.Y:0.0} {z.Transform.Position.Z:0.0}, {z.zombieState}, health {z.health:0}")));
