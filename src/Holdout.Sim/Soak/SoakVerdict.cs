@@ -6,7 +6,8 @@
 // allowance plus a share of the figure: a leak of a few objects a wave passes a short soak but not an
 // hour. The pool's own size is not held to this: it follows the busiest moment so far (from about
 // wave 40 on map 1 the hordes out at once outnumber its 24, and it builds more), so what is judged is
-// what lies outside it and what it has not got back between waves. Fewer than four waves after the
+// what lies outside it and what it has not got back between waves; the heap may grow by what the
+// pool's new objects take (at the run's own MiB per scene object, with half again for margin). Fewer than four waves after the
 // warm-up are too few to judge; the verdict then says so and does not fail.
 using System.Globalization;
 
@@ -48,10 +49,13 @@ public sealed record SoakVerdict(bool Passed, bool Judged, IReadOnlyList<string>
         var later = counted.Skip(counted.Count - half).ToList();
         var growth = new List<string>();
         var figures = new List<string>();
+        // Memory may also grow by what the pool's new objects take, at the run's own MiB per scene object.
+        double mibPerObject = samples[0].World.GameObjects > 0 ? samples[0].ManagedMiB / samples[0].World.GameObjects : 0;
+        double poolGrowth = Math.Max(0, Median(later.Select(s => (double)s.Pool.SceneObjects)) - Median(earlier.Select(s => (double)s.Pool.SceneObjects)));
         foreach (Series series in Checked)
         {
             double before = Median(earlier.Select(series.Value)), after = Median(later.Select(series.Value));
-            double allowed = series.Allowance + series.Share * before;
+            double allowed = series.Allowance + series.Share * before + (series == Checked[0] ? 1.5 * mibPerObject * poolGrowth : 0);
             figures.Add(string.Create(CultureInfo.InvariantCulture, $"{series.Name} {before.ToString(series.Format, CultureInfo.InvariantCulture)} → {after.ToString(series.Format, CultureInfo.InvariantCulture)}"));
             if (after - before > allowed)
                 growth.Add(string.Create(CultureInfo.InvariantCulture,
