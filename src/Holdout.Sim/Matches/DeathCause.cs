@@ -21,7 +21,11 @@ public static class DeathCause
             float d = Vector3.Distance(Flat(z.Transform.Position), Flat(at));
             if (d < nearest && z.zombieState == ZombieState.attack) { nearest = d; striker = z; }
         }
-        if (striker is not null) return $"blow of a {KindName(striker.kind)} zombie";
+        if (striker is not null)
+        {
+            string kind = KindName(striker.kind);
+            return $"blow of {("aeiou".Contains(kind[0]) ? "an" : "a")} {kind} zombie";
+        }
         foreach (GameObject cloud in world.FindAll(o => o.Tag is HazardTags.Gas or HazardTags.Swarm))
             if (Vector3.Distance(cloud.Transform.Position, at) < CloudReach) return cloud.Tag == HazardTags.Gas ? "gas" : "insect swarm";
         foreach (Zombie z in world.FindObjectsOfType<Zombie>())
