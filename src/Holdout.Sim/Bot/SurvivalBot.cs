@@ -395,13 +395,13 @@ public sealed class SurvivalBot : IInputSource
         for (int i = 0; i < roots.Count; i++)
         {
             roots[i].GetComponentsInChildren(_zombies);
-            roots[i].GetComponentsInChildren(_swarms);
+            roots[i].GetComponentsInChildren(_swarms, includeInactive: true);
         }
         roots = _world.Scenes.PersistentScene.RootObjects;
         for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_zombies);
         _zombies.RemoveAll(z => !z.isAlive || z.IsDeathRequested);
-        // A swarm rides its zombie switched off until the zombie dies.
-        _swarms.RemoveAll(s => s.sphereCollider is not { Enabled: true } || s.IsDestroyed);
+        // A swarm rides its zombie switched off until the zombie dies; what counts is its stinging volume.
+        _swarms.RemoveAll(s => s.IsDestroyed || !s.GameObject.ActiveInHierarchy || s.sphereCollider is not { Enabled: true });
         _clouds.Clear();
         foreach (GameObject cloud in _world.FindAll(o => o.Tag == HazardTags.Gas)) _clouds.Add(cloud);
     }
@@ -453,6 +453,8 @@ public sealed class SurvivalBot : IInputSource
         float length = to.Length();
         if (length < 1e-3f) return true;
         if (!_world.Physics.Raycast(eye, to / length, out RaycastHit hit, length + 1f, player.shootableMask) || hit.Collider is not { } c) return false;
+        // An insect swarm in the way takes the shots and goes down under them: the target is as good as reached.
+        if (c.GameObject.CompareTag(HazardTags.Swarm)) return true;
         return target is Zombie z ? c.GameObject.GetComponentInParent<Zombie>() == z : c.GameObject.GetComponentInParent<Swarm>() == target;
     }
 

@@ -17,18 +17,18 @@ public sealed record Loadout(string Name, string? Primary, string? Secondary, in
     /// <exception cref="FormatException">An unknown weapon, a pair that is not primary/secondary, a level out of 1 to 4.</exception>
     public static Loadout Parse(string text)
     {
-        string spec = text.Trim();
+        string choice = text.Trim();
         int level = 1;
-        int at = spec.IndexOf('@');
+        int at = choice.IndexOf('@');
         if (at >= 0)
         {
-            string levelText = spec[(at + 1)..];
+            string levelText = choice[(at + 1)..];
             if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out level) || level < 1 || level > MaxLevel)
                 throw new FormatException($"loadout '{text}': the upgrade level after @ is 1 to {MaxLevel}, not '{levelText}'");
-            spec = spec[..at];
+            choice = choice[..at];
         }
-        if (spec.Equals("default", StringComparison.OrdinalIgnoreCase)) return new Loadout(Canonical("default", level), null, null, level);
-        string[] pair = spec.Split('/');
+        if (choice.Equals("default", StringComparison.OrdinalIgnoreCase)) return new Loadout(Canonical("default", level), null, null, level);
+        string[] pair = choice.Split('/');
         if (pair.Length != 2)
             throw new FormatException($"loadout '{text}' is not 'default' or PRIMARY/SECONDARY (primaries: {string.Join(", ", WeaponsData.PrimaryWeaponNames)}; secondaries: {string.Join(", ", WeaponsData.SecondaryWeaponNames)})");
         string primary = Find(WeaponsData.PrimaryWeaponNames, pair[0], "primary", text);

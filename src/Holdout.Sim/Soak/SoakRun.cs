@@ -5,7 +5,9 @@
 // of its specials yet), it measures the managed heap
 // after full collections (ManagedMemory), the world's objects (WorldCensus) and the pool (PoolCensus),
 // and prints a line. Every exception a frame throws and every error the game logs is reported with
-// its wave and frame. The run fails on any exception or error, on a destroyed renderer still listed,
+// its wave and frame, and so is a wave that stalls (its hordes all out, its last zombies alive but
+// none falling for three game minutes: where they are and what they do is printed, then they are
+// killed so the soak goes on). The run fails on any of these, on a destroyed renderer still listed,
 // or when memory or an object count keeps growing: the later half of the waves measured after the
 // warm-up must not stand clearly above the earlier half (SoakVerdict).
 using System.Diagnostics;
@@ -31,6 +33,8 @@ public static class SoakRun
 {
     /// <summary>Exceptions after which the run stops: the world is not worth playing on.</summary>
     public const int MostExceptions = 20;
+    /// <summary>Game seconds without a zombie falling, once a wave's hordes are all out, that make it a stalled wave.</summary>
+    public const float StallSeconds = 180f;
 
     public static SoakOutcome Play(SoakSettings settings, TextWriter output, CancellationToken cancel = default)
     {
@@ -64,6 +68,8 @@ public static class SoakRun
             TimeSpan limit = TimeSpan.FromMinutes(settings.Minutes);
             int measured = 0;
             int exceptions = 0;
+            int lastCount = -1;
+            double lastChange = 0;
             while (clock.Elapsed < limit && !cancel.IsCancellationRequested && exceptions < MostExceptions && (settings.UntilWave <= 0 || measured < settings.UntilWave))
             {
                 try
@@ -79,6 +85,19 @@ public static class SoakRun
                 frame++;
                 AISpawner? spawner = AISpawner.instance;
                 wave = spawner?.waveNumber ?? wave;
+                if (spawner is { inWave: true, hordeCount: <= 0 } && spawner.noOfZombies > 0)
+                {
+                    if (spawner.noOfZombies != lastCount) (lastCount, lastChange) = (spawner.noOfZombies, world.Clock.Time);
+                    else if (world.Clock.Time - lastChange > StallSeconds)
+                    {
+                        string stall = $"wave {wave}, frame {frame}: stalled — {spawner.noOfZombies} zombies left and none has fallen for {StallSeconds / 60:0} game minutes: {Survivors(world)}";
+                        problems.Add(stall);
+                        output.WriteLine($"soak: {stall}");
+                        AISpawnerCommands.KillAll(world);
+                        lastChange = world.Clock.Time;
+                    }
+                }
+                else lastCount = -1;
                 if (spawner is { isCountDown: true } && spawner.countdown <= settings.FrameTime * 1.5f && wave != measured)
                 {
                     measured = wave;
@@ -121,7 +140,10 @@ public static class SoakRun
         $"soak: wave {s.Wave,3} at {s.GameMinutes,6:0.0} game min ({s.RealMinutes:0.00} min real): {s.ManagedMiB,6:0.0} MiB after full collection, " +
         $"{s.World.GameObjects} objects ({s.World.ActiveGameObjects} active), {s.World.Components} components, {s.World.Renderers} renderers, {s.World.Models} models, " +
         $"{s.World.Colliders} colliders, {s.World.Agents} agents, {s.World.PendingCalls} delayed calls, {s.World.Sequences} sequences; " +
-        $"pool {s.Pool.Total} ({s.Pool.Waiting} waiting, {s.Pool.Out} out, {s.Pool.Extended} built beyond its sizes)");
+        $"pool {s.Pool.Total} ({s.Pool.Waiting} waiting, {s.Pool.Out} out, {s.Pool.Extended} built beyond its sizes; {s.Pool.SceneObjects} scene objects)");
+
+    private static string Survivors(World world) => string.Join("; ", world.FindObjectsOfType<Zombie>().Where(z => z.isAlive).Take(5).Select(z =>
+        string.Create(CultureInfo.InvariantCulture, $"{z.kind.Name} at {z.Transform.Position.X:0.0} {z.Transform.Position.Y:0.0} {z.Transform.Position.Z:0.0}, {z.zombieState}, health {z.health:0}")));
 
     private static string FirstFrame(Exception e)
     {

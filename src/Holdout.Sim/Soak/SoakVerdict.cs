@@ -4,8 +4,11 @@
 // specials and bosses are built. Of the rest, the figures of the later half must not stand clearly above the earlier half —
 // compared by their medians, so one busy wave does not decide it. "Clearly" is a small absolute
 // allowance plus a share of the figure: a leak of a few objects a wave passes a short soak but not an
-// hour. Fewer than four waves after the warm-up are too few to judge; the verdict then says so and
-// does not fail.
+// hour. The pool's own size is not held to this: it follows the busiest moment so far (from about
+// wave 40 on map 1 the hordes out at once outnumber its 24, and it builds more), so what is judged is
+// what lies outside it and what it has not got back between waves; the heap may grow by what the
+// pool's new objects take (at the run's own MiB per scene object, with half again for margin). Fewer than four waves after the
+// warm-up are too few to judge; the verdict then says so and does not fail.
 using System.Globalization;
 
 namespace Holdout.Sim;
@@ -24,15 +27,15 @@ public sealed record SoakVerdict(bool Passed, bool Judged, IReadOnlyList<string>
     private static readonly Series[] Checked =
     {
         new("managed memory (MiB)", s => s.ManagedMiB, 3, 0.05, "0.0"),
-        new("scene objects", s => s.World.GameObjects, 40, 0.01, "0"),
-        new("components", s => s.World.Components, 80, 0.01, "0"),
+        new("scene objects outside the pool", s => s.World.GameObjects - s.Pool.SceneObjects, 40, 0.01, "0"),
+        new("components outside the pool", s => s.World.Components - s.Pool.Components, 80, 0.01, "0"),
         new("renderers listed", s => s.World.Renderers, 20, 0.01, "0"),
         new("models listed", s => s.World.Models, 20, 0.01, "0"),
         new("colliders", s => s.World.Colliders, 20, 0.01, "0"),
         new("navigation agents", s => s.World.Agents, 10, 0.02, "0"),
         new("delayed calls", s => s.World.PendingCalls, 20, 0.05, "0"),
         new("sequences", s => s.World.Sequences, 10, 0.05, "0"),
-        new("pooled objects", s => s.Pool.Total, 10, 0.01, "0"),
+        new("pooled objects still out between waves", s => s.Pool.Out, 5, 0, "0"),
     };
 
     public static SoakVerdict Judge(IReadOnlyList<SoakSample> samples)
@@ -46,10 +49,13 @@ public sealed record SoakVerdict(bool Passed, bool Judged, IReadOnlyList<string>
         var later = counted.Skip(counted.Count - half).ToList();
         var growth = new List<string>();
         var figures = new List<string>();
+        // Memory may also grow by what the pool's new objects take, at the run's own MiB per scene object.
+        double mibPerObject = samples[0].World.GameObjects > 0 ? samples[0].ManagedMiB / samples[0].World.GameObjects : 0;
+        double poolGrowth = Math.Max(0, Median(later.Select(s => (double)s.Pool.SceneObjects)) - Median(earlier.Select(s => (double)s.Pool.SceneObjects)));
         foreach (Series series in Checked)
         {
             double before = Median(earlier.Select(series.Value)), after = Median(later.Select(series.Value));
-            double allowed = series.Allowance + series.Share * before;
+            double allowed = series.Allowance + series.Share * before + (series == Checked[0] ? 1.5 * mibPerObject * poolGrowth : 0);
             figures.Add(string.Create(CultureInfo.InvariantCulture, $"{series.Name} {before.ToString(series.Format, CultureInfo.InvariantCulture)} → {after.ToString(series.Format, CultureInfo.InvariantCulture)}"));
             if (after - before > allowed)
                 growth.Add(string.Create(CultureInfo.InvariantCulture,

@@ -138,6 +138,7 @@ public sealed class SimulatorTests
         { "memory leaking 1 MiB a wave", false, true },
         { "objects leaking 20 a wave", false, true },
         { "one busy wave", true, true },
+        { "returns that never came", false, true },
         { "six waves, half of them warm-up", true, false },
     };
 
@@ -152,7 +153,7 @@ public sealed class SimulatorTests
             double mib = 40 + (w % 3) * 0.7 + (run == "memory leaking 1 MiB a wave" ? w : 0);
             int objects = 9000 + (w % 4) * 15 + (run == "objects leaking 20 a wave" ? 20 * w : 0) + (run == "one busy wave" && w == 25 ? 3000 : 0);
             samples.Add(new SoakSample(w, w * 1000, w, w / 10.0, mib,
-                new WorldCensus(objects, objects / 2, objects * 2, 300, 600, 0, 330, 0, 250, 0, 0, 1, 0, 12), new PoolCensus(20, 340, 2, 0)));
+                new WorldCensus(objects, objects / 2, objects * 2, 300, 600, 0, 330, 0, 250, 0, 0, 1, 0, 12), new PoolCensus(20, 340, run == "returns that never came" ? w : 2, 0, 4000, 8000)));
         }
         SoakVerdict verdict = SoakVerdict.Judge(samples);
         Assert.Equal((passes, judged), (verdict.Passed, verdict.Judged));
