@@ -36,7 +36,7 @@ public static class SimCommandLine
 
     private static Command RunCommand(TextWriter output, TextWriter error)
     {
-        var map = new Option<int>("--map") { Description = "the map to play (1 the outpost)", DefaultValueFactory = _ => BuildList.Outpost };
+        var map = new Option<int>("--map") { Description = "the map to play (1 the outpost, 2 the farmhouse, 3 the depot)", DefaultValueFactory = _ => BuildList.Outpost };
         var matches = new Option<int>("--matches") { Description = "matches to play for each loadout", DefaultValueFactory = _ => 100 };
         var loadouts = new Option<string[]>("--loadout")
         {

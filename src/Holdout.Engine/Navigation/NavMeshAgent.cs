@@ -33,6 +33,11 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>When false the agent simulates but leaves the object's position alone (read <see cref="NextPosition"/>).</summary>
     public bool UpdatePosition = true;
     public bool UpdateRotation = true;
+    /// <summary>
+    /// When false the agent stays out of the crowd's avoidance: it neither steers round the others nor
+    /// is steered round, and nothing pushes it or is pushed by it (a mine the zombies must walk onto).
+    /// </summary>
+    public bool Avoidance = true;
 
     internal int Slot = -1;
     internal Vector3 Feet;

@@ -545,7 +545,8 @@ public sealed class NavigationWorld
         Array.Fill(_hashHead, -1);
         for (int i = 0; i < n; i++)
         {
-            if (!_present[i]) continue;
+            // An agent out of the avoidance is no one's neighbour.
+            if (!_present[i] || !_agents[i].Avoidance) continue;
             Vector3 p = _agents[i].Feet;
             int h = Hash((int)MathF.Floor(p.X * inv), (int)MathF.Floor(p.Z * inv)) & mask;
             _hashNext[i] = _hashHead[h];
@@ -561,7 +562,7 @@ public sealed class NavigationWorld
             Vector3 away = Vector3.Zero;
             Vector3 desired = a.DesiredVelocity;
             int cx = (int)MathF.Floor(p.X * inv), cz = (int)MathF.Floor(p.Z * inv);
-            for (int dz = -1; dz <= 1; dz++)
+            for (int dz = a.Avoidance ? -1 : 2; dz <= 1; dz++)
                 for (int dx = -1; dx <= 1; dx++)
                     for (int j = _hashHead[Hash(cx + dx, cz + dz) & mask]; j >= 0; j = _hashNext[j])
                     {
@@ -597,7 +598,7 @@ public sealed class NavigationWorld
             Vector3 p = _target[i];
             Vector3 push = Vector3.Zero;
             int cx = (int)MathF.Floor(a.Feet.X * inv), cz = (int)MathF.Floor(a.Feet.Z * inv);
-            for (int dz = -1; dz <= 1; dz++)
+            for (int dz = a.Avoidance ? -1 : 2; dz <= 1; dz++)
                 for (int dx = -1; dx <= 1; dx++)
                     for (int j = _hashHead[Hash(cx + dx, cz + dz) & mask]; j >= 0; j = _hashNext[j])
                     {

@@ -44,6 +44,8 @@ public sealed record BotTuning
     public float ThrowMax { get; init; } = 22f;
     /// <summary>Lift added to the throw's aim per metre of distance, degrees (the grenade flies in an arc).</summary>
     public float ThrowLiftPerMetre { get; init; } = 0.9f;
+    /// <summary>A throw needs this much open air along its first stretch, metres: indoors a grenade thrown at a wall or the ceiling goes off beside the thrower.</summary>
+    public float ThrowClearance { get; init; } = 8f;
     /// <summary>Heals below this health when no zombie is close; below HealUrgent at once.</summary>
     public float HealBelow { get; init; } = 55f;
     public float HealUrgent { get; init; } = 30f;
@@ -65,6 +67,24 @@ public sealed record BotTuning
 
     public static BotTuning Default { get; } = new();
 
+    /// <summary>
+    /// The bot's tuning on a map: the default, with the map's own cover spots — on the farmhouse the
+    /// living room (the bot walks straight between spots, so they share one room), on the depot the
+    /// shed's floor between the crates and the ramp.
+    /// </summary>
+    public static BotTuning ForMap(int map) => map switch
+    {
+        BuildList.Farmhouse => Default with
+        {
+            CoverSpots = new Vector3[] { new(-3f, 0.3f, 0.6f), new(-4.8f, 0.3f, 0.8f), new(-1.5f, 0.3f, -1.8f), new(-5.5f, 0.3f, -1.5f), new(-3.5f, 0.3f, -3f) },
+        },
+        BuildList.Depot => Default with
+        {
+            CoverSpots = new Vector3[] { new(-2f, 0f, -3f), new(-6f, 0f, -5f), new(2f, 0f, -5f), new(-11f, 0f, -3f), new(7f, 0f, -1f), new(-6f, 0f, 1.5f) },
+        },
+        _ => Default,
+    };
+
     /// <summary>Throws a clear error for a value out of its range.</summary>
     public BotTuning Validate()
     {
@@ -74,6 +94,7 @@ public sealed record BotTuning
         Positive(EngageRange, nameof(EngageRange));
         Positive(GroupRadius, nameof(GroupRadius));
         if (GroupSize < 1) throw new ArgumentOutOfRangeException(nameof(GroupSize), GroupSize, "at least one zombie");
+        Positive(ThrowClearance, nameof(ThrowClearance));
         if (ThrowMin <= 0f || ThrowMax <= ThrowMin) throw new ArgumentOutOfRangeException(nameof(ThrowMax), ThrowMax, "throws reach from above 0 to beyond ThrowMin");
         if (HealUrgent > HealBelow) throw new ArgumentOutOfRangeException(nameof(HealUrgent), HealUrgent, "urgent heals come below the ordinary threshold");
         if (ReserveMoney < 0) throw new ArgumentOutOfRangeException(nameof(ReserveMoney), ReserveMoney, "0 or more");

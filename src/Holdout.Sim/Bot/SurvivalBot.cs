@@ -149,8 +149,8 @@ public sealed class SurvivalBot : IInputSource
             HealsTaken++;
             return;
         }
-        // A grenade at a group at a safe distance.
-        if (nearestDistance > _tuning.KeepAway + 1f && player.CanSwitchTo(Player.GrenadeSlot) && FindGroup(feet, out Vector3 group))
+        // A grenade at a group at a safe distance, with open air to throw it through.
+        if (nearestDistance > _tuning.KeepAway + 1f && player.CanSwitchTo(Player.GrenadeSlot) && FindGroup(feet, out Vector3 group) && ClearThrow(player, group))
         {
             Begin(Task.Throw, player);
             _throwAt = group;
@@ -356,6 +356,17 @@ public sealed class SurvivalBot : IInputSource
     }
 
     private Vector3 Chest(Zombie z) => z.Transform.Position + new Vector3(0f, _tuning.ChestHeight, 0f);
+
+    // Nothing solid along the throw's first stretch, from the eye toward its lifted aim (walls, a ceiling).
+    private bool ClearThrow(Player player, Vector3 group)
+    {
+        if (player.worldCamera is not { } camera) return false;
+        Vector3 eye = camera.Transform.Position;
+        Vector3 to = Lifted(eye, group) - eye;
+        float length = to.Length();
+        if (length < 1e-3f) return false;
+        return !_world.Physics.Raycast(eye, to / length, out _, MathF.Min(length, _tuning.ThrowClearance), LayerMask.Of(GameLayers.Level), QueryTriggerInteraction.Ignore);
+    }
 
     // The throw's aim: the group's feet, raised by an angle that grows with the distance (the arc).
     private Vector3 Lifted(Vector3 eye, Vector3 group)

@@ -34,7 +34,8 @@ public static class MatchRunner
         plan.Loadout.ApplyBeforeLoad(world);
         world.Scenes.LoadSceneNow(plan.Map);
         Player player = world.FindObjectOfType<Player>() ?? throw new InvalidOperationException($"map {plan.Map} has no player");
-        var bot = new SurvivalBot(world, shopper: new BotShopper(BotTuning.Default, plan.BuyDefences));
+        BotTuning tuning = BotTuning.ForMap(plan.Map);
+        var bot = new SurvivalBot(world, tuning, new BotShopper(tuning, plan.BuyDefences));
         world.InputSource = bot;
 
         long maxFrames = (long)(plan.MaxMinutes * 60f / plan.FrameTime);

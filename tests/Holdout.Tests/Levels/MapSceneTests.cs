@@ -213,6 +213,42 @@ public sealed class MapSceneTests
         foreach (Collider barrier in map.Spawner.baseColliders) Assert.False(barrier.Enabled);
     }
 
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void Every_defence_stands_on_a_floor_and_every_soldier_sees_a_way_in(int scene)
+    {
+        var map = new Map(scene);
+        DefenceLayout layout = scene switch
+        {
+            BuildList.Outpost => OutpostDefences.Layout(),
+            BuildList.Farmhouse => FarmhouseDefences.Layout(),
+            _ => DepotDefences.Layout(),
+        };
+        LayerMask level = LayerMask.Of(GameLayers.Level);
+        var places = layout.Traps.Select(t => ("trap", t.Foot)).Concat(layout.Grids.Select(g => ("grid", g.Foot))).Concat(layout.Sentries.Select(s => ("sentry", s.Foot)))
+            .Concat(layout.InstantMines.Select(m => ("mine", m))).Concat(layout.MineDrops.Select(m => ("mine drop", m))).Append(("companion", layout.CompanionPost));
+        foreach ((string what, Vector3 at) in places)
+        {
+            // A floor right under it, and the zombies' mesh there too (nothing stands in a wall or on a roof).
+            Assert.True(Holdout.Engine.Physics.Raycast(at + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out RaycastHit hit, 0.7f, level, QueryTriggerInteraction.Ignore)
+                && MathF.Abs(hit.Point.Y - at.Y) < 0.15f, $"the {what} at {at} has no floor under it");
+            Assert.True(map.World.Navigation.SamplePosition(at, out NavHit near, 1.5f) && MathF.Abs(near.Position.Y - at.Y) < 0.4f, $"the {what} at {at} is off the walkable ground");
+        }
+        // The squad has open air round its eyes and sees a way in: a waypoint out in the field, or one of
+        // the base's doorways or gates.
+        Transform spots = map.Find("Spots").Transform;
+        Vector3[] ways = Enumerable.Range(0, map.Spawner.spawner.Length)
+            .SelectMany(i => Enumerable.Range(0, 8).Select(j => spots.FindDeep($"Waypoint {i} {j}")).Where(t => t is not null).Select(t => t!.Position))
+            .Concat(map.Spawner.baseColliders.Select(b => b.Transform.Position - new Vector3(0f, 1.2f, 0f))).ToArray();
+        Assert.NotEmpty(ways);
+        foreach (DefenceSpot post in layout.Soldiers)
+        {
+            Vector3 eye = post.Foot + new Vector3(0f, Allies.EyeHeight, 0f);
+            Assert.False(Holdout.Engine.Physics.CheckSphere(eye, 0.2f, level, QueryTriggerInteraction.Ignore), $"the soldier at {post.Foot} has his head in something");
+            Assert.True(ways.Any(w => !Holdout.Engine.Physics.Linecast(eye, w + new Vector3(0f, 1.2f, 0f), level, QueryTriggerInteraction.Ignore)), $"the soldier at {post.Foot} sees no way in");
+        }
+    }
+
     /// <summary>The nearest living zombie the player's eye sees (no level geometry in between).</summary>
     private static Zombie? NearestInSight(Map map)
     {

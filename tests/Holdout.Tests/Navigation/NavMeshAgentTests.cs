@@ -33,6 +33,30 @@ public class NavMeshAgentTests
         Assert.True(Vector3.Dot(agent.Transform.Forward, Vector3.UnitX) > 0.5f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAgentOutOfTheAvoidanceIsWalkedOverNotRound(bool avoided)
+    {
+        GameHost host = NavFixtures.HostWith(NavMeshBuilder.Bake(new List<NavBuildBox> { NavFixtures.Slab(-12, 12, -8, 8) }, NavFixtures.Settings()));
+        NavMeshAgent standing = NavFixtures.Agent(new Vector3(0, 0, 0));
+        standing.Avoidance = avoided;
+        // A hair off the line, so going round has a side to take.
+        NavMeshAgent walker = NavFixtures.Agent(new Vector3(-6, 0, 0.05f), speed: 3f);
+        walker.SetDestination(new Vector3(6, 0, 0.05f));
+        float closest = float.MaxValue;
+        for (int i = 0; i < 600; i++)
+        {
+            host.Step();
+            closest = MathF.Min(closest, Vector3.Distance(walker.NextPosition, standing.NextPosition));
+        }
+        Assert.True(Vector3.Distance(walker.NextPosition, new Vector3(6, 0, 0.05f)) < 0.5f, $"the walker did not get through: it stands at {walker.NextPosition}");
+        // Round a neighbour it keeps the two radii apart; over one left out of the avoidance it walks straight.
+        if (avoided) Assert.True(closest > standing.Radius, $"came within {closest:0.00} m");
+        else Assert.True(closest < 0.15f, $"kept {closest:0.00} m away");
+        Assert.True(Vector3.Distance(standing.NextPosition, Vector3.Zero) < (avoided ? 1.5f : 1e-3f), "the standing agent was pushed");
+    }
+
     [Fact]
     public void StoppedOrDisabledAgentStaysPut()
     {

@@ -58,6 +58,9 @@ public static class Mines
         NavMeshAgent agent = root.AddComponent(new NavMeshAgent
         {
             Speed = t.Speed, Acceleration = 6f, AngularSpeed = 240f, Radius = 0.3f, Height = 0.35f, BaseOffset = RideHeight, Enabled = false,
+            // The zombies walk onto a roaming mine (and set it off) instead of stepping round it, and a
+            // field of mines never jams a doorway against them.
+            Avoidance = false,
         });
 
         var model = new GameObject("Model", root.Transform);

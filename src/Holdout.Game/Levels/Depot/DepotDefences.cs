@@ -2,7 +2,7 @@
 //   traps      floor saws down the south aisle and in the north funnel, needle plates where the west
 //              hordes land off the container wall and at the foot of the truck ramp
 //   mines      one-shot mines in pairs out on each way in; the bought mine field drops its mines just
-//              outside the shed's doors
+//              outside the shed's doors and past the truck ramp's foot
 //   grids      a voltage grid before each roller door, before the side door and at the truck ramp's foot
 //   sentries   on the floor by the south roller door and by the north one, on the north catwalk, and on
 //              the east catwalk watching the catwalk door
@@ -39,14 +39,14 @@ public static class DepotDefences
                 new(DepotLayout.SouthDoorX - 1.6f, 0f, -16f), new(DepotLayout.SouthDoorX + 1.6f, 0f, -16f),
                 new(-22f, 0f, DepotLayout.WestDoorZ - 1f), new(-22f, 0f, DepotLayout.WestDoorZ + 1f),
                 new(DepotLayout.NorthDoorX - 1.6f, 0f, 17f), new(DepotLayout.NorthDoorX + 1.6f, 0f, 17f),
-                new(28f, 0f, DepotLayout.EastDoorZ - 1f), new(28f, 0f, DepotLayout.EastDoorZ + 1f),
+                new(36f, 0f, DepotLayout.EastDoorZ - 1f), new(36f, 0f, DepotLayout.EastDoorZ + 1f),
             },
             Grids = new[] { new DefenceSpot(grids[0], 0f), new DefenceSpot(grids[1], 0f), new DefenceSpot(grids[2], 90f), new DefenceSpot(grids[3], 90f) },
             Sentries = new[]
             {
                 Facing(sentries[0], southDoor), Facing(sentries[1], northDoor), new DefenceSpot(sentries[2], 180f), new DefenceSpot(sentries[3], 0f),
             },
-            Soldiers = new[] { new DefenceSpot(posts[0], 180f), new DefenceSpot(posts[1], 180f), new DefenceSpot(posts[2], 270f), new DefenceSpot(posts[3], 270f) },
+            Soldiers = new[] { new DefenceSpot(posts[0], 180f), new DefenceSpot(posts[1], 180f), new DefenceSpot(posts[2], 270f), new DefenceSpot(posts[3], 200f) },
             CompanionPost = DepotLayout.CompanionStart,
             CompanionLookAt = southDoor + new Vector3(0f, 1.5f, 0f),
         };

@@ -102,7 +102,7 @@ public static class DepotLayout
     public static readonly Vector3[] TrapSpots = { new(SouthDoorX, 0f, -30f), new(-25f, 0f, 1f), new(NorthDoorX, 0f, 28f), new(38f, 0f, EastDoorZ) };
     public static readonly Vector3[] SoldierSpots =
     {
-        new(-11f, CatwalkHeight, 8.6f), new(1.5f, CatwalkHeight, 8.6f), new(13.7f, CatwalkHeight, -2.5f), new(13.7f, CatwalkHeight, -7f),
+        new(-11f, CatwalkHeight, 8.6f), new(1.5f, CatwalkHeight, 8.6f), new(13.7f, CatwalkHeight, -2.5f), new(9f, CatwalkHeight, 8.6f),
     };
     public static readonly Vector3 CompanionStart = new(0f, 0f, -1.5f);
 }
