@@ -81,6 +81,29 @@ public sealed class DesktopSmokeTests
     }
 
     [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Map_draws_under_a_virtual_screen(int scene)
+    {
+        string folder = Directory.CreateTempSubdirectory("holdout-map-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "map.png");
+            var run = Run(XvfbArgs("--scene", scene.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "20", "--screenshot", shot, "--mute"), "xvfb-run", dataFolder: folder);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+            var (width, height, pixels) = Png.Decode(File.ReadAllBytes(shot));
+            Assert.Equal((1600, 720), (width, height));
+            var colours = new HashSet<int>();
+            for (int i = 0; i < pixels.Length; i += 97) colours.Add(pixels[i]);
+            Assert.True(colours.Count > 64, $"the frame is nearly flat: {colours.Count} colours in a sample");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("a file")]
     [InlineData("a folder below a file")]
     [InlineData("a folder below /proc")]

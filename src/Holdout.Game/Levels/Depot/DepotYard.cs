@@ -56,28 +56,35 @@ public static class DepotYard
         }
     }
 
-    /// <summary>A container standing on foot (bottom centre), its long side along yaw's forward: a solid box, drawn with ribs and door bars.</summary>
+    /// <summary>
+    /// A container standing on foot (bottom centre), its long side along yaw's forward: a solid box, drawn
+    /// with its corrugation and door bars as flat strips just proud of its faces (a strip costs six
+    /// vertices where a box would cost thirty-six: the yard holds well over a hundred containers).
+    /// </summary>
     public static void Container(Transform parent, SceneryBatch batch, string name, Vector3 foot, float yaw, Material colour)
     {
         float w = DepotLayout.ContainerWidth, h = DepotLayout.ContainerHeight, l = DepotLayout.ContainerLength;
         DepotProps.Kit.Block(parent, name, foot, new Vector3(w, h, l), colour, yaw);
         Quaternion turn = Rotations.Euler(0f, yaw, 0f);
         Vector3 At(float x, float y, float z) => foot + Vector3.Transform(new Vector3(x, y, z), turn);
-        // Corrugation ribs down both long sides, the corner posts and the rails along the top.
-        for (int i = 0; i < 9; i++)
+        Vector3 side = Vector3.Transform(Vector3.UnitX, turn), along = Vector3.Transform(Vector3.UnitZ, turn);
+        FacetBuilder ribs = batch.At(foot, DepotProps.DarkSteel);
+        // Corrugation down both long sides.
+        for (int i = 0; i < 7; i++)
         {
-            float z = -l * 0.5f + 0.45f + i * (l - 0.9f) / 8f;
+            float z = -l * 0.5f + 0.5f + i * (l - 1f) / 6f;
             for (int s = -1; s <= 1; s += 2)
-                batch.Box(At(s * (w * 0.5f + 0.02f), h * 0.5f, z), new Vector3(0.04f, h - 0.3f, 0.14f), turn, DepotProps.DarkSteel);
+                Strip(ribs, At(s * (w * 0.5f + 0.015f), h * 0.5f, z), along * 0.07f, Vector3.UnitY * (h * 0.5f - 0.15f), side * s);
         }
-        for (int sx = -1; sx <= 1; sx += 2)
-            for (int sz = -1; sz <= 1; sz += 2)
-                batch.Box(At(sx * (w * 0.5f - 0.05f), h * 0.5f, sz * (l * 0.5f - 0.05f)), new Vector3(0.14f, h + 0.02f, 0.14f), turn, DepotProps.DarkSteel);
-        // The doors at one end: two leaves and their locking bars.
-        batch.Box(At(0f, h * 0.5f, l * 0.5f + 0.02f), new Vector3(0.04f, h - 0.2f, 0.04f), turn, DepotProps.DarkSteel);
-        for (int b = 0; b < 4; b++)
-            batch.Box(At(-w * 0.375f + b * w * 0.25f, h * 0.5f, l * 0.5f + 0.04f), new Vector3(0.04f, h - 0.3f, 0.04f), turn, DepotProps.Steel);
+        // The doors at one end: the seam between the leaves and two locking bars.
+        FacetBuilder bars = batch.At(foot, DepotProps.Steel);
+        foreach (float x in new[] { 0f, -w * 0.3f, w * 0.3f })
+            Strip(x == 0f ? ribs : bars, At(x, h * 0.5f, l * 0.5f + 0.015f), side * 0.03f, Vector3.UnitY * (h * 0.5f - 0.15f), along);
     }
+
+    /// <summary>A flat rectangle centred at centre, halfAcross and halfUp its half-extents, facing outward.</summary>
+    private static void Strip(FacetBuilder b, Vector3 centre, Vector3 halfAcross, Vector3 halfUp, Vector3 outward) =>
+        b.Quad(centre - halfAcross - halfUp, centre + halfAcross - halfUp, centre + halfAcross + halfUp, centre - halfAcross + halfUp, outward);
 
     /// <summary>A column of count containers stacked on foot, each a touch skewed on the one below.</summary>
     private static void Stack(Transform parent, SceneryBatch batch, string name, Vector3 foot, float yaw, int count, int seed)
