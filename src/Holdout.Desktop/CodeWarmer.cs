@@ -1,7 +1,12 @@
-// CodeWarmer: compiles the game's code in the background while the title screen is up, so the first
-// load of a map does not stop to compile every builder and behaviour it runs (compiling was most of
+// CodeWarmer: compiles the game's code in the background from the start (while the title screen is
+// up, or a map opened from the command line plays), so the first load of a map does not stop to compile every builder and behaviour it runs (compiling was most of
 // a first load's time). It only compiles — no game code runs on its thread — and it yields to
 // everything else: one thread at the lowest priority, finished or abandoned, never waited for.
+//
+// First it binds the methods behaviours may call by name (delayed calls, animation events): binding
+// one compiles a small delegate, which would otherwise happen on the main thread the first time a
+// kind of event happens in a match (the first horde going back to the pool, the first stun), a
+// stall and a few kilobytes of garbage in the middle of a fight.
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -23,11 +28,9 @@ public static class CodeWarmer
 
     private static void Warm(Assembly[] assemblies)
     {
-        foreach (Assembly assembly in assemblies)
+        foreach (Assembly assembly in assemblies) MethodBinder.BindBehaviourMethods(assembly);
+        foreach (Type[] types in assemblies.Select(TypesOf))
         {
-            Type[] types;
-            try { types = assembly.GetTypes(); }
-            catch (ReflectionTypeLoadException ex) { types = ex.Types.Where(t => t is not null).ToArray()!; }
             foreach (Type type in types)
             {
                 if (type.ContainsGenericParameters) continue;
@@ -42,5 +45,11 @@ public static class CodeWarmer
                 }
             }
         }
+    }
+
+    private static Type[] TypesOf(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException ex) { return ex.Types.Where(t => t is not null).ToArray()!; }
     }
 }

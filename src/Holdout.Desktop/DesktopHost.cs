@@ -96,8 +96,10 @@ public sealed class DesktopHost
             _post = new PostProcessPass();
             _ui = new UiRenderer(fonts);
             _world = CreateWorld(buildList, width, height);
-            // While the title is up, the maps' code compiles in the background, so PLAY loads sooner.
-            if (_world.Scenes.ActiveScene.BuildIndex == BuildList.Menu) CodeWarmer.Start(typeof(BuildList), typeof(World));
+            // While the title is up, the maps' code compiles in the background, so PLAY loads sooner; a
+            // map opened from the command line gets the same, after its load, so its first fight
+            // binds no named call on this thread.
+            CodeWarmer.Start(typeof(BuildList), typeof(World));
             int code = Loop(perFrame);
             code = EndReplay(code);
             // Settings and flags are written without a commit during play; a normal quit makes them

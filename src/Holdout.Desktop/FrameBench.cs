@@ -32,8 +32,13 @@ public static class FrameBench
     private const float ApproachSeconds = 32f;
     /// <summary>Seconds before the end of the approach at which the player starts firing and turning.</summary>
     private const float FiringApproachSeconds = 6f;
-    /// <summary>Frames drawn before measuring: a whole turn, so the renderer has met everything around the player once.</summary>
-    private const int RenderedWarmupFrames = 400;
+    /// <summary>
+    /// Frames drawn before measuring: more than two whole turns, so the renderer has met everything
+    /// around the player, and the wave's first blasts (a special's, its debris) have been seen once, as
+    /// a real wave 20 has long behind it. A first sight still makes a little: a mesh's upload record,
+    /// a pooled effect's first waking.
+    /// </summary>
+    private const int RenderedWarmupFrames = 1000;
     /// <summary>Mouse pixels a frame: the view sweeps the horizon steadily.</summary>
     private const float TurnPixelsPerFrame = 6f;
     /// <summary>Frames the fire button is held, then released, in turn.</summary>

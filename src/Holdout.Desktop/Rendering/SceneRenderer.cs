@@ -54,8 +54,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ScenePass _pixelFog;
     private readonly ScenePass _vertexFog;
     private readonly GpuMeshes _meshes = new();
-    private readonly Dictionary<GroupKey, DrawGroup> _groups = new();
-    private readonly List<DrawGroup> _frameGroups = new(256);
+    // A group is made when a mesh and material are first drawn together and dropped a minute after
+    // its last draw, its slot kept for the next. Slots, the index and the lists are sized for a few
+    // times what a map holds (about 200 groups), so they grow only past that.
+    private const int StartingGroups = 512;
+    private DrawGroup[] _groupSlots = new DrawGroup[StartingGroups];
+    private int _groupCount;
+    private readonly Stack<int> _freeGroups = new(StartingGroups);
+    private readonly Dictionary<GroupKey, int> _groups = new(StartingGroups);
+    private readonly List<int> _frameGroups = new(StartingGroups);
     // Every instance of the frame, in the order collected (with its group), then laid out group by
     // group in one buffer the draws read from. Two buffers for the whole frame rather than one per
     // group: they grow only when the frame as a whole holds more instances than any frame before.
@@ -63,7 +70,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Staged[] _staged = new Staged[StartingInstances];
     private Matrix4x4[] _laidOut = new Matrix4x4[StartingInstances];
     private int _stagedCount;
-    private readonly List<DrawGroup> _stale = new();
+    private readonly List<int> _stale = new(StartingGroups);
     private long _frame;
     private bool _canClearDepth = true;
 
@@ -214,15 +221,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void AddInstance(GpuMesh gpu, Material material, bool overlay, in Matrix4x4 m, bool pixelFog)
     {
         var key = new GroupKey(gpu, material, overlay, pixelFog);
-        if (!_groups.TryGetValue(key, out DrawGroup? group))
+        if (!_groups.TryGetValue(key, out int index))
         {
-            group = new DrawGroup(gpu, material, overlay, pixelFog);
-            _groups[key] = group;
+            index = _freeGroups.Count > 0 ? _freeGroups.Pop() : _groupCount++;
+            if (index == _groupSlots.Length) Array.Resize(ref _groupSlots, _groupSlots.Length * 2);
+            _groupSlots[index] = new DrawGroup { Mesh = gpu, Material = material, Overlay = overlay, PixelFog = pixelFog };
+            _groups[key] = index;
         }
+        ref DrawGroup group = ref _groupSlots[index];
         if (group.Count == 0)
         {
             group.Slot = _frameGroups.Count;
-            _frameGroups.Add(group);
+            _frameGroups.Add(index);
         }
         group.Count++;
         group.LastFrame = _frame;
@@ -231,6 +241,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Stats.Drawn++;
     }
 
+    private ref DrawGroup FrameGroup(int slot) => ref _groupSlots[_frameGroups[slot]];
+
     // Each group's instances become one run of the laid-out buffer, in the order they were collected.
     private void LayOut()
     {
@@ -238,7 +250,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         int offset = 0;
         for (int i = 0; i < _frameGroups.Count; i++)
         {
-            DrawGroup g = _frameGroups[i];
+            ref DrawGroup g = ref FrameGroup(i);
             g.Offset = offset;
             g.Filled = 0;
             offset += g.Count;
@@ -246,7 +258,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _stagedCount; i++)
         {
             ref readonly Staged s = ref _staged[i];
-            DrawGroup g = _frameGroups[s.Group];
+            ref DrawGroup g = ref FrameGroup(s.Group);
             _laidOut[g.Offset + g.Filled++] = s.Transform;
         }
     }
@@ -255,7 +267,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         for (int i = 0; i < _frameGroups.Count; i++)
         {
-            DrawGroup g = _frameGroups[i];
+            ref readonly DrawGroup g = ref FrameGroup(i);
             if (g.Overlay != overlay || (g.Material.Color.A >= OpaqueAlpha) != opaque) continue;
             ScenePass pass = g.PixelFog ? _pixelFog : _vertexFog;
             pass.SetMaterial(g.Material);
@@ -268,20 +280,26 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private bool HasOverlay()
     {
-        for (int i = 0; i < _frameGroups.Count; i++) if (_frameGroups[i].Overlay) return true;
+        for (int i = 0; i < _frameGroups.Count; i++) if (FrameGroup(i).Overlay) return true;
         return false;
     }
 
     private void SweepGroups()
     {
-        for (int i = 0; i < _frameGroups.Count; i++) _frameGroups[i].Count = 0;
+        for (int i = 0; i < _frameGroups.Count; i++) FrameGroup(i).Count = 0;
         _frameGroups.Clear();
         _stagedCount = 0;
         // Groups of meshes or materials no longer drawn for a minute are dropped now and then; a group
         // out of view for a while (behind the player) is kept, so turning round builds nothing.
         if (_frame % StaleCheckFrames != 0) return;
-        foreach (DrawGroup g in _groups.Values) if (_frame - g.LastFrame > StaleAfterFrames) _stale.Add(g);
-        foreach (DrawGroup g in _stale) _groups.Remove(new GroupKey(g.Mesh, g.Material, g.Overlay, g.PixelFog));
+        foreach (int index in _groups.Values) if (_frame - _groupSlots[index].LastFrame > StaleAfterFrames) _stale.Add(index);
+        foreach (int index in _stale)
+        {
+            ref DrawGroup g = ref _groupSlots[index];
+            _groups.Remove(new GroupKey(g.Mesh, g.Material, g.Overlay, g.PixelFog));
+            g = default; // a free slot holds no mesh or material alive
+            _freeGroups.Push(index);
+        }
         _stale.Clear();
     }
 
@@ -491,24 +509,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The instances of one mesh and material this frame.</summary>
-    private sealed class DrawGroup
+    // A mesh and material drawn together, held by value in one array so a new pairing mid-fight (the
+    // first explosion) makes no object.
+    private struct DrawGroup
     {
-        public readonly GpuMesh Mesh;
-        public readonly Material Material;
-        public readonly bool Overlay;
+        public GpuMesh Mesh;
+        public Material Material;
+        public bool Overlay;
+        public bool PixelFog;
         /// <summary>Instances this frame; where they start in the laid-out buffer; this frame's index.</summary>
         public int Count, Offset, Filled, Slot;
         public long LastFrame;
-
-        public readonly bool PixelFog;
-
-        public DrawGroup(GpuMesh mesh, Material material, bool overlay, bool pixelFog)
-        {
-            Mesh = mesh;
-            Material = material;
-            Overlay = overlay;
-            PixelFog = pixelFog;
-        }
     }
 
     private readonly record struct Staged(int Group, Matrix4x4 Transform);

@@ -119,8 +119,8 @@ public sealed class UiRenderer
 
     private void DrawLabel(Label l, UiRect r, float scale)
     {
-        if (l.Wrap) DrawWrapped(l.Text, r, l.FontSize * scale, l.Color, l.Align, l.Shadow);
-        else DrawText(l.Text, r, l.FontSize * scale, l.Color, l.Align, l.Shadow);
+        if (l.Wrap) DrawWrapped(l.Shown, r, l.FontSize * scale, l.Color, l.Align, l.Shadow);
+        else DrawText(l.Shown, r, l.FontSize * scale, l.Color, l.Align, l.Shadow);
     }
 
     // Text broken at spaces so that no line is wider than the rectangle (a word wider than it gets a

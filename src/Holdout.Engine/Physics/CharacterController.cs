@@ -24,7 +24,8 @@ public sealed class CharacterController : Collider
     private float _radius = 0.5f;
     private float _height = 2f;
     private bool _detectCollisions = true;
-    private readonly List<Collider> _nearby = new();
+    // Sized for a crowd pressing round the player, so a bigger crowd than any before grows nothing mid-fight.
+    private readonly List<Collider> _nearby = new(64);
     /// <summary>Feet height at the start of the current move: ledges up to StepOffset above it count as ground.</summary>
     private float _moveFeetY;
 

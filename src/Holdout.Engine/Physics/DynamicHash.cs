@@ -92,8 +92,7 @@ internal sealed class DynamicHash
         c.HashSlot = -1;
         _slotCollider[slot] = null;
         _filedCount--;
-        if (_freeCount == _freeSlots.Length) Array.Resize(ref _freeSlots, _freeSlots.Length * 2);
-        _freeSlots[_freeCount++] = slot;
+        _freeSlots[_freeCount++] = slot; // never full: it grows with the slots, and a slot is freed once
         _layoutDirty = true;
     }
 
@@ -110,6 +109,7 @@ internal sealed class DynamicHash
                 Array.Resize(ref _slotMin, size);
                 Array.Resize(ref _slotMax, size);
                 Array.Resize(ref _slotStamp, size);
+                Array.Resize(ref _freeSlots, size); // grown here, so freeing a slot mid-fight makes nothing
             }
             slot = _slotCount++;
         }

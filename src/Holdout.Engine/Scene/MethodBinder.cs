@@ -20,6 +20,36 @@ public static class MethodBinder
     public static Action<object> Resolve(Type type, string name) =>
         TryResolve(type, name) ?? throw new MissingMethodException($"{type.Name} has no parameterless method named '{name}'");
 
+    /// <summary>
+    /// Binds ahead every method the behaviours of assembly could be asked to call by name: each
+    /// parameterless method returning nothing that a behaviour type declares (the engine's base classes'
+    /// own are never called so). Binding compiles a small delegate, which otherwise happens on the frame
+    /// that first asks. Returns how many were bound; one that cannot be bound is left to that frame.
+    /// </summary>
+    public static int BindBehaviourMethods(Assembly assembly)
+    {
+        Type[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException ex) { types = ex.Types.Where(t => t is not null).ToArray()!; }
+        int bound = 0;
+        foreach (Type type in types)
+        {
+            if (type.IsAbstract || type.ContainsGenericParameters || !typeof(Behaviour).IsAssignableFrom(type)) continue;
+            foreach (MethodInfo method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (method.ReturnType != typeof(void) || method.IsSpecialName || method.ContainsGenericParameters) continue;
+                if (method.DeclaringType is not { } declaring || declaring.IsAssignableFrom(typeof(Behaviour))) continue;
+                if (method.GetParameters().Length != 0) continue;
+                try { if (TryResolve(type, method.Name) is not null) bound++; }
+                catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException)
+                {
+                    // Bound, or reported, when a call first names it.
+                }
+            }
+        }
+        return bound;
+    }
+
     private static Action<object>? Compile(Type type, string name)
     {
         MethodInfo? method = null;

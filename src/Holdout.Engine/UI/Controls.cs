@@ -36,7 +36,46 @@ public sealed class Image : Panel
 /// <summary>A line or block of text.</summary>
 public sealed class Label : UiElement
 {
-    public string Text { get; set; } = "";
+    private string _text = "";
+    private char[] _chars = Array.Empty<char>();
+    private int _charCount;
+    private bool _showsChars; // the characters in _chars are shown, and _text is made from them when asked
+
+    /// <summary>The text shown. Reading it after <see cref="SetText"/> makes the string once.</summary>
+    public string Text
+    {
+        get
+        {
+            if (_showsChars)
+            {
+                _text = new string(_chars, 0, _charCount);
+                _showsChars = false;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value ?? "";
+            _showsChars = false;
+        }
+    }
+
+    /// <summary>What the host draws: the text, without making a string of characters set by <see cref="SetText"/>.</summary>
+    public ReadOnlySpan<char> Shown => _showsChars ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
+
+    /// <summary>
+    /// Shows a copy of text without making a string, for numbers that change every few frames (a balance
+    /// past the kept texts); the label's buffer grows only when a longer text comes.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(Shown)) return;
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, 16)];
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _showsChars = true;
+    }
+
     /// <summary>Height of the text in reference pixels.</summary>
     public float FontSize { get; set; } = 24f;
     public Color Color { get; set; } = Color.White;

@@ -29,7 +29,19 @@ public sealed class ExplosionEffect : Behaviour
     public Transform? dustRing;
     public float dustRingSize = 8f;
     /// <summary>Debris pieces and their sizes in metres.</summary>
-    public Transform[] debris = Array.Empty<Transform>();
+    public Transform[] debris
+    {
+        get => _debris;
+        set
+        {
+            // The pieces' flight state is sized with them, when the effect is built, so the first
+            // blast (a special zombie's, mid-fight) makes nothing.
+            _debris = value;
+            _debrisVelocity = new Vector3[value.Length];
+            _debrisSpin = new Vector3[value.Length];
+            _debrisStart = new Vector3[value.Length];
+        }
+    }
     public float[] debrisSizes = Array.Empty<float>();
     /// <summary>Launch speed range of the debris, metres per second.</summary>
     public float debrisMinSpeed = 5f, debrisMaxSpeed = 11f;
@@ -47,6 +59,7 @@ public sealed class ExplosionEffect : Behaviour
     public float Elapsed => _t;
 
     private float _t;
+    private Transform[] _debris = Array.Empty<Transform>();
     private Vector3[] _debrisVelocity = Array.Empty<Vector3>();
     private Vector3[] _debrisSpin = Array.Empty<Vector3>();
     private Vector3[] _debrisStart = Array.Empty<Vector3>();
@@ -61,9 +74,6 @@ public sealed class ExplosionEffect : Behaviour
 
     protected override void Awake()
     {
-        _debrisVelocity = new Vector3[debris.Length];
-        _debrisSpin = new Vector3[debris.Length];
-        _debrisStart = new Vector3[debris.Length];
         for (int i = 0; i < debris.Length; i++) _debrisStart[i] = debris[i].LocalPosition;
     }
 

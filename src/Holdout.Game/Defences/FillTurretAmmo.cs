@@ -94,6 +94,6 @@ public sealed class FillTurretAmmo : Interactable
         money.dollars -= price;
         money.SaveCurrency();
         int balance = money.LoadCurreny();
-        if (currencyText is not null) currencyText.Text = NumberTexts.Plain.Of(balance);
+        if (currencyText is not null) NumberTexts.Plain.Show(currencyText, balance);
     }
 }

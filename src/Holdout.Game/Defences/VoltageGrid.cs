@@ -130,6 +130,6 @@ public sealed class VoltageGrid : Interactable
     private void ShowBalance(Currency money)
     {
         int balance = money.LoadCurreny();
-        if (currencyText is not null) currencyText.Text = NumberTexts.Plain.Of(balance);
+        if (currencyText is not null) NumberTexts.Plain.Show(currencyText, balance);
     }
 }

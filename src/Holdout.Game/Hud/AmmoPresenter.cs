@@ -65,7 +65,7 @@ public sealed class AmmoPresenter : Behaviour
             _shownMagazine = gun.currentMagSize;
             if (magazine is not null)
             {
-                magazine.Text = NumberTexts.Plain.Of(Math.Max(0, _shownMagazine));
+                NumberTexts.Plain.Show(magazine, Math.Max(0, _shownMagazine));
                 int lowMark = Math.Max(1, (int)MathF.Ceiling(gun.magazineSize * LowShare));
                 magazine.Color = _shownMagazine <= 0 ? empty : _shownMagazine <= lowMark ? low : normal;
             }
@@ -75,7 +75,7 @@ public sealed class AmmoPresenter : Behaviour
             _shownReserve = gun.totalAmmo;
             if (reserve is not null)
             {
-                reserve.Text = NumberTexts.Plain.Of(Math.Max(0, _shownReserve));
+                NumberTexts.Plain.Show(reserve, Math.Max(0, _shownReserve));
                 reserve.Color = _shownReserve <= 0 ? empty : normal;
             }
         }
@@ -87,7 +87,7 @@ public sealed class AmmoPresenter : Behaviour
     {
         if (n == _shownCount || count is null) return;
         _shownCount = n;
-        count.Text = NumberTexts.Plain.Of(Math.Max(0, n));
+        NumberTexts.Plain.Show(count, Math.Max(0, n));
         count.Color = n <= 0 ? empty : normal;
     }
 

@@ -41,7 +41,7 @@ public sealed class HealthPresenter : Behaviour
         if (shown != _shown)
         {
             _shown = shown;
-            if (text is not null) text.Text = NumberTexts.Plain.Of(shown);
+            if (text is not null) NumberTexts.Plain.Show(text, shown);
         }
         if (bar is not null) bar.FillAmount = health / Player.MaxHealth;
 

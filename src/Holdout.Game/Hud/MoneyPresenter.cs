@@ -15,6 +15,6 @@ public sealed class MoneyPresenter : Behaviour
     {
         if (currency is null || text is null || currency.dollars == _shown) return;
         _shown = currency.dollars;
-        text.Text = NumberTexts.Plain.Of(_shown);
+        NumberTexts.Plain.Show(text, _shown);
     }
 }

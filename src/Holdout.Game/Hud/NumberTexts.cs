@@ -1,6 +1,7 @@
 // NumberTexts: the texts of whole numbers the HUD shows every frame ("27", "NEXT WAVE 9", "WAVE 3
-// COMPLETE"), each made once and kept, so a presenter that rewrites a label when its number changes
-// allocates nothing in steady play. Numbers outside the kept range are formatted when asked.
+// COMPLETE"). Show writes a number into a label's own characters, so a presenter that rewrites its
+// label whenever the number changes (a balance that climbs with every kill) makes no string at all;
+// Of makes each text once and keeps it, for callers that need a string.
 using System.Globalization;
 
 namespace Holdout;
@@ -28,6 +29,17 @@ public sealed class NumberTexts
     {
         if ((uint)n < (uint)_kept.Length) return _kept[n] ??= Make(n);
         return Make(n);
+    }
+
+    /// <summary>Shows the text of n on label without making a string.</summary>
+    public void Show(Label label, int n)
+    {
+        Span<char> text = stackalloc char[_prefix.Length + 11 + _suffix.Length];
+        _prefix.CopyTo(text);
+        n.TryFormat(text[_prefix.Length..], out int digits, provider: CultureInfo.InvariantCulture);
+        int length = _prefix.Length + digits;
+        _suffix.CopyTo(text[length..]);
+        label.SetText(text[..(length + _suffix.Length)]);
     }
 
     private string Make(int n) => _prefix + n.ToString(CultureInfo.InvariantCulture) + _suffix;

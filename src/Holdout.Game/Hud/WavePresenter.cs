@@ -61,13 +61,13 @@ public sealed class WavePresenter : Behaviour
             if (waveNumber is not null && spawner.waveNumber != _shownWave)
             {
                 _shownWave = spawner.waveNumber;
-                waveNumber.Text = WaveTexts.Of(_shownWave);
+                WaveTexts.Show(waveNumber, _shownWave);
             }
             int left = Math.Max(0, spawner.noOfZombies);
             if (zombiesLeft is not null && left != _shownLeft)
             {
                 _shownLeft = left;
-                zombiesLeft.Text = LeftTexts.Of(left);
+                LeftTexts.Show(zombiesLeft, left);
             }
         }
         if (counting && countdown is not null)
@@ -76,7 +76,7 @@ public sealed class WavePresenter : Behaviour
             if (seconds != _shownSeconds)
             {
                 _shownSeconds = seconds;
-                countdown.Text = NextWaveTexts.Of(seconds);
+                NextWaveTexts.Show(countdown, seconds);
             }
         }
         ShowAnnouncement(over);

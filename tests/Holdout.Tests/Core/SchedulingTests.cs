@@ -36,6 +36,26 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void Binding_ahead_covers_the_named_calls_of_every_game_behaviour_and_calls_still_run()
+    {
+        // What the desktop host's background warmer does: nothing in the game's behaviours may make it
+        // throw, and the calls of a pooled horde, a stun and a rifle's shot are among those it binds.
+        Assert.True(MethodBinder.BindBehaviourMethods(typeof(GenericObject).Assembly) > 100);
+        Assert.NotNull(MethodBinder.TryResolve(typeof(GenericObject), nameof(GenericObject.DiscardToPool)));
+        Assert.NotNull(MethodBinder.TryResolve(typeof(Player), nameof(Player.StopStun)));
+        Assert.NotNull(MethodBinder.TryResolve(typeof(Player), nameof(Player.ResetShot)));
+        Assert.Null(MethodBinder.TryResolve(typeof(Player), "NoSuchMethod"));
+
+        var host = new GameHost(frameTime: 0.1f);
+        MethodBinder.BindBehaviourMethods(typeof(Recorder).Assembly);
+        var log = new List<string>();
+        var r = new GameObject("g").AddComponent(new Recorder { Log = log, Label = "r" });
+        r.Invoke(nameof(Recorder.Ping), 0.05f);
+        host.Step();
+        Assert.Contains("r.Ping", log);
+    }
+
+    [Fact]
     public void Calls_due_in_one_frame_run_in_due_order_and_cancel_and_destroy_stop_them()
     {
         var host = new GameHost(frameTime: 1f);

@@ -254,6 +254,42 @@ public sealed class MatchHudTests
     }
 
     [Fact]
+    public void The_balance_reads_right_as_it_climbs_past_the_kept_numbers_and_falls_back()
+    {
+        var map = new Map();
+        MoneyPresenter money = map.Presenter<MoneyPresenter>();
+        Currency currency = money.currency!;
+        // 9999 is the last kept text; past it the digits are written into the label itself.
+        foreach (int balance in new[] { 9999, 10000, 123456, 7, 2147483647 })
+        {
+            currency.dollars = balance;
+            map.Host.Step();
+            Assert.Equal(balance.ToString(System.Globalization.CultureInfo.InvariantCulture), money.text!.Text);
+            Assert.Equal(money.text.Text, money.text.Shown.ToString());
+        }
+    }
+
+    [Theory]
+    [InlineData("", "", 12345, "12345")]
+    [InlineData("ZOMBIES LEFT ", "", 1200, "ZOMBIES LEFT 1200")]
+    [InlineData("WAVE ", " COMPLETE", 3, "WAVE 3 COMPLETE")]
+    [InlineData("", "", -5, "-5")]
+    [InlineData("$", "", int.MinValue, "$-2147483648")]
+    public void A_number_shown_on_a_label_reads_as_its_text(string prefix, string suffix, int n, string expected)
+    {
+        var texts = new NumberTexts(prefix, suffix, kept: 10);
+        var label = new Label { Text = "a longer text than any number" };
+        texts.Show(label, n);
+        Assert.Equal(expected, label.Shown.ToString());
+        Assert.Equal(expected, label.Text);
+        label.Text = "NO AMMO"; // a plain text replaces the number
+        Assert.Equal("NO AMMO", label.Shown.ToString());
+        texts.Show(label, n);
+        Assert.Equal(expected, label.Text);
+        Assert.Equal(texts.Of(n), label.Text);
+    }
+
+    [Fact]
     public void A_slot_key_that_takes_nothing_says_why()
     {
         var map = new Map();

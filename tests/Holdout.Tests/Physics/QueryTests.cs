@@ -177,6 +177,31 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_crowd_bigger_than_the_hash_was_made_for_leaves_and_comes_back_whole()
+    {
+        // Past the hash's first slots, then every collider out (each slot freed) and back in twice.
+        var host = PhysicsScene.NewHost();
+        var spheres = new List<SphereCollider>();
+        for (int i = 0; i < 300; i++)
+        {
+            var go = new GameObject($"z{i}");
+            go.Transform.Position = new Vector3(i % 20 * 3f, 0f, i / 20 * 3f);
+            spheres.Add(go.AddComponent(new SphereCollider { Radius = 0.5f }));
+        }
+        host.Step();
+        for (int round = 0; round < 2; round++)
+        {
+            foreach (SphereCollider s in spheres) s.Enabled = false;
+            host.Step();
+            Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(28.5f, 0f, 21f), 100f, -1));
+            foreach (SphereCollider s in spheres) s.Enabled = true;
+            host.Step();
+            Assert.Equal(spheres.Count, Engine.Physics.OverlapSphere(new Vector3(28.5f, 0f, 21f), 100f, -1).Length);
+            Assert.True(Engine.Physics.CheckSphere(new Vector3(57f, 0f, 42f), 0.2f, -1)); // the last one filed
+        }
+    }
+
+    [Fact]
     public void Edge_cases_of_casts_and_buffers()
     {
         var host = PhysicsScene.NewHost();

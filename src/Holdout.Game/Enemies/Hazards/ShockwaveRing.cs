@@ -17,7 +17,15 @@ public sealed class ShockwaveRing : Behaviour
     public Shockwave? wave;
     public Transform? core;
     public Transform[] ring = Array.Empty<Transform>();
-    public Transform[] sparks = Array.Empty<Transform>();
+    public Transform[] sparks
+    {
+        get => _sparks;
+        set
+        {
+            _sparks = value;
+            _sparkDirection = new Vector3[value.Length]; // sized when built, so the wave's first showing makes nothing
+        }
+    }
     public Material? glow;
     /// <summary>Radius the ring reaches, metres (the stunning sphere's radius).</summary>
     public float radius = 6f;
@@ -26,6 +34,7 @@ public sealed class ShockwaveRing : Behaviour
     public AudioSource? crackle;
     public AudioSource? burst;
 
+    private Transform[] _sparks = Array.Empty<Transform>();
     private Vector3[] _sparkDirection = Array.Empty<Vector3>();
     private Vector3 _ringScale = Vector3.One;
     private Color _baseColor;
@@ -39,7 +48,6 @@ public sealed class ShockwaveRing : Behaviour
     protected override void Awake()
     {
         _seed = Random.Range(0f, 10f);
-        _sparkDirection = new Vector3[sparks.Length];
         for (int i = 0; i < sparks.Length; i++)
         {
             float a = (i + 0.5f) / MathF.Max(1, sparks.Length) * MathF.PI * 2f + _seed;

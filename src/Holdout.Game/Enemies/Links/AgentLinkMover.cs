@@ -51,7 +51,9 @@ public sealed class AgentLinkMover : Behaviour
     public Animator? anim;
     public NavMeshAgent? agent;
 
-    private readonly List<LinkCrossing> _crossings = new(2);
+    // One crossing is made with the mover, so a zombie's first jump or climb mid-fight makes nothing;
+    // a second runs only when a link is taken while the last one's wind-down still plays.
+    private readonly List<LinkCrossing> _crossings = new(2) { new LinkCrossing() };
     private Quaternion _facing;
     private bool _turning;
 
