@@ -1,12 +1,14 @@
 // CodeWarmer: compiles the game's code in the background from the start (while the title screen is
-// up, or a map opened from the command line plays), so the first load of a map does not stop to compile every builder and behaviour it runs (compiling was most of
-// a first load's time). It only compiles — no game code runs on its thread — and it yields to
-// everything else: one thread at the lowest priority, finished or abandoned, never waited for.
+// up, or while a map opened from the command line loads), so a first load does not stop to compile
+// every builder and behaviour it runs (compiling was most of a first load's time). It only compiles —
+// no game code runs on its thread — and it yields to everything else: one thread at the lowest
+// priority, finished or abandoned, never waited for.
 //
-// First it binds the methods behaviours may call by name (delayed calls, animation events): binding
+// Then it binds the methods behaviours may call by name (delayed calls, animation events): binding
 // one compiles a small delegate, which would otherwise happen on the main thread the first time a
 // kind of event happens in a match (the first horde going back to the pool, the first stun), a
-// stall and a few kilobytes of garbage in the middle of a fight.
+// stall and a few kilobytes of garbage in the middle of a fight. Compiling goes first because a
+// load waits on it; the first such event comes seconds into a match, long after both are done.
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -28,7 +30,6 @@ public static class CodeWarmer
 
     private static void Warm(Assembly[] assemblies)
     {
-        foreach (Assembly assembly in assemblies) MethodBinder.BindBehaviourMethods(assembly);
         foreach (Type[] types in assemblies.Select(TypesOf))
         {
             foreach (Type type in types)
@@ -45,6 +46,7 @@ public static class CodeWarmer
                 }
             }
         }
+        foreach (Assembly assembly in assemblies) MethodBinder.BindBehaviourMethods(assembly);
     }
 
     private static Type[] TypesOf(Assembly assembly)

@@ -95,11 +95,13 @@ public sealed class DesktopHost
             _scene = new SceneRenderer();
             _post = new PostProcessPass();
             _ui = new UiRenderer(fonts);
+            // The game's code compiles in the background from the start. A map opened from the
+            // command line starts the warmer before its load, which then compiles on two threads; the
+            // title loads first, so it shows no later, and PLAY comes seconds after it.
+            bool opensAMap = (_playback?.Header.StartScene ?? _startScene ?? _options.Scene) != BuildList.Menu;
+            if (opensAMap) CodeWarmer.Start(typeof(BuildList), typeof(World));
             _world = CreateWorld(buildList, width, height);
-            // While the title is up, the maps' code compiles in the background, so PLAY loads sooner; a
-            // map opened from the command line gets the same, after its load, so its first fight
-            // binds no named call on this thread.
-            CodeWarmer.Start(typeof(BuildList), typeof(World));
+            if (!opensAMap) CodeWarmer.Start(typeof(BuildList), typeof(World));
             int code = Loop(perFrame);
             code = EndReplay(code);
             // Settings and flags are written without a commit during play; a normal quit makes them
