@@ -29,8 +29,13 @@ public sealed unsafe class GpuMeshes : IDisposable
     private const int SweepEveryFrames = 300;
 
     private readonly GpuMesh[] _primitives = new GpuMesh[Enum.GetValues<PrimitiveType>().Length];
-    private readonly Dictionary<Mesh, GpuMesh> _procedural = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _stale = new();
+    // Sized for a few times the meshes a map holds (about 100), and released records are kept for the
+    // next upload, so a mesh that comes back into use mid-fight (a blast's debris after a quiet
+    // minute) makes nothing.
+    private const int StartingMeshes = 1024;
+    private readonly Dictionary<Mesh, GpuMesh> _procedural = new(StartingMeshes, ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _stale = new(StartingMeshes);
+    private readonly Stack<GpuMesh> _spare = new(StartingMeshes);
 
     public GpuMeshes()
     {
@@ -51,7 +56,7 @@ public sealed unsafe class GpuMeshes : IDisposable
         if (mesh is null) return _primitives[(int)primitive];
         if (!_procedural.TryGetValue(mesh, out GpuMesh? gpu))
         {
-            gpu = new GpuMesh();
+            gpu = _spare.TryPop(out GpuMesh? spare) ? spare : new GpuMesh();
             Upload(gpu, mesh);
             _procedural[mesh] = gpu;
         }
@@ -72,8 +77,10 @@ public sealed unsafe class GpuMeshes : IDisposable
             if (frame - gpu.LastUsedFrame > ReleaseAfterFrames) _stale.Add(mesh);
         foreach (Mesh mesh in _stale)
         {
-            Release(_procedural[mesh]);
+            GpuMesh gpu = _procedural[mesh];
+            Release(gpu);
             _procedural.Remove(mesh);
+            _spare.Push(gpu);
         }
         _stale.Clear();
     }

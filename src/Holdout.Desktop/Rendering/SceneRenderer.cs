@@ -92,6 +92,30 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // Everything a scene holds goes onto the card when it first draws, shown yet or not (a pooled
+    // blast's debris, a special's cloud, a weapon not yet drawn), so a first sight mid-fight neither
+    // uploads nor allocates.
+    private readonly WeakReference<Scene?> _preparedScene = new(null); // weak: an unloaded scene is not kept
+    private readonly List<MeshRenderer> _sceneRenderers = new();
+    private readonly List<ModelRenderer> _sceneModels = new();
+
+    private void PrepareScene(Scene scene)
+    {
+        if (_preparedScene.TryGetTarget(out Scene? prepared) && ReferenceEquals(scene, prepared)) return;
+        _preparedScene.SetTarget(scene);
+        IReadOnlyList<GameObject> roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(_sceneRenderers, includeInactive: true);
+            roots[i].GetComponentsInChildren(_sceneModels, includeInactive: true);
+        }
+        foreach (MeshRenderer r in _sceneRenderers) _meshes.For(r, _frame);
+        foreach (ModelRenderer model in _sceneModels)
+            foreach (ModelPart part in model.Parts) _meshes.For(part.Mesh, part.Primitive, _frame);
+        _sceneRenderers.Clear();
+        _sceneModels.Clear();
+    }
+
     /// <summary>Procedural meshes currently on the card.</summary>
     public int UploadedProceduralMeshes => _meshes.ProceduralCount;
 
@@ -102,6 +126,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _frame++;
         Stats = default;
+        PrepareScene(world.Scenes.ActiveScene);
         RenderSystem rendering = world.Rendering;
         Environment3D env = rendering.Environment;
         Camera? camera = rendering.MainCamera;

@@ -115,6 +115,9 @@ public sealed class ObjectPooling : Behaviour
             obj = IncrementPool(pool);
             if (isDebug) Log.Info(tag + " pool incremented!");
             extensionSize++;
+            // The queue grows with the group now, while it builds anyway, so that taking all of them
+            // back later (a wave's end) makes nothing.
+            queue.EnsureCapacity(activeObjects[tag].Count + 1);
         }
 
         obj.SetActive(true);

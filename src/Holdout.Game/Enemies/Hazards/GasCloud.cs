@@ -14,9 +14,28 @@ public sealed class GasCloud : Behaviour
     /// <summary>Seconds the puffs take to burst out of the body.</summary>
     public const float BurstTime = 0.6f;
 
-    public Transform[] puffs = Array.Empty<Transform>();
+    public Transform[] puffs
+    {
+        get => _puffs;
+        set
+        {
+            // Sized when the template builds the cloud, so a gas zombie's death (each one's cloud
+            // wakes then for the first time) makes nothing.
+            _puffs = value;
+            _rest = new Vector3[value.Length];
+            _restScale = new Vector3[value.Length];
+        }
+    }
     /// <summary>The cloud's own shades; each keeps its colour and loses opacity together.</summary>
-    public Material[] materials = Array.Empty<Material>();
+    public Material[] materials
+    {
+        get => _materials;
+        set
+        {
+            _materials = value;
+            _baseColors = new Color[value.Length];
+        }
+    }
     /// <summary>Metres per second the whole cloud drifts (the volume goes with it).</summary>
     public Vector3 drift;
     public float lifeTime = Gas.LifeTime;
@@ -24,6 +43,8 @@ public sealed class GasCloud : Behaviour
     /// <summary>Scale of the puffs at the end of the life relative to their size after the burst.</summary>
     public float swell = 1.7f;
 
+    private Transform[] _puffs = Array.Empty<Transform>();
+    private Material[] _materials = Array.Empty<Material>();
     private Vector3[] _rest = Array.Empty<Vector3>();
     private Vector3[] _restScale = Array.Empty<Vector3>();
     private Color[] _baseColors = Array.Empty<Color>();
@@ -37,14 +58,11 @@ public sealed class GasCloud : Behaviour
 
     protected override void Awake()
     {
-        _rest = new Vector3[puffs.Length];
-        _restScale = new Vector3[puffs.Length];
         for (int i = 0; i < puffs.Length; i++)
         {
             _rest[i] = puffs[i].LocalPosition;
             _restScale[i] = puffs[i].LocalScale;
         }
-        _baseColors = new Color[materials.Length];
         for (int i = 0; i < materials.Length; i++) _baseColors[i] = materials[i].Color;
         _seed = Random.Range(0f, 10f);
         Apply(0f);

@@ -11,18 +11,27 @@ public sealed class SwarmCloud : Behaviour
     /// <summary>Beyond this distance from the camera the buzz is silent, metres.</summary>
     public const float HearingDistance = 28f;
 
-    public Transform[] insects = Array.Empty<Transform>();
+    public Transform[] insects
+    {
+        get => _insects;
+        set
+        {
+            // Sized when the template builds the swarm, so its release at a death makes nothing.
+            _insects = value;
+            _rate = new Vector3[value.Length];
+            _phase = new Vector3[value.Length];
+        }
+    }
     public float radius = 0.9f;
     public AudioSource? buzz;
     public float loudness = 0.7f;
 
+    private Transform[] _insects = Array.Empty<Transform>();
     private Vector3[] _rate = Array.Empty<Vector3>();
     private Vector3[] _phase = Array.Empty<Vector3>();
 
     protected override void Awake()
     {
-        _rate = new Vector3[insects.Length];
-        _phase = new Vector3[insects.Length];
         for (int i = 0; i < insects.Length; i++)
         {
             _rate[i] = new Vector3(Random.Range(2.2f, 5.5f), Random.Range(3f, 7f), Random.Range(2.2f, 5.5f));
