@@ -81,7 +81,7 @@ public sealed partial class Player
         fire?.SetActive(false);
     }
 
-    /// <summary>The death step: the body stops colliding and the camera falls with the head.</summary>
+    /// <summary>The death step: the body stops colliding and the camera falls with the head (never into the level).</summary>
     public void FpsDeath()
     {
         if (characterController is not null) characterController.DetectCollisions = false;
@@ -89,6 +89,11 @@ public sealed partial class Player
         if (head is null) return;
         // The head falls in the world, not with the (now still) player.
         head.Transform.SetParent(null, worldPositionStays: true);
+        if (worldCamera is not null && head.GetComponent<DeathCamera>() is { } deathCamera)
+        {
+            deathCamera.view = worldCamera;
+            deathCamera.eye = worldCamera.Position;
+        }
         worldCamera?.SetParent(head.Transform, worldPositionStays: true);
         head.GameObject.SetActive(true);
         head.IsKinematic = false;

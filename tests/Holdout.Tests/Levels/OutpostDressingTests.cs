@@ -42,6 +42,22 @@ public sealed class OutpostDressingTests
     }
 
     [Fact]
+    public void The_posts_along_the_base_walls_are_solid_so_nothing_comes_to_rest_inside_one()
+    {
+        GameHost host = LoadMap();
+        var posts = GameObject.Find("Base")!.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.GameObject.Name.StartsWith("Post ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4 * 5 * 2, posts.Count);
+        foreach (MeshRenderer post in posts)
+        {
+            // A small body just off the wall in the middle of the post, where a falling head could roll.
+            Vector3 centre = post.Transform.Position;
+            Assert.True(host.World.Physics.CheckSphere(centre, 0.05f, LayerMask.Of(GameLayers.Level), QueryTriggerInteraction.Ignore),
+                $"{post.GameObject.Name} at {centre} is drawn but not solid");
+        }
+    }
+
+    [Fact]
     public void Look_turns_the_players_view_within_the_pitch_limits()
     {
         GameHost host = LoadMap();

@@ -250,7 +250,10 @@ public sealed class OutpostSceneTests
         Assert.True(boxes.Count > 40);
         Assert.All(boxes, b =>
         {
-            Assert.True(b.GameObject.IsStatic, b.GameObject.Name);
+            // The posts along the base's walls are solid but left out of the navigation bake (not
+            // static), so the zombies' ground along the walls stays as it was.
+            bool wallPost = b.GameObject.Name.StartsWith("Post ", StringComparison.Ordinal);
+            Assert.True(b.GameObject.IsStatic != wallPost, b.GameObject.Name);
             // The volumes before the off-mesh links are triggers that stop no shot; everything solid is level.
             Assert.Equal(b.IsTrigger ? GameLayers.TriggerVolume : GameLayers.Level, b.GameObject.Layer);
         });

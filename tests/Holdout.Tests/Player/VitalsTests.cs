@@ -185,4 +185,31 @@ public sealed class VitalsTests
         Assert.Equal(0f, f.Player.health);
         Assert.False(f.Player.head!.GameObject.ActiveSelf);
     }
+    [Theory]
+    [InlineData("inside a thick wall", 1.5f, 1f, 1.3f)]   // the head pushed into a wall's face
+    [InlineData("through a thin plank", 0.8f, 0.05f, 1.2f)] // the head slipped through
+    [InlineData("in the open", 0f, 0f, 0.6f)]
+    public void The_death_camera_rides_the_head_but_stops_short_of_the_level_between_it_and_the_eye(string where, float wallZ, float thickness, float headZ)
+    {
+        var f = new PlayerFixture();
+        Vector3 eye = f.Player.worldCamera!.Position;
+        float face = wallZ - thickness * 0.5f;
+        if (thickness > 0f)
+        {
+            var wall = new GameObject("Wall " + where) { Layer = GameLayers.Level, IsStatic = true };
+            wall.Transform.Position = new Vector3(eye.X, eye.Y, eye.Z + wallZ);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(4f, 4f, thickness) });
+        }
+        f.Player.TakeDamage(100f);
+        Rigidbody head = f.Player.head!;
+        head.IsKinematic = true; // hold the head where the case puts it
+        head.Transform.Position = eye + new Vector3(0.1f, -0.3f, headZ);
+
+        f.Step();
+
+        Vector3 view = f.Player.worldCamera.Position;
+        Assert.Same(head.Transform, f.Player.worldCamera.Parent); // it still tumbles with the head
+        if (thickness == 0f) Assert.True(Vector3.Distance(head.Transform.Position, view) < 1e-3f, $"{where}: the camera left the head");
+        else Assert.InRange(view.Z - eye.Z, 0f, face - DeathCamera.Clearance + 1e-3f);
+    }
 }

@@ -118,9 +118,12 @@ public static class OutpostScene
                 float x = OutpostLayout.GateWidth * 0.5f + p * segment / 4f;
                 for (int s = -1; s <= 1; s += 2)
                 {
+                    // Solid: a post stands 0.3 m proud of the wall, and a body (the dead player's
+                    // head, a ragdoll) that rolled into a drawn-only post would show its inside. Not
+                    // static, so the navigation bake leaves it out: the zombies' ground along the walls
+                    // stays as it was (a post beside the crates would cut the ground they strike from).
                     Vector3 post = Vector3.Transform(new Vector3(s * x, 0f, b - t * 0.5f - 0.15f), turn);
-                    OutpostProps.Scenery(walls, $"Post {sides[side]} {s * p}", PrimitiveType.Cube, post + new Vector3(0f, h * 0.55f, 0f),
-                        new Vector3(0.3f, h * 1.1f, 0.3f), OutpostProps.DarkWood, yaw);
+                    OutpostProps.Block(walls, $"Post {sides[side]} {s * p}", post, new Vector3(0.3f, h * 1.1f, 0.3f), OutpostProps.DarkWood, yaw).IsStatic = false;
                 }
             }
             // Gate frame: two tall posts and a beam.

@@ -13,7 +13,7 @@
 //                 └ Aim Pivot (aim pose)        aimPivot
 //                   └ Shoot Pivot (firing kick) shootPivot
 //                     └ Weapon Holder           weaponHolder (weapons go here)
-//     └ Head (hidden body that carries the camera after death)
+//     └ Head (hidden body that carries the camera after death, kept out of the level by DeathCamera)
 //   └ Grenade Spawn Point (beside the right shoulder, ahead of the capsule; turns with the yaw only)
 namespace Holdout;
 
@@ -54,6 +54,7 @@ public static class PlayerRig
         var headMesh = new GameObject("Head Mesh", headGo.Transform);
         headMesh.Transform.LocalScale = new Vector3(0.3f);
         headMesh.AddComponent(new MeshRenderer { Primitive = PrimitiveType.Sphere, Material = HeadSkin });
+        headGo.AddComponent<DeathCamera>();
         headGo.SetActive(false);
 
         Transform grenadeSpawn = Node("Grenade Spawn Point", root.Transform, ExplosivesTuning.ThrowSpawnOffset);
