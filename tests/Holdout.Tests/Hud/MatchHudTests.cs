@@ -220,6 +220,26 @@ public sealed class MatchHudTests
         Assert.True(crosshair.Size < rest, $"aiming: {crosshair.Size}");
     }
 
+    [Theory]
+    [InlineData("M1A", false)] // a magnified scope: its own reticle inside a black mask
+    [InlineData("SCAR", false)] // a holographic sight: its own glowing ring
+    [InlineData("AKM", true)] // iron sights: the drawn-in crosshair stays
+    public void The_crosshair_gives_way_to_a_sight_that_shows_its_own_picture_and_comes_back_off_aim(string weapon, bool shownWhileAimed)
+    {
+        var map = new Map();
+        GameObject crosshair = map.Presenter<CrosshairPresenter>().crosshair!.GameObject;
+        Assert.StartsWith("slot", map.Run($"give {weapon}"));
+        map.Host.RunFor(0.5f);
+        Assert.True(crosshair.ActiveSelf);
+        Assert.Equal("aiming", map.Run("aim"));
+        map.Host.RunFor(1f);
+        Assert.Equal(!shownWhileAimed, map.Player.SightViewShown);
+        Assert.Equal(shownWhileAimed, crosshair.ActiveSelf);
+        Assert.Equal("not aiming", map.Run("aim"));
+        map.Host.Step();
+        Assert.True(crosshair.ActiveSelf, "the crosshair is back as soon as the sight's picture goes");
+    }
+
     [Fact]
     public void The_waves_count_down_announce_their_start_and_end_and_show_the_zombies_left()
     {
