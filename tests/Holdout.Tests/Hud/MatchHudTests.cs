@@ -245,12 +245,20 @@ public sealed class MatchHudTests
     {
         var map = new Map();
         WavePresenter waves = map.Presenter<WavePresenter>();
-        Assert.Equal($"NEXT WAVE {(int)OutpostWaves.TimeBetweenWaves - 1}", waves.countdown!.Text);
+        Assert.Equal($"NEXT WAVE {(int)OutpostWaves.TimeBetweenWaves}", waves.countdown!.Text); // the first second to go
         Assert.True(waves.countdown.GameObject.ActiveSelf);
         Assert.False(waves.waveNumber!.GameObject.ActiveSelf);
         Assert.Null(waves.Announcement);
 
-        Assert.True(map.Host.RunUntil(() => AISpawner.instance!.inWave, 60 * 14));
+        // Every frame of the countdown reads the whole seconds still to go: the last one reads 1, none 0.
+        string lastShown = "";
+        Assert.True(map.Host.RunUntil(() =>
+        {
+            if (waves.countdown.GameObject.ActiveSelf) lastShown = waves.countdown.Text;
+            Assert.NotEqual("NEXT WAVE 0", lastShown);
+            return AISpawner.instance!.inWave;
+        }, 60 * 14));
+        Assert.Equal("NEXT WAVE 1", lastShown);
         map.Host.Step();
         Assert.Equal("WAVE 1", waves.Announcement);
         Assert.Equal(WavePresenter.StartNote, waves.announcementNote!.Text);
