@@ -113,7 +113,7 @@ public sealed class DebugOverlay
         _text.Append('\n');
         _text.Append("per frame: objects ").Append(profile.ObjectsCreated).Append("   sequences ").Append(profile.SequencesStarted)
              .Append("   bytes ").Append(profile.BytesAllocated).Append('\n');
-        _text.Append("renderers ").Append(stats.Renderers).Append("   drawn ").Append(stats.Drawn)
+        _text.Append("renderers ").Append(stats.Renderers).Append("   instances drawn ").Append(stats.Drawn)
              .Append("   culled ").Append(stats.Culled).Append("   draw calls ").Append(stats.DrawCalls).Append("   vertices ").Append(stats.Vertices).Append('\n');
         _text.Append("objects ").Append(CountObjects(world)).Append("   updating ").Append(world.UpdatingBehaviourCount)
              .Append("   ui ").Append(uiElements).Append('\n');

@@ -221,7 +221,7 @@ public static class FrameBench
             report.Add($"{prefix}.zombiesAlive", _zombies / (double)n, "zombies",
                 note: $"{_zombiesAtStart} when measuring began, {_zombiesAtEnd} at the end");
             report.Add($"{prefix}.renderers", _renderers / (double)n, "renderers");
-            report.Add($"{prefix}.renderersDrawn", _drawn / (double)n, "renderers");
+            report.Add($"{prefix}.renderersDrawn", _drawn / (double)n, "instances", note: "mesh instances drawn: a mesh renderer counts one, a drawn model each of its parts");
             report.Add($"{prefix}.drawCalls", _drawCalls / (double)n, "calls");
             report.Add($"{prefix}.vertices", _vertices / (double)n, "vertices");
         }

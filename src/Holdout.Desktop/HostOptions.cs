@@ -117,7 +117,9 @@ public sealed class HostOptions
         public readonly Option<string?> Replay = Text("--replay", "FILE", "play the recording FILE back in the window (its seed, scene and settings)", CheckReplayPath);
         public readonly HelpOption HelpOption = new();
         public readonly RootCommand Root = new("Holdout: a first-person zombie-survival shooter.");
-        public readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+        // No bundled one-letter options: the only one is -h, and bundling read a value such as
+        // "-holdout" after --title-id as "-h" followed by an unknown "oldout".
+        public readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
 
         public Syntax()
         {

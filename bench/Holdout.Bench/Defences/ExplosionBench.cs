@@ -2,7 +2,7 @@
 //   - One frag grenade's blast among 420 regular zombies, 60 of them inside its sphere, on the real
 //     level geometry: the overlap query, the line-of-sight test to each target and the damage
 //     (target 0.1 ms). The zombies take no harm that matters, so every run hurts the same 60.
-//   - The wave-20 frame of the simulation benchmark (the same 420-zombie crowd chasing the player
+//   - The wave-20 frame of the simulation benchmark (the wave's 280 zombies chasing the player
 //     about the base) while the player throws a grenade into the crowd every second through the real
 //     throw (the clip, the pooled grenade, its blast, effect and scorch mark): the median frame time
 //     and the heap bytes a frame allocates (targets 2 ms and 0 bytes), with zombies tough enough to
@@ -73,7 +73,7 @@ public static class ExplosionBench
 
     /// <summary>
     /// The wave-20 crowd with a grenade into it every second. With tough zombies the crowd stays whole
-    /// (420 chasing, blasts hurting but not killing): the frame and its allocation. With the crowd as
+    /// (the wave's 280 chasing, blasts hurting but not killing): the frame and its allocation. With the crowd as
     /// it is, the grenades kill their way through it: the allocation of frames that pay for kills.
     /// </summary>
     private static void Wave20WithGrenades(BenchReport report)

@@ -1,10 +1,10 @@
-// SimulationBench: one frame of wave 20 on each map, the scene as the game builds it — 30 hordes out
-// (420 regular zombies alive and chasing a player who keeps moving about the base: a circle round the
-// outpost's yard, the farmhouse's living room, the depot's warehouse floor), with the wave spawner,
-// the match manager, pose drivers, animators, navigation agents, link crossings and physics all
-// running. Special and boss zombies are left out so the figure stays the horde crowd's. Reports per
-// map the median frame time on one core, the heap bytes a steady frame allocates (targets: 2 ms and
-// 0 bytes) and the time the scene's navigation bake took.
+// SimulationBench: one frame of wave 20 on each map, the scene as the game builds it — every horde of
+// the wave out (20 hordes of 14: 280 regular zombies alive and chasing a player who keeps moving
+// about the base: a circle round the outpost's yard, the farmhouse's living room, the depot's
+// warehouse floor), with the wave spawner, the match manager, pose drivers, animators, navigation
+// agents, link crossings and physics all running. Special and boss zombies are left out so the
+// figure stays the horde crowd's. Reports per map the median frame time on one core, the heap bytes a
+// steady frame allocates (targets: 2 ms and 0 bytes) and the time the scene's navigation bake took.
 //
 // A second run, "firing", plays the same wave with the player walking (W held: footsteps, the run pose
 // and its way back), holding the AKM's trigger on the nearest zombie with realistic blood on (blood
@@ -18,7 +18,6 @@ namespace Holdout.Bench;
 public static class SimulationBench
 {
     private const int Wave = 20;
-    private const int ExpectedZombies = 14 * (10 + Wave);
     private const float BlowDamage = 0.01f;
 
     /// <summary>A map of the crowd run and the circle its player walks (centre on the floor, radius in metres).</summary>
@@ -78,7 +77,7 @@ public static class SimulationBench
         double frameUs = Measure.MedianMicroseconds(Step, runs: 301, warmup: 30);
         double bytes = Measure.AllocatedBytesPerCall(Step, calls: 300, warmup: 30);
         if (!player.isAlive) throw new InvalidOperationException("the player died before the measurement");
-        report.Add($"simulation.{walk.Name}.wave20.frame ({alive} of {ExpectedZombies} zombies alive, {attacking} attacking)", frameUs / 1000.0, "ms/frame", target: 2);
+        report.Add($"simulation.{walk.Name}.wave20.frame ({alive} of the wave's {WaveZombies(spawner)} zombies alive, {attacking} attacking)", frameUs / 1000.0, "ms/frame", target: 2);
         report.Add($"simulation.{walk.Name}.wave20.allocated", bytes, "bytes/frame", target: 0,
             note: $"the player was struck in {blows} of {frame - measuredFrom} measured frames");
         report.Add($"simulation.{walk.Name}.navigation-bake", bakeMs, "ms");
@@ -134,7 +133,7 @@ public static class SimulationBench
         (int alive, _) = CountAlive(host.World);
         ObjectPooling pool = ObjectPooling.Instance;
         int marks = pool.ActiveCount(Blood.AttachName);
-        report.Add($"simulation.map1.wave20.firing.frame ({alive} of {ExpectedZombies} zombies alive, player firing, realistic blood)", frameUs / 1000.0, "ms/frame", target: 2);
+        report.Add($"simulation.map1.wave20.firing.frame ({alive} of the wave's {WaveZombies(spawner)} zombies alive, player firing, realistic blood)", frameUs / 1000.0, "ms/frame", target: 2);
         report.Add("simulation.map1.wave20.firing.allocated", bytes, "bytes/frame", target: 0,
             note: $"{host.World.Audio.PlayedCount - shotsBefore} sounds played, {marks} blood marks on bodies at the end");
     }
@@ -163,6 +162,9 @@ public static class SimulationBench
     {
         public void Sample(InputState input) => input.SetKey(KeyCode.W, true);
     }
+
+    /// <summary>The regular zombies the wave holds in all: the map's base horde count plus the wave number, hordes of 14.</summary>
+    private static int WaveZombies(AISpawner spawner) => spawner.zombiesInHorde * (spawner.baseHordeCount + Wave);
 
     private static (int Alive, int Attacking) CountAlive(World world)
     {

@@ -22,7 +22,9 @@ namespace Holdout.Desktop.Rendering;
 /// <summary>What the last frame drew (the debug overlay shows it).</summary>
 public struct RenderStats
 {
+    /// <summary>Mesh renderers and model renderers in the scene.</summary>
     public int Renderers;
+    /// <summary>Mesh instances drawn: a mesh renderer counts one, a drawn model each part it shows.</summary>
     public int Drawn;
     public int Culled;
     public int DrawCalls;

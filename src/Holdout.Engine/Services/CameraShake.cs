@@ -80,6 +80,15 @@ public sealed class BounceShake : ICameraShake
     /// <summary>Owned by a shaker, which reuses it once it has finished.</summary>
     internal bool Pooled { get; init; }
 
+    // A finished spare that a shaker keeps until Restart gives it a preset (made before the fight).
+    internal BounceShake()
+    {
+        _p = null!;
+        _random = null!;
+        IsFinished = true;
+        Pooled = true;
+    }
+
     /// <summary>Makes a finished shake new again with another preset and source (the shaker's reuse).</summary>
     internal void Restart(BounceShakeParams parameters, Vector3? sourcePosition)
     {
@@ -154,9 +163,10 @@ public sealed class CameraShaker : Behaviour
     public const int MaxShakes = 16;
     private readonly ICameraShake[] _shakes = new ICameraShake[MaxShakes];
     private int _count;
-    // Finished bounce shakes of the preset overload, kept for reuse: a hail of hits allocates nothing.
-    private readonly BounceShake?[] _spare = new BounceShake?[MaxShakes];
-    private int _spareCount;
+    // Finished bounce shakes of the preset overload, kept for reuse: all made with the shaker, so the
+    // hail of hits that first runs more shakes at once than ever before allocates nothing either.
+    private readonly BounceShake?[] _spare = MakeSpares();
+    private int _spareCount = MaxShakes;
 
     /// <summary>Scale on every shake (a comfort setting; 0 turns shaking off).</summary>
     public float StrengthMultiplier { get; set; } = 1f;
@@ -189,6 +199,13 @@ public sealed class CameraShaker : Behaviour
         else shake = new BounceShake(preset, sourcePosition) { Pooled = true };
         Play(shake);
         if (shake.IsFinished) Recycle(shake); // out of range: Play did not keep it
+    }
+
+    private static BounceShake?[] MakeSpares()
+    {
+        var spares = new BounceShake?[MaxShakes];
+        for (int i = 0; i < spares.Length; i++) spares[i] = new BounceShake();
+        return spares;
     }
 
     private void Recycle(ICameraShake shake)

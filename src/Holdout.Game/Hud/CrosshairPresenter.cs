@@ -1,7 +1,8 @@
 // CrosshairPresenter: the crosshair and the hit marker, in the middle of the screen. It alone writes
 // them, reading the player each frame. The crosshair opens with movement (walking, running, in the
-// air) and with each shot, closes again over a moment and draws in tight while aiming; it is hidden
-// while the weapon is away or the player is dead. The hit marker flashes on the crosshair when a shot
+// air) and with each shot, closes again over a moment and draws in tight while aiming down iron sights;
+// it is hidden while the weapon is away, while a sight shows its own picture and reticle (a scope, a
+// holographic window), and while the player is dead. The hit marker flashes on the crosshair when a shot
 // strikes a zombie: white for a body hit, larger and amber for a head hit, largest and red for a kill,
 // with a short tick.
 namespace Holdout;
@@ -47,7 +48,7 @@ public sealed class CrosshairPresenter : Behaviour
     {
         if (player is null || crosshair is null) return;
         float dt = Time.DeltaTime;
-        bool shown = player.isAlive && !player.holster;
+        bool shown = player.isAlive && !player.holster && !player.SightViewShown;
         if (crosshair.GameObject.ActiveSelf != shown) crosshair.GameObject.SetActive(shown);
 
         if (player.lastShotTime != _lastShotSeen)

@@ -1,5 +1,5 @@
 // WavePresenter: the wave widgets — "WAVE N" at the top centre while a wave is fought with the zombies
-// left under it, the labelled countdown ("NEXT WAVE 9") between waves, and the large announcement in
+// left under it, the labelled countdown ("NEXT WAVE 9", down to 1) between waves, and the large announcement in
 // the middle of the screen when a wave starts ("WAVE 3") and when one is fought to its end ("WAVE 2
 // COMPLETE"). It alone writes them, reading the wave spawner's state each frame; the spawner's own
 // display fields stay empty on a map that uses it. Everything is hidden while the game-over panel is up.
@@ -72,7 +72,9 @@ public sealed class WavePresenter : Behaviour
         }
         if (counting && countdown is not null)
         {
-            int seconds = Math.Max(0, (int)spawner.countdown);
+            // Whole seconds still to go, rounded up: each number holds for a full second and the last
+            // one reads 1 until the wave starts; a countdown never reads 0.
+            int seconds = Math.Max(1, (int)MathF.Ceiling(spawner.countdown));
             if (seconds != _shownSeconds)
             {
                 _shownSeconds = seconds;

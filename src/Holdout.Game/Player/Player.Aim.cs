@@ -56,6 +56,15 @@ public sealed partial class Player
         aiming = false;
     }
 
+    /// <summary>
+    /// Whether the gun in hand shows its sight's own aim picture now (a scope's masked view, a
+    /// holographic sight's window): it carries its own reticle, so the HUD's crosshair gives way to it.
+    /// </summary>
+    public bool SightViewShown =>
+        currentGun is { } gun && gun.aimIndex >= 0 && gun.aimIndex < gun.sights.Length
+        && gun.sights[gun.aimIndex] is { hasAimView: true, scopes: { Length: > 1 } views }
+        && views[1] is { ActiveInHierarchy: true };
+
     /// <summary>Plays the gun's aim sound once (delayed call "PlayAimSound").</summary>
     public void PlayAimSound()
     {

@@ -67,6 +67,8 @@ public sealed class DesktopHeadlessTests
     [InlineData("--backend", null, "--backend needs a value")]
     [InlineData("--title-id", "my game", "is not a title identifier")]
     [InlineData("--title-id", "_holdout", "is not a title identifier")]
+    [InlineData("--title-id", "-holdout", "'-holdout' is not a title identifier")] // not "-h" and "oldout"
+    [InlineData("-hx", null, "unknown argument '-hx'")]
     public void CommandLineRejectsBadInput(string name, string? value, string message)
     {
         string[] args = value is null ? new[] { name } : new[] { name, value };

@@ -44,7 +44,7 @@ public sealed class OutpostWaveTests
     {
         var o = new Outpost();
         Assert.True(o.Spawner.isCountDown);
-        Assert.Equal($"NEXT WAVE {(int)OutpostWaves.TimeBetweenWaves - 1}", o.Hud.Countdown.Text);
+        Assert.Equal($"NEXT WAVE {(int)OutpostWaves.TimeBetweenWaves}", o.Hud.Countdown.Text);
         Assert.False(o.Hud.Banner.GameObject.ActiveSelf);
         int startBalance = o.Currency.dollars;
 

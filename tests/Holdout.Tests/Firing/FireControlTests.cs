@@ -30,10 +30,12 @@ public sealed class FireControlTests
         Assert.Equal(full - 2, gun.currentMagSize);
     }
 
-    [Fact]
-    public void An_automatic_gun_fires_at_its_rate_while_held_and_stops_on_release()
+    [Theory]
+    [InlineData("AKM")]
+    [InlineData("M16")]
+    public void An_automatic_gun_fires_at_its_rate_while_held_and_stops_on_release(string weapon)
     {
-        var f = new FiringFixture("AKM");
+        var f = new FiringFixture(weapon);
         Gun gun = f.Gun;
         int full = gun.currentMagSize;
 

@@ -220,17 +220,45 @@ public sealed class MatchHudTests
         Assert.True(crosshair.Size < rest, $"aiming: {crosshair.Size}");
     }
 
+    [Theory]
+    [InlineData("M1A", false)] // a magnified scope: its own reticle inside a black mask
+    [InlineData("SCAR", false)] // a holographic sight: its own glowing ring
+    [InlineData("AKM", true)] // iron sights: the drawn-in crosshair stays
+    public void The_crosshair_gives_way_to_a_sight_that_shows_its_own_picture_and_comes_back_off_aim(string weapon, bool shownWhileAimed)
+    {
+        var map = new Map();
+        GameObject crosshair = map.Presenter<CrosshairPresenter>().crosshair!.GameObject;
+        Assert.StartsWith("slot", map.Run($"give {weapon}"));
+        map.Host.RunFor(0.5f);
+        Assert.True(crosshair.ActiveSelf);
+        Assert.Equal("aiming", map.Run("aim"));
+        map.Host.RunFor(1f);
+        Assert.Equal(!shownWhileAimed, map.Player.SightViewShown);
+        Assert.Equal(shownWhileAimed, crosshair.ActiveSelf);
+        Assert.Equal("not aiming", map.Run("aim"));
+        map.Host.Step();
+        Assert.True(crosshair.ActiveSelf, "the crosshair is back as soon as the sight's picture goes");
+    }
+
     [Fact]
     public void The_waves_count_down_announce_their_start_and_end_and_show_the_zombies_left()
     {
         var map = new Map();
         WavePresenter waves = map.Presenter<WavePresenter>();
-        Assert.Equal($"NEXT WAVE {(int)OutpostWaves.TimeBetweenWaves - 1}", waves.countdown!.Text);
+        Assert.Equal($"NEXT WAVE {(int)OutpostWaves.TimeBetweenWaves}", waves.countdown!.Text); // the first second to go
         Assert.True(waves.countdown.GameObject.ActiveSelf);
         Assert.False(waves.waveNumber!.GameObject.ActiveSelf);
         Assert.Null(waves.Announcement);
 
-        Assert.True(map.Host.RunUntil(() => AISpawner.instance!.inWave, 60 * 14));
+        // Every frame of the countdown reads the whole seconds still to go: the last one reads 1, none 0.
+        string lastShown = "";
+        Assert.True(map.Host.RunUntil(() =>
+        {
+            if (waves.countdown.GameObject.ActiveSelf) lastShown = waves.countdown.Text;
+            Assert.NotEqual("NEXT WAVE 0", lastShown);
+            return AISpawner.instance!.inWave;
+        }, 60 * 14));
+        Assert.Equal("NEXT WAVE 1", lastShown);
         map.Host.Step();
         Assert.Equal("WAVE 1", waves.Announcement);
         Assert.Equal(WavePresenter.StartNote, waves.announcementNote!.Text);
@@ -251,6 +279,26 @@ public sealed class MatchHudTests
         Assert.Equal("WAVE 1 COMPLETE", waves.Announcement);
         Assert.StartsWith("NEXT WAVE ", waves.countdown.Text);
         Assert.False(waves.zombiesLeft.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_shop_counts_the_mines_each_mine_field_lays()
+    {
+        var map = new Map();
+        map.Run("money 5000");
+        Assert.Equal("shop open", map.Run("shop"));
+        map.Host.Step();
+        ShopPanelPresenter shop = map.Presenter<ShopPanelPresenter>();
+        Label status = shop.entries.Single(e => e.Purchase == Purchase.Mine).Status;
+        int drops = map.Player.mineSpawner!.spawnPoints.Length;
+        Assert.True(drops > 0);
+        Assert.Equal("LAID 0", status.Text);
+        for (int fields = 1; fields <= 2; fields++)
+        {
+            Assert.StartsWith("bought mine", map.Run("buy mine"));
+            map.Host.Step();
+            Assert.Equal($"LAID {fields * drops}", status.Text);
+        }
     }
 
     [Fact]

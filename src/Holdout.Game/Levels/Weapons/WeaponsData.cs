@@ -90,7 +90,7 @@ public static class WeaponsData
     {
         Name = "M16", ItemName = "M16", Type = WeaponType.gun, Index = 4, GunName = "M16",
         MaxDamage = 55f, MinDamage = 22f, RangeMin = 35f, RangeMax = 110f, Range = 260f,
-        Magazine = 30, Reserve = 240, ShotInterval = 0.12f, Automatic = false,
+        Magazine = 30, Reserve = 240, ShotInterval = 0.12f, Automatic = true,
         Recoil = new(0.035f, 0.08f, 0.2f), AimRecoil = new(0.02f, 0.04f, 0.1f), Snappiness = 14f, ReturnSpeed = 7f,
         AimFieldOfView = 32f, AimPosition = RiflePose, KickPosition = new(0f, 0.004f, -0.035f), KickRotation = new(-2f, 0f, 0f),
         ShotPitch = 1f,
