@@ -9,7 +9,8 @@
 //   hitmarker  four short diagonal strokes around the centre (a shot that struck)
 //   arrow      a wedge pointing up, turned by the image's rotation (where a blow came from)
 //   edges      a glow that fades inward from the four screen edges (the damage flash)
-//   and the weapon silhouettes of WeaponIcons (rifle, pistol, launcher, grenade, ...)
+//   the weapon silhouettes of WeaponIcons (rifle, pistol, launcher, grenade, ...)
+//   and the defence pictures of DefenceIcons (turret, grid, mine, squad)
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -136,7 +137,7 @@ public static class Icons
                 return true;
             }
             default:
-                return WeaponIcons.Draw(name, r, color);
+                return WeaponIcons.Draw(name, r, color) || DefenceIcons.Draw(name, r, color);
         }
     }
 }

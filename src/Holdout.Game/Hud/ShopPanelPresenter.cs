@@ -1,6 +1,6 @@
 // ShopPanelPresenter: the one writer of the shop panel's texts. While the panel is shown it keeps the
 // balance, every button's price and the state of its limit (rounds in reserve, grenades carried,
-// turrets bought, a weapon waiting on the table) in step with the player and the money record, and
+// turrets bought, mines laid, a weapon waiting on the table) in step with the player and the money record, and
 // greys out the purchases this map does not sell; a price above the balance shows in a warning colour. A text is rebuilt only when what it shows changes.
 namespace Holdout;
 
@@ -70,6 +70,8 @@ public sealed class ShopPanelPresenter : Behaviour
                 return (p.haveItem ? -2 : p.turretCount, p.maxTurrets);
             case Purchase.VoltageGrid:
                 return (p.haveItem ? -2 : p.voltageGridCount, p.maxGrids);
+            case Purchase.Mine:
+                return (p.mineSpawner?.laid ?? 0, 0); // no limit: a field is bought as often as it is paid for
             case Purchase.Soldier:
                 return (p.soldiers is { ActiveSelf: true } ? 1 : 0, 1);
             case Purchase.PrimaryWeapon:
@@ -88,6 +90,7 @@ public sealed class ShopPanelPresenter : Behaviour
         Purchase.Heal or Purchase.Grenade or Purchase.Molotov => $"CARRIED {have}/{most}",
         Purchase.Turret or Purchase.VoltageGrid when have == -2 => "PLACE THE LAST ONE",
         Purchase.Turret or Purchase.VoltageGrid => $"BOUGHT {have}/{most}",
+        Purchase.Mine => $"LAID {have}",
         Purchase.Soldier => have > 0 ? "DEPLOYED" : "",
         Purchase.PrimaryWeapon or Purchase.SecondaryWeapon => have > 0 ? "ON THE TABLE" : "",
         _ => "",

@@ -282,6 +282,26 @@ public sealed class MatchHudTests
     }
 
     [Fact]
+    public void The_shop_counts_the_mines_each_mine_field_lays()
+    {
+        var map = new Map();
+        map.Run("money 5000");
+        Assert.Equal("shop open", map.Run("shop"));
+        map.Host.Step();
+        ShopPanelPresenter shop = map.Presenter<ShopPanelPresenter>();
+        Label status = shop.entries.Single(e => e.Purchase == Purchase.Mine).Status;
+        int drops = map.Player.mineSpawner!.spawnPoints.Length;
+        Assert.True(drops > 0);
+        Assert.Equal("LAID 0", status.Text);
+        for (int fields = 1; fields <= 2; fields++)
+        {
+            Assert.StartsWith("bought mine", map.Run("buy mine"));
+            map.Host.Step();
+            Assert.Equal($"LAID {fields * drops}", status.Text);
+        }
+    }
+
+    [Fact]
     public void The_balance_reads_right_as_it_climbs_past_the_kept_numbers_and_falls_back()
     {
         var map = new Map();
