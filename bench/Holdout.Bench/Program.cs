@@ -23,6 +23,7 @@ var benchmarks = new (string Name, Action<BenchReport> Run)[]
     ("explosion", ExplosionBench.Run),
     ("defences", DefenceBench.Run),
     ("backend", BackendBench.Run),
+    ("storage", StorageBench.Run),
 };
 foreach (var (name, run) in benchmarks)
 {

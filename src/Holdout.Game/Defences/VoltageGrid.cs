@@ -1,7 +1,8 @@
 // VoltageGrid: an electrified floor the player installs and then keeps up with coins. Each regular
 // zombie that walks onto it, while it has a place free and charge left, is electrocuted: it stops for
 // good and plays its electrocution (Zombie.OnVoltageGrid, which records no kill), the grid pays the
-// player one coin at once, spends one charge and holds the place for 10 s. Special zombies, and every
+// player one coin at once (written to the store at once; its commit gathers a burst of them, see
+// PendingCommit), spends one charge and holds the place for 10 s. Special zombies, and every
 // zombie while the places are taken or the charge is spent, cross unharmed.
 //
 // Through the interaction system (hold the interact control on it) the grid offers, by its state:
@@ -48,6 +49,8 @@ public sealed class VoltageGrid : Interactable
     /// <summary>Electrocutions since the grid was installed.</summary>
     public int electrocutions;
 
+    private PendingCommit? _commits;
+
     protected override void Awake()
     {
         electrocuteCount = baseElectrocuteCount;
@@ -56,6 +59,8 @@ public sealed class VoltageGrid : Interactable
 
     protected override void Update()
     {
+        PendingCommit commits = Commits;
+        if (commits.IsPending) commits.CommitIfDue(GamePrefs.Of(GameObject.World), GameObject.World.Clock.UnscaledTime);
         if (electrocuteCount < baseElectrocuteCount)
         {
             canInteract = true;
@@ -108,7 +113,9 @@ public sealed class VoltageGrid : Interactable
         if (zombiesInGrid >= maxZombies || electrocuteCount < 1) return;
         Currency money = currency ??= GameObject.World.Assets.Get<Currency>();
         money.dollars += 1;
-        money.SaveCurrency();
+        // The coin is in the store at once; its commit waits a moment for the rest of the burst.
+        money.WriteCurrency();
+        Commits.Request(GameObject.World.Clock.UnscaledTime);
         ShowBalance(money);
         electrocuteCount -= 1;
         zombiesInGrid += 1;
@@ -117,8 +124,13 @@ public sealed class VoltageGrid : Interactable
         Invoke(nameof(ZombieDead), PlaceHoldTime);
     }
 
+    // Leaving the match (or the grid's removal) makes the coins it paid durable.
+    protected override void OnDisable() => PendingCommit.CommitNow(GameObject.World);
+
     /// <summary>Frees one place (delayed call "ZombieDead", 10 s after each electrocution).</summary>
     public void ZombieDead() => zombiesInGrid -= 1;
+
+    private PendingCommit Commits => _commits ??= GameObject.World.Assets.Get<PendingCommit>();
 
     private void Pay(Currency money, int price)
     {

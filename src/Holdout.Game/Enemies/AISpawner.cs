@@ -159,6 +159,7 @@ public sealed class AISpawner : Behaviour, IZombieDeathListener, IPoolTagUser
         if (hordeCount <= 0 && noOfZombies <= 0)
         {
             lastCompletedWave = waveNumber;
+            PendingCommit.CommitNow(GameObject.World); // what the wave earned is durable once it is over
             waveNumber++;
             if (waveNumber % pacing.BossWaveInterval == 0)
                 for (int i = 0; i < zombies.Length; i++) zombies[i]?.UpdateZombie();

@@ -1,5 +1,6 @@
 // Currency: the money balance, a shared record that every screen and the match change in memory.
-// It reaches the preferences store only through SaveCurrency, which also commits the store.
+// It reaches the preferences store through SaveCurrency, which also commits the store, or through
+// WriteCurrency, whose write the next commit makes durable (the voltage grid's coins, see PendingCommit).
 namespace Holdout;
 
 /// <summary>The player's money balance (get it with <c>world.Assets.Get&lt;Currency&gt;()</c>).</summary>
@@ -14,9 +15,14 @@ public sealed class Currency
     /// <summary>Writes the balance under its key (<see cref="ProgressKeys.Dollars"/>) and commits the store.</summary>
     public void SaveCurrency()
     {
-        IPreferences prefs = GamePrefs.Current;
-        ProgressKeys.Dollars.Write(prefs, dollars);
-        prefs.Save();
+        WriteCurrency();
+        GamePrefs.Current.Save();
+    }
+
+    /// <summary>Writes the balance under its key without a commit: it reaches the disk with the next commit of the store.</summary>
+    public void WriteCurrency()
+    {
+        ProgressKeys.Dollars.Write(GamePrefs.Current, dollars);
         IsLoaded = true;
     }
 

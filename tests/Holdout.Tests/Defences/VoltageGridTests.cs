@@ -1,8 +1,11 @@
 // The voltage grid: its labels and their prices, the repair and the upgrade, who it electrocutes and
-// who crosses it, its places and their 10 s, the coin it pays, and the spots a purchase shows.
+// who crosses it, its places and their 10 s, the coin it pays and when it reaches the disk, and the
+// spots a purchase shows.
 namespace Holdout.Tests.Defences;
 
 using Holdout;
+using Holdout.Tests.Match;
+using Holdout.Tests.Storage;
 
 public sealed class VoltageGridTests
 {
@@ -167,5 +170,78 @@ public sealed class VoltageGridTests
         Assert.Equal(0, f.Player.noOfVoltageGrids);
         Assert.False(spots.ActiveSelf);
         Assert.False(grids[2].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_burst_of_electrocutions_writes_each_coin_at_once_and_commits_once_within_two_seconds()
+    {
+        var f = new DefenceFixture();
+        VoltageGrid grid = f.Grid(Site);
+        grid.maxZombies = 8;
+        f.Step();
+        var prefs = new RecordingPrefs();
+        GamePrefs.Install(f.World, prefs);
+        int before = f.Money.dollars;
+        Zombie[] burst = Enumerable.Range(0, 4).Select(i => f.ZombieAt(Site + new Vector3(i - 1.5f, 0f, 0f))).ToArray();
+        f.Step(2);
+        Assert.All(burst, z => Assert.False(z.isAlive));
+        Assert.Equal(before + 4, prefs.GetInt(MatchKeys.Dollars, -1)); // each coin is in the store at once
+        Assert.DoesNotContain("commit", prefs.Log);
+
+        f.RunFor(1f);
+        Zombie late = f.ZombieAt(Site + new Vector3(0f, 0f, 0.5f)); // within the burst's two seconds
+        f.Step(2);
+        Assert.False(late.isAlive);
+        Assert.DoesNotContain("commit", prefs.Log);
+        f.RunFor((float)PendingCommit.CoalesceSeconds - 1f);
+        Assert.Equal(new[] { "Dollars=" + (before + 5), "commit" }, prefs.Log.TakeLast(2));
+        Assert.Single(prefs.Log, "commit");
+
+        // Nothing more to commit until the next coin, which gets its own commit.
+        f.RunFor(3f);
+        Assert.Single(prefs.Log, "commit");
+        f.ZombieAt(Site + new Vector3(0.5f, 0f, -0.5f));
+        f.RunFor((float)PendingCommit.CoalesceSeconds + 0.1f);
+        Assert.Equal(2, prefs.Log.Count(line => line == "commit"));
+    }
+
+    [Theory]
+    [InlineData("interval")]
+    [InlineData("wave end")]
+    [InlineData("leaving")]
+    public void An_electrocutions_coin_reaches_the_disk_after_the_interval_at_the_waves_end_or_on_leaving(string how)
+    {
+        using var folder = new ScratchFolder();
+        var f = new DefenceFixture();
+        VoltageGrid grid = f.Grid(Site);
+        f.Step();
+        GamePrefs.Install(f.World, PreferencesStore.Open(folder.Path));
+        f.SetBalance(500);
+        int OnDisk() => PreferencesStore.Open(folder.Path).GetInt(MatchKeys.Dollars, -1);
+
+        f.ZombieAt(Site);
+        f.Step(2);
+        Assert.Equal(501, f.Money.dollars);
+        Assert.Equal(500, OnDisk());
+
+        switch (how)
+        {
+            case "interval":
+                f.RunFor((float)PendingCommit.CoalesceSeconds + 0.1f);
+                break;
+            case "wave end":
+                AISpawner spawner = f.Z.Spawner!;
+                (spawner.currentWaveNumber, spawner.isCountDown, spawner.inWave) = (spawner.waveNumber, false, true);
+                (spawner.hordeCount, spawner.noOfZombies) = (0, 0);
+                int wave = spawner.waveNumber;
+                f.Step();
+                Assert.Equal(wave, spawner.lastCompletedWave);
+                break;
+            default:
+                EngineObject.Destroy(grid.GameObject); // as the match's scene is unloaded
+                f.Step();
+                break;
+        }
+        Assert.Equal(501, OnDisk());
     }
 }
