@@ -4,6 +4,7 @@ namespace Holdout.Tests.Metagame;
 
 using Holdout;
 
+[Collection(LogReadingCollection.Name)]
 public sealed class SelectionAndLoadoutTests
 {
     [Fact]

@@ -5,7 +5,7 @@ using System.Text.Json;
 
 namespace Holdout.Tests.Storage;
 
-[Collection(StorageLogCollection.Name)]
+[Collection(LogReadingCollection.Name)]
 public sealed class CredentialStoreTests
 {
     private const string Secret = "correct horse battery staple";

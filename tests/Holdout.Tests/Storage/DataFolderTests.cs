@@ -4,7 +4,7 @@
 // was. A disk that fills up during a commit keeps the last good file.
 namespace Holdout.Tests.Storage;
 
-[Collection(StorageLogCollection.Name)]
+[Collection(LogReadingCollection.Name)]
 public sealed class DataFolderTests
 {
     /// <summary>Makes the odd place inside a scratch folder and returns the data folder to use.</summary>

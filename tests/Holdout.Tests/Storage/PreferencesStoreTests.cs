@@ -4,7 +4,7 @@ using System.Text;
 
 namespace Holdout.Tests.Storage;
 
-[Collection(StorageLogCollection.Name)]
+[Collection(LogReadingCollection.Name)]
 public sealed class PreferencesStoreTests
 {
     [Fact]

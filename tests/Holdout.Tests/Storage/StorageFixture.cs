@@ -1,12 +1,6 @@
-// Helpers of the storage tests: a scratch folder per test and a capture of the engine log.
+// Helpers of the storage tests: a scratch folder per test and a capture of the engine log (the
+// tests that read it belong to LogReadingCollection).
 namespace Holdout.Tests.Storage;
-
-/// <summary>The log sink is process-wide, so tests that read it do not run beside other tests.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class StorageLogCollection
-{
-    public const string Name = "storage tests reading the log";
-}
 
 /// <summary>A fresh folder under the system's temporary folder, removed on dispose.</summary>
 internal sealed class ScratchFolder : IDisposable
