@@ -1,12 +1,15 @@
-// WeaponPoseArms: the first-person arms built from primitives — a gloved hand, the forearm and the
-// sleeve running back out of view. Each arm hangs from its hand node, so moving the hand moves the
-// whole arm. Drawn as overlay with the weapons so they never clip into walls.
+// WeaponPoseArms: the first-person arms built from primitives — a hand in a fingerless leather glove
+// (the palm, four bare fingers curled round the front of what it holds, the thumb along its left
+// side), the forearm and the sleeve running back out of view. Each arm hangs from its hand node, so
+// moving the hand moves the whole arm. Drawn as overlay with the weapons so they never clip into
+// walls. The glove is a mid brown and the fingers are bare so a hand reads as a hand against the
+// dark metal and polymer of the guns: two plain dark boxes round a handgun's grip read as one box.
 namespace Holdout;
 
 /// <summary>Builds the first-person hands and forearms.</summary>
 public static class WeaponPoseArms
 {
-    public static readonly Material Glove = new("arms glove", new Color(0.14f, 0.12f, 0.1f));
+    public static readonly Material Glove = new("arms glove", new Color(0.34f, 0.24f, 0.15f));
     public static readonly Material Skin = new("arms skin", new Color(0.72f, 0.54f, 0.42f));
     public static readonly Material Sleeve = new("arms sleeve", new Color(0.36f, 0.34f, 0.24f));
     public static readonly Material Shell = new("arms shotgun shell", new Color(0.7f, 0.12f, 0.1f));
@@ -15,6 +18,9 @@ public static class WeaponPoseArms
     private static readonly Vector3 LeftArmDirection = Vector3.Normalize(new Vector3(-0.35f, -0.5f, -1f));
     private static readonly Vector3 RightArmDirection = Vector3.Normalize(new Vector3(0.3f, -0.55f, -1f));
     private const float ForearmLength = 0.34f, SleeveLength = 0.4f;
+    private const int FingerCount = 4;
+    /// <summary>Height (m, hand space) of the top finger and the step down to the next.</summary>
+    private const float FingerTop = 0.024f, FingerPitch = 0.016f;
 
     /// <summary>The left hand under parent; returns the hand node.</summary>
     public static Transform Left(Transform parent) => Arm("Left Hand", parent, LeftArmDirection);
@@ -39,7 +45,14 @@ public static class WeaponPoseArms
     {
         var hand = new GameObject(name, parent).Transform;
         Quaternion along = Rotations.LookRotation(direction, Vector3.UnitY);
-        Part(hand, name + " Glove", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.055f, 0.07f, 0.095f), Quaternion.Identity, Glove);
+        Part(hand, name + " Glove", PrimitiveType.Cube, new Vector3(0f, 0f, -0.014f), new Vector3(0.048f, 0.068f, 0.066f), Quaternion.Identity, Glove);
+        // Fingers curled round the front of the grip, a little apart so they read one by one.
+        for (int i = 0; i < FingerCount; i++)
+            Part(hand, name + " Finger " + i, PrimitiveType.Cube, new Vector3(0.002f, FingerTop - i * FingerPitch, 0.033f), new Vector3(0.052f, 0.012f, 0.02f), Quaternion.Identity, Skin);
+        // The thumb lies forward along the left side of what the hand holds, level with the top of
+        // the hand, where it shows from behind and above.
+        Part(hand, name + " Thumb", PrimitiveType.Cube, new Vector3(-0.027f, 0.04f, 0.035f), new Vector3(0.014f, 0.016f, 0.06f), Rotations.Euler(-8f, 0f, 0f), Skin);
+        Part(hand, name + " Knuckles", PrimitiveType.Cube, new Vector3(0.004f, 0.004f, 0.02f), new Vector3(0.054f, 0.06f, 0.012f), Quaternion.Identity, Skin);
         Part(hand, name + " Wrist", PrimitiveType.Cube, direction * 0.07f, new Vector3(0.05f, 0.05f, 0.05f), along, Skin);
         Part(hand, name + " Forearm", PrimitiveType.Cube, direction * (0.07f + ForearmLength * 0.5f), new Vector3(0.068f, 0.068f, ForearmLength), along, Sleeve);
         Part(hand, name + " Cuff", PrimitiveType.Cube, direction * 0.1f, new Vector3(0.078f, 0.078f, 0.03f), along, Glove);
