@@ -30,6 +30,8 @@ public sealed class WeaponPose : Behaviour
     /// <summary>The bolt's resting local position and where it moves (m, in its parent's axes) when fully racked.</summary>
     public Vector3 boltRest;
     public Vector3 boltMove = new(0f, 0f, -0.07f);
+    /// <summary>The arms, aimed back at their shoulders after each pose.</summary>
+    public ArmReach? rightArm, leftArm;
 
     /// <summary>Seconds over which a change of state eases the pose from where it was into the new clip's.</summary>
     public const float StateBlend = 0.1f;
@@ -54,10 +56,13 @@ public sealed class WeaponPose : Behaviour
         Quaternion rotation = Rotations.Euler(first.GunEuler);
         pose.LocalPosition = first.GunPosition;
         pose.LocalRotation = rotation;
-        if (leftHand is null) return;
-        HandInPose(first, first.GunPosition, Quaternion.Inverse(rotation), out Vector3 point, out Quaternion turn);
-        leftHand.LocalPosition = point;
-        leftHand.LocalRotation = turn;
+        if (leftHand is not null)
+        {
+            HandInPose(first, first.GunPosition, Quaternion.Inverse(rotation), out Vector3 point, out Quaternion turn);
+            leftHand.LocalPosition = point;
+            leftHand.LocalRotation = turn;
+        }
+        AimArms();
     }
 
     /// <summary>Sets the pose for the animator's current state and clip time.</summary>
@@ -128,11 +133,18 @@ public sealed class WeaponPose : Behaviour
             leftHand.LocalRotation = handRotation;
         }
         if (bolt is not null) bolt.LocalPosition = boltAt;
+        AimArms();
         if (shell is not null)
         {
             bool show = clip.ShellUntil > 0f && phase < clip.ShellUntil;
             if (shell.ActiveSelf != show) shell.SetActive(show);
         }
+    }
+
+    private void AimArms()
+    {
+        rightArm?.Aim();
+        leftArm?.Aim();
     }
 
     // Keeps the pose as it stands now as the start of an ease into the new state's clip.

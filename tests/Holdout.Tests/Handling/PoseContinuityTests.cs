@@ -1,6 +1,6 @@
 // The first-person pose between frames: the hand at rest stays in its place in the view while a
-// one-handed item swings, and a change of state mid-pose eases the weapon and the hands into the next
-// clip instead of jumping there.
+// one-handed item swings, a change of state mid-pose eases the weapon and the hands into the next
+// clip instead of jumping there, and the working arm always runs back to its shoulder.
 namespace Holdout.Tests.Handling;
 
 using Holdout;
@@ -66,5 +66,24 @@ public sealed class PoseContinuityTests
         // In a 64th of a second the machete's own motion moves the arm some 2 cm; a jump to the holster's start moved it 9.
         Assert.True(worstRight < 0.04f, $"the sword arm moved {worstRight:0.000} m in one frame");
         Assert.True(worstLeft < 0.1f, $"the resting arm moved {worstLeft:0.000} m in one frame");
+    }
+    [Theory]
+    [InlineData(HandlingFixture.Melee)]   // the blade cocked over the shoulder, cut across, followed through low
+    [InlineData(HandlingFixture.Grenade)] // wound up and thrown
+    public void The_working_arm_runs_back_to_the_lower_right_shoulder_through_the_whole_clip(int slot)
+    {
+        var f = new HandlingFixture();
+        f.ChangeTo(slot);
+        Transform sleeve = Part(f, "Right Hand Upper Arm");
+        f.Player.ShootMobile();
+        int frames = 0;
+        for (; frames < 70 && (f.Player.swinging || f.Player.throwing); frames++)
+        {
+            f.Step();
+            // The sleeve's far end, the shoulder's side of the arm.
+            Vector3 shoulderEnd = InView(f, sleeve) + Vector3.Transform(new Vector3(0f, 0f, sleeve.LocalScale.Z * 0.5f), Quaternion.Inverse(f.Player.worldCamera!.Rotation) * sleeve.Rotation);
+            Assert.True(shoulderEnd.X > 0.05f && shoulderEnd.Y < 0f, $"frame {frames}: the arm runs to {shoulderEnd}, across the view");
+        }
+        Assert.True(frames > 30);
     }
 }

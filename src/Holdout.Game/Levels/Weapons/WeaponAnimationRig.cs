@@ -115,7 +115,6 @@ public static class WeaponAnimationRig
         Transform left = WeaponPoseArms.Left(armsGo.Transform);
         left.LocalPosition = anchors[(int)(family is HandlingFamily.Melee or HandlingFamily.Throwable or HandlingFamily.Syringe ? HandAnchor.Rest : HandAnchor.Support)];
         GameObject? shell = family == HandlingFamily.Shotgun ? WeaponPoseArms.HeldShell(left) : null;
-        _ = right;
 
         // The relay first, so the arms' animator finds every event's method when it binds.
         armsGo.AddComponent(new ReloadFalseScript { player = player });
@@ -149,6 +148,8 @@ public static class WeaponAnimationRig
         {
             arms = gun.armsAnim, pose = pose, leftHand = left, shell = shell, anchors = anchors, clips = clips,
             bolt = bolt, boltRest = bolt?.LocalPosition ?? Vector3.Zero, boltMove = boltMove,
+            // The shoulders are where the arms point with the weapon at rest, as built.
+            rightArm = WeaponPoseArms.Reach(right, pivot), leftArm = WeaponPoseArms.Reach(left, pivot),
         });
         WeaponSounds.Apply(gun, family, weapon.World);
         AlignAimWithSight(gun, t, pose, model, family);
