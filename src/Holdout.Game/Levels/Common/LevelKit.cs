@@ -117,6 +117,30 @@ public sealed class LevelKit
     }
 
     /// <summary>
+    /// The hordes' spawn points, each turned so its front rank faces the middle of the map, and per spawn
+    /// point its waypoints in walking order.
+    /// </summary>
+    public static (Transform[] SpawnPoints, Transform[][] Routes) SpawnSpots(Transform parent, Vector3[] spawnAt, Vector3[][] waypoints)
+    {
+        var spawnPoints = new Transform[spawnAt.Length];
+        for (int i = 0; i < spawnAt.Length; i++)
+        {
+            float yaw = MathF.Atan2(-spawnAt[i].X, -spawnAt[i].Z) * Mathf.Rad2Deg;
+            spawnPoints[i] = Spot(parent, $"Spawn Point {i}", spawnAt[i], yaw);
+        }
+        var routes = new Transform[waypoints.Length][];
+        for (int i = 0; i < routes.Length; i++) routes[i] = Spots(parent, $"Waypoint {i}", waypoints[i]);
+        return (spawnPoints, routes);
+    }
+
+    /// <summary>Explosive barrels at the spots, each turned yawStep degrees further than the one before.</summary>
+    public static void PlaceBarrels(Vector3[] spots, float yawStep)
+    {
+        Transform barrels = new GameObject("Barrels").Transform;
+        for (int i = 0; i < spots.Length; i++) Explosives.PlaceBarrel(barrels, $"Barrel {i}", spots[i], i * yawStep);
+    }
+
+    /// <summary>
     /// Marks what every solid under level is made of by the material it is drawn with, so shots splinter
     /// wood and spark off metal. Only objects with a collider are marked (the ray can strike nothing else);
     /// invisible barriers and triggers are left alone.

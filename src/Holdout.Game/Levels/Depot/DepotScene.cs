@@ -38,7 +38,7 @@ public static class DepotScene
         batch.Emit(dressing.Transform, "Dressing");
         (Transform[] spawnPoints, Transform[][] routes) = BuildSpots();
         DepotProps.Kit.MarkSurfaces(level.Transform);
-        BuildBarrels();
+        LevelKit.PlaceBarrels(DepotLayout.BarrelSpots, yawStep: 43f); // explosive barrels beside the ways in
 
         MatchWiring match = MatchScene.Finish(world, sun, postEffects, new MatchSetup
         {
@@ -73,23 +73,6 @@ public static class DepotScene
         LevelKit.Spots(spots, "Soldier Spot", DepotLayout.SoldierSpots);
         LevelKit.Spot(spots, "Companion Start", DepotLayout.CompanionStart);
 
-        Vector3[] spawnAt = DepotLayout.SpawnPoints;
-        var spawnPoints = new Transform[spawnAt.Length];
-        for (int i = 0; i < spawnAt.Length; i++)
-        {
-            float yaw = MathF.Atan2(-spawnAt[i].X, -spawnAt[i].Z) * Mathf.Rad2Deg;
-            spawnPoints[i] = LevelKit.Spot(spots, $"Spawn Point {i}", spawnAt[i], yaw);
-        }
-        var routes = new Transform[DepotLayout.Waypoints.Length][];
-        for (int i = 0; i < routes.Length; i++) routes[i] = LevelKit.Spots(spots, $"Waypoint {i}", DepotLayout.Waypoints[i]);
-        return (spawnPoints, routes);
-    }
-
-    /// <summary>Explosive barrels beside the ways in.</summary>
-    private static void BuildBarrels()
-    {
-        Transform barrels = new GameObject("Barrels").Transform;
-        Vector3[] spots = DepotLayout.BarrelSpots;
-        for (int i = 0; i < spots.Length; i++) Explosives.PlaceBarrel(barrels, $"Barrel {i}", spots[i], i * 43f);
+        return LevelKit.SpawnSpots(spots, DepotLayout.SpawnPoints, DepotLayout.Waypoints);
     }
 }

@@ -39,7 +39,7 @@ public static class FarmhouseScene
         (Transform[] spawnPoints, Transform[][] routes) = BuildSpots();
         FarmhouseProps.Kit.MarkSurfaces(level.Transform);
         MapWaves.BuildGuards(new GameObject("Window Guards").Transform, FarmhouseWaves.WindowGuards());
-        BuildBarrels();
+        LevelKit.PlaceBarrels(FarmhouseLayout.BarrelSpots, yawStep: 37f); // explosive barrels beside the ways in
 
         MatchWiring match = MatchScene.Finish(world, sun, postEffects, new MatchSetup
         {
@@ -74,23 +74,6 @@ public static class FarmhouseScene
         LevelKit.Spots(spots, "Soldier Spot", FarmhouseLayout.SoldierSpots);
         LevelKit.Spot(spots, "Companion Start", FarmhouseLayout.CompanionStart);
 
-        Vector3[] spawnAt = FarmhouseLayout.SpawnPoints;
-        var spawnPoints = new Transform[spawnAt.Length];
-        for (int i = 0; i < spawnAt.Length; i++)
-        {
-            float yaw = MathF.Atan2(-spawnAt[i].X, -spawnAt[i].Z) * Mathf.Rad2Deg;
-            spawnPoints[i] = LevelKit.Spot(spots, $"Spawn Point {i}", spawnAt[i], yaw);
-        }
-        var routes = new Transform[FarmhouseLayout.Waypoints.Length][];
-        for (int i = 0; i < routes.Length; i++) routes[i] = LevelKit.Spots(spots, $"Waypoint {i}", FarmhouseLayout.Waypoints[i]);
-        return (spawnPoints, routes);
-    }
-
-    /// <summary>Explosive barrels beside the ways in.</summary>
-    private static void BuildBarrels()
-    {
-        Transform barrels = new GameObject("Barrels").Transform;
-        Vector3[] spots = FarmhouseLayout.BarrelSpots;
-        for (int i = 0; i < spots.Length; i++) Explosives.PlaceBarrel(barrels, $"Barrel {i}", spots[i], i * 37f);
+        return LevelKit.SpawnSpots(spots, FarmhouseLayout.SpawnPoints, FarmhouseLayout.Waypoints);
     }
 }

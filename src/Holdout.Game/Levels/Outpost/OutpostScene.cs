@@ -42,7 +42,7 @@ public static class OutpostScene
         OutpostScenery.Build(level.Transform);
         (Transform[] spawnPoints, Transform[][] routes) = BuildSpots();
         OutpostSurfaces.Mark(level.Transform);
-        BuildBarrels();
+        LevelKit.PlaceBarrels(OutpostLayout.BarrelSpots, yawStep: 41f); // in pairs flanking each track outside its gate
 
         MatchWiring match = MatchScene.Finish(world, sun, postEffects, new MatchSetup
         {
@@ -208,14 +208,6 @@ public static class OutpostScene
         }
     }
 
-    /// <summary>Explosive barrels in pairs flanking each track outside its gate, where the hordes squeeze past.</summary>
-    private static void BuildBarrels()
-    {
-        Transform barrels = new GameObject("Barrels").Transform;
-        Vector3[] spots = OutpostLayout.BarrelSpots;
-        for (int i = 0; i < spots.Length; i++) Explosives.PlaceBarrel(barrels, $"Barrel {i}", spots[i], i * 41f);
-    }
-
     private static void Crate(Transform parent, string name, Vector3 foot, float size, int stack)
     {
         for (int i = 0; i < stack; i++)
@@ -257,16 +249,6 @@ public static class OutpostScene
         LevelKit.Spots(spots, "Barrel Spot", OutpostLayout.BarrelSpots);
         LevelKit.Spots(spots, "Trap Spot", OutpostLayout.TrapSpots);
 
-        Vector3[] spawnAt = OutpostLayout.SpawnPoints;
-        var spawnPoints = new Transform[spawnAt.Length];
-        for (int i = 0; i < spawnAt.Length; i++)
-        {
-            // Hordes take the spawn point's rotation: their front rank faces the base.
-            float yaw = MathF.Atan2(-spawnAt[i].X, -spawnAt[i].Z) * Mathf.Rad2Deg;
-            spawnPoints[i] = OutpostProps.Spot(spots, $"Spawn Point {i}", spawnAt[i], yaw);
-        }
-        var routes = new Transform[OutpostLayout.Waypoints.Length][];
-        for (int i = 0; i < routes.Length; i++) routes[i] = LevelKit.Spots(spots, $"Waypoint {i}", OutpostLayout.Waypoints[i]);
-        return (spawnPoints, routes);
+        return LevelKit.SpawnSpots(spots, OutpostLayout.SpawnPoints, OutpostLayout.Waypoints);
     }
 }
